@@ -1,0 +1,6 @@
+namespace Rollstorm.Benchmarks;
+
+internal static class Program
+{
+    private static int Main() => 0;
+}

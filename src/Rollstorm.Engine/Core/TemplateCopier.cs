@@ -1,0 +1,150 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Rollstorm.Engine.Core;
+
+/// <summary>
+/// Deep copies of an object tree: the objects, their components and children. Fields that point to objects,
+/// transforms or components inside the source tree are remapped to the copy; lists and arrays of them are copied.
+/// </summary>
+internal static class TemplateCopier
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
+
+    public static SceneObject Copy(SceneObject source, Transform? parent, Func<string, Transform?, SceneObject> make)
+    {
+        var objects = new Dictionary<SceneObject, SceneObject>();
+        var components = new Dictionary<Component, Component>();
+        var copy = CopyTree(source, parent, make, objects, components);
+        foreach (var (from, to) in components)
+        {
+            Remap(to, objects, components);
+            to.OnCopied(from);
+        }
+
+        return copy;
+    }
+
+    private static SceneObject CopyTree(
+        SceneObject source,
+        Transform? parent,
+        Func<string, Transform?, SceneObject> make,
+        Dictionary<SceneObject, SceneObject> objects,
+        Dictionary<Component, Component> components)
+    {
+        var copy = make(source.Name, parent);
+        copy.Tag = source.Tag;
+        copy.Layer = source.Layer;
+        copy.SetActiveRaw(source.ActiveSelf);
+        copy.Transform.CopyLocalFrom(source.Transform);
+        objects[source] = copy;
+        foreach (var c in source.Components)
+        {
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
+            var clone = c.CloneShallow();
+            clone.Owner = copy;
+            clone.Created = false;
+            clone.Started = false;
+            clone.Activated = false;
+            clone.StartQueued = false;
+            clone.IsDestroyed = false;
+            clone.FrameSlot = -1;
+            clone.PhysicsSlot = -1;
+            clone.AfterFrameSlot = -1;
+            copy.AddRaw(clone);
+            components[c] = clone;
+        }
+
+        foreach (var child in source.Transform.Children)
+        {
+            CopyTree(child.Owner, copy.Transform, make, objects, components);
+        }
+
+        return copy;
+    }
+
+    private static void Remap(Component target, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
+    {
+        foreach (var field in FieldsOf(target.GetType()))
+        {
+            var value = field.GetValue(target);
+            if (value is null)
+            {
+                continue;
+            }
+
+            if (value is IList list && (field.FieldType.IsArray || field.FieldType.IsGenericType))
+            {
+                field.SetValue(target, CopyList(list, field.FieldType, objects, components));
+            }
+            else
+            {
+                field.SetValue(target, MapOne(value, objects, components));
+            }
+        }
+    }
+
+    private static object? MapOne(object? value, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components) => value switch
+    {
+        SceneObject o when objects.TryGetValue(o, out var mo) => mo,
+        Transform t when objects.TryGetValue(t.Owner, out var mt) => mt.Transform,
+        Component c when components.TryGetValue(c, out var mc) => mc,
+        _ => value,
+    };
+
+    private static IList CopyList(IList list, Type type, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
+    {
+        IList copy = type.IsArray
+            ? Array.CreateInstance(type.GetElementType()!, list.Count)
+            : (IList)Activator.CreateInstance(type, list.Count)!;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var mapped = MapOne(list[i], objects, components);
+            if (type.IsArray)
+            {
+                copy[i] = mapped;
+            }
+            else
+            {
+                copy.Add(mapped);
+            }
+        }
+
+        return copy;
+    }
+
+    private static FieldInfo[] FieldsOf(Type type) => Fields.GetOrAdd(type, static t =>
+    {
+        var result = new List<FieldInfo>();
+        for (var k = t; k is not null && k != typeof(Component); k = k.BaseType)
+        {
+            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (IsReference(f.FieldType) || IsReferenceList(f.FieldType))
+                {
+                    result.Add(f);
+                }
+            }
+        }
+
+        return result.ToArray();
+    });
+
+    private static bool IsReference(Type t) =>
+        t == typeof(SceneObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t) || (t.IsInterface && t != typeof(IEnumerable) && !t.IsGenericType);
+
+    private static bool IsReferenceList(Type t)
+    {
+        if (t.IsArray)
+        {
+            return IsReference(t.GetElementType()!);
+        }
+
+        return t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) && IsReference(t.GetGenericArguments()[0]);
+    }
+}

@@ -1,0 +1,636 @@
+using System.Numerics;
+using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Diagnostics;
+using Rollstorm.Engine.Physics;
+using Rollstorm.Engine.Storage;
+using Rollstorm.Engine.Timing;
+
+namespace Rollstorm.Engine.Hosting;
+
+/// <summary>
+/// Owns the clock, the scenes, the objects and the random generator, and runs one frame at a time. The desktop
+/// backend calls <see cref="Frame"/> with the real frame time; tests call it with a fixed step.
+/// <para>One frame, in this order:</para>
+/// <list type="number">
+/// <item>A scene load asked for during the last frame happens: objects not kept across loads are deactivated and
+/// destroyed, the new scene is built, created runs for all its active components before any activated, then the
+/// scene-loaded listeners run.</item>
+/// <item>Scene start runs for every component that has not started yet.</item>
+/// <item>Physics: scaled time accumulates; while a 0.02 s step fits, every physics-step callback runs, the world
+/// steps, trigger and contact callbacks are delivered, and sequences waiting for the step resume. At most 0.1 s is
+/// caught up per frame; the rest is dropped and counted.</item>
+/// <item>Every frame callback, then sequences and delayed calls that are due, then every after-frame callback.</item>
+/// <item>The interface pass: pointer events to interface elements and colliders.</item>
+/// <item>Render (the backend's renderer), which only reads the scene.</item>
+/// <item>End of frame: what was destroyed during the frame is removed.</item>
+/// </list>
+/// </summary>
+public sealed class EngineHost : IDisposable
+{
+    private readonly List<SceneObject> _all = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<(SceneObject Obj, double Due)> _timedDestroys = new();
+    private readonly bool _rethrow;
+
+    public EngineHost(HostOptions? options = null)
+    {
+        options ??= new HostOptions();
+        _rethrow = options.RethrowCallbackErrors;
+        Time = new GameTime();
+        Random = new GameRandom(options.Seed);
+        Log = new DevLog(() => Time.Time) { ToStandardError = options.LogToStandardError };
+        Store = options.Store ?? new MemoryKeyValueStore();
+        Scheduler = new Scheduler(Time);
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+    }
+
+    public GameTime Time { get; }
+
+    public GameRandom Random { get; }
+
+    public DevLog Log { get; }
+
+    public IKeyValueStore Store { get; set; }
+
+    public SceneManager Scenes { get; }
+
+    /// <summary>The physics world of the active scene; a new one comes with every scene load.</summary>
+    public PhysicsWorld Physics { get; private set; }
+
+    /// <summary>The backend's renderer; null when headless.</summary>
+    public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>Callbacks that threw since the host started.</summary>
+    public int CallbackErrors { get; private set; }
+
+    /// <summary>Objects in play (not templates), active or not.</summary>
+    public int ObjectCount => _all.Count;
+
+    internal Scheduler Scheduler { get; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Runs between the after-frame callbacks and rendering: the interface and pointer pass.</summary>
+    internal Action? InterfacePass { get; set; }
+
+    /// <summary>Runs after the end of the frame, when everything of the frame is done (input edges are cleared here).</summary>
+    internal Action? FrameEnded { get; set; }
+
+    /// <summary>A new object at the root of the active scene, or under <paramref name="parent"/>.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var scene = parent?.Owner.Scene ?? Scenes.Active;
+        var obj = new SceneObject(this, name, scene, parent?.Owner.IsTemplate ?? false);
+        if (parent is null)
+        {
+            scene.AddRoot(obj);
+        }
+        else
+        {
+            parent.AttachChildRaw(obj.Transform);
+        }
+
+        obj.ActiveInHierarchy = !obj.IsTemplate && (parent?.Owner.ActiveInHierarchy ?? true);
+        Register(obj);
+        return obj;
+    }
+
+    /// <summary>A template of the active scene: kept out of play, copied by <see cref="Instantiate(SceneObject, Transform?)"/>.</summary>
+    public SceneObject CreateTemplate(string name)
+    {
+        var obj = new SceneObject(this, name, Scenes.Active, isTemplate: true);
+        Scenes.Active.AddRoot(obj);
+        return obj;
+    }
+
+    /// <summary>A deep copy of <paramref name="template"/> (any object or template), placed under <paramref name="parent"/>.</summary>
+    public SceneObject Instantiate(SceneObject template, Transform? parent = null)
+    {
+        var wasBuilding = Lifecycle.Building;
+        Lifecycle.Building = true;
+        SceneObject copy;
+        try
+        {
+            copy = TemplateCopier.Copy(template, parent, (name, p) => CreateObject(name, p));
+        }
+        finally
+        {
+            Lifecycle.Building = wasBuilding;
+        }
+
+        var objects = new List<SceneObject>();
+        RefreshActivity(copy, objects);
+        if (!wasBuilding)
+        {
+            Lifecycle.RunActivation(objects);
+        }
+
+        return copy;
+    }
+
+    public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var wasBuilding = Lifecycle.Building;
+        Lifecycle.Building = true;
+        SceneObject copy;
+        try
+        {
+            copy = TemplateCopier.Copy(template, parent, (name, p) => CreateObject(name, p));
+            copy.Transform.Position = position;
+            copy.Transform.Rotation = rotation;
+        }
+        finally
+        {
+            Lifecycle.Building = wasBuilding;
+        }
+
+        var objects = new List<SceneObject>();
+        RefreshActivity(copy, objects);
+        if (!wasBuilding)
+        {
+            Lifecycle.RunActivation(objects);
+        }
+
+        return copy;
+    }
+
+    /// <summary>Removes <paramref name="obj"/> and its children at the end of the frame; from now on they get no callbacks.</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        MarkDestroyed(obj);
+        _destroyQueue.Add(obj);
+    }
+
+    /// <summary>Removes <paramref name="obj"/> after <paramref name="delay"/> scaled seconds.</summary>
+    public void Destroy(SceneObject? obj, float delay)
+    {
+        if (obj is null || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        if (delay <= 0f)
+        {
+            Destroy(obj);
+        }
+        else
+        {
+            _timedDestroys.Add((obj, Time.Time + delay));
+        }
+    }
+
+    public void Destroy(Component? c)
+    {
+        if (c is null || c.IsDestroyed)
+        {
+            return;
+        }
+
+        c.IsDestroyed = true;
+        Scheduler.StopAll(c);
+        Scheduler.CancelCalls(c, null);
+        Lifecycle.Unregister(c);
+        _componentDestroyQueue.Add(c);
+    }
+
+    /// <summary>Removes <paramref name="obj"/> and its children now, with their removal callbacks.</summary>
+    public void DestroyImmediate(SceneObject? obj)
+    {
+        if (obj is null)
+        {
+            return;
+        }
+
+        if (!obj.IsDestroyed)
+        {
+            MarkDestroyed(obj);
+        }
+
+        _destroyQueue.Remove(obj);
+        FinishDestroy(obj);
+    }
+
+    /// <summary>The first active object with this tag, or null.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var obj in _all)
+        {
+            if (obj.ActiveInHierarchy && !obj.IsDestroyed && obj.CompareTag(tag))
+            {
+                return obj;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every active object with this tag, added to <paramref name="into"/>; returns how many.</summary>
+    public int FindAllWithTag(string tag, List<SceneObject> into)
+    {
+        into.Clear();
+        foreach (var obj in _all)
+        {
+            if (obj.ActiveInHierarchy && !obj.IsDestroyed && obj.CompareTag(tag))
+            {
+                into.Add(obj);
+            }
+        }
+
+        return into.Count;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        FindAllWithTag(tag, list);
+        return list;
+    }
+
+    /// <summary>The first active object with this name, or null.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var obj in _all)
+        {
+            if (obj.ActiveInHierarchy && !obj.IsDestroyed && obj.Name == name)
+            {
+                return obj;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first live component of type T on an active object, or null.</summary>
+    public T? FindFirst<T>()
+        where T : class
+    {
+        foreach (var obj in _all)
+        {
+            if (obj.ActiveInHierarchy && !obj.IsDestroyed)
+            {
+                var c = obj.GetComponent<T>();
+                if (c is not null)
+                {
+                    return c;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every live component of type T, on active objects unless asked for inactive ones too.</summary>
+    public List<T> FindAll<T>(bool includeInactive = false)
+        where T : class
+    {
+        var list = new List<T>();
+        foreach (var obj in _all)
+        {
+            if (!obj.IsDestroyed && (includeInactive || obj.ActiveInHierarchy))
+            {
+                foreach (var c in obj.Components)
+                {
+                    if (c is T t && !c.IsDestroyed)
+                    {
+                        list.Add(t);
+                    }
+                }
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds (see the class summary for the order).</summary>
+    public void Frame(float realDelta)
+    {
+        if (!float.IsFinite(realDelta) || realDelta < 0f)
+        {
+            realDelta = 0f;
+        }
+
+        var time = Time;
+        time.FrameCount++;
+        time.UnscaledDeltaTime = realDelta;
+        time.RealTime += realDelta;
+        float scaled = realDelta * time.TimeScale;
+        time.FrameDelta = scaled;
+        time.Time += scaled;
+
+        Scenes.LoadPending();
+        Lifecycle.RunStarts();
+        RunPhysics(scaled);
+        RunList(Lifecycle.FrameList, CallbackMask.Frame);
+        Scheduler.ResumeFrameWaits();
+        RunTimedDestroys();
+        RunList(Lifecycle.AfterFrameList, CallbackMask.AfterFrame);
+        InterfacePass?.Invoke();
+        Renderer?.Render(this);
+        EndOfFrame();
+        FrameEnded?.Invoke();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="dt"/> seconds.</summary>
+    public void RunFrames(int frames, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Frame(dt);
+        }
+    }
+
+    /// <summary>Runs frames of <paramref name="dt"/> seconds until <paramref name="seconds"/> of real frame time have passed.</summary>
+    public void RunFor(float seconds, float dt = 1f / 60f) => RunFrames((int)Math.Ceiling((seconds / dt) - 1e-6), dt);
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds (true) or <paramref name="limitSeconds"/> of frame time pass (false).</summary>
+    public bool RunUntil(Func<bool> condition, float limitSeconds, float dt = 1f / 60f)
+    {
+        int frames = (int)Math.Ceiling(limitSeconds / dt);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Frame(dt);
+        }
+
+        return condition();
+    }
+
+    internal void ReportCallbackError(Component c, Exception e)
+    {
+        CallbackErrors++;
+        Log.Error($"{c.GetType().Name} on '{c.Owner?.Name}' threw {e.GetType().Name}: {e.Message}{Environment.NewLine}{e.StackTrace}");
+        if (_rethrow)
+        {
+            throw new CallbackException(c, e);
+        }
+    }
+
+    internal void Guard(Component c, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e) when (e is not CallbackException)
+        {
+            ReportCallbackError(c, e);
+        }
+    }
+
+    internal void UnloadScene(Scene scene)
+    {
+        for (int i = scene.Roots.Count - 1; i >= 0; i--)
+        {
+            var root = scene.Roots[i];
+            if (!root.IsDestroyed)
+            {
+                MarkDestroyed(root);
+            }
+
+            FinishDestroy(root);
+        }
+
+        _destroyQueue.RemoveAll(o => o.Scene == scene);
+        _timedDestroys.RemoveAll(t => t.Obj.Scene == scene);
+        Physics.Dispose();
+        Physics = new PhysicsWorld(this);
+    }
+
+    internal void BuildScene(Scene scene, Action<EngineHost> build)
+    {
+        Lifecycle.Building = true;
+        try
+        {
+            build(this);
+        }
+        finally
+        {
+            Lifecycle.Building = false;
+        }
+
+        var objects = new List<SceneObject>();
+        foreach (var root in scene.Roots)
+        {
+            RefreshActivity(root, objects);
+        }
+
+        Lifecycle.RunActivation(objects);
+    }
+
+    private void RunPhysics(float scaled)
+    {
+        var time = Time;
+        time.PhysicsAccumulator += scaled;
+        const float step = GameTime.PhysicsStep;
+        if (time.PhysicsAccumulator > GameTime.MaxCatchUp + (step * 0.5f))
+        {
+            float keep = GameTime.MaxCatchUp;
+            time.DroppedPhysicsTime += time.PhysicsAccumulator - keep;
+            time.PhysicsAccumulator = keep;
+        }
+
+        while (time.PhysicsAccumulator >= step - 1e-5f)
+        {
+            time.PhysicsAccumulator -= step;
+            time.InPhysicsStep = true;
+            try
+            {
+                RunList(Lifecycle.PhysicsList, CallbackMask.PhysicsStep);
+                Physics.Step(step);
+            }
+            finally
+            {
+                time.InPhysicsStep = false;
+            }
+
+            time.PhysicsStepCount++;
+            time.PhysicsTime += step;
+            Physics.DeliverEvents();
+            Scheduler.ResumePhysicsWaits();
+        }
+
+        if (time.PhysicsAccumulator < 0f)
+        {
+            time.PhysicsAccumulator = 0f;
+        }
+    }
+
+    private void RunList(CallbackList list, CallbackMask kind)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c is null || !c.Started)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (kind)
+                {
+                    case CallbackMask.Frame:
+                        c.OnFrame();
+                        break;
+                    case CallbackMask.PhysicsStep:
+                        c.OnPhysicsStep();
+                        break;
+                    default:
+                        c.OnAfterFrame();
+                        break;
+                }
+            }
+            catch (Exception e) when (e is not CallbackException)
+            {
+                ReportCallbackError(c, e);
+            }
+        }
+
+        list.Compact();
+    }
+
+    private void RunTimedDestroys()
+    {
+        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (obj, due) = _timedDestroys[i];
+            if (obj.IsDestroyed)
+            {
+                _timedDestroys.RemoveAt(i);
+            }
+            else if (Time.Time + 1e-6 >= due)
+            {
+                _timedDestroys.RemoveAt(i);
+                Destroy(obj);
+            }
+        }
+    }
+
+    private void EndOfFrame()
+    {
+        for (int i = 0; i < _componentDestroyQueue.Count; i++)
+        {
+            var c = _componentDestroyQueue[i];
+            Lifecycle.Finish(c);
+            c.Owner.RemoveComponentRaw(c);
+        }
+
+        _componentDestroyQueue.Clear();
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            FinishDestroy(_destroyQueue[i]);
+        }
+
+        _destroyQueue.Clear();
+    }
+
+    private void MarkDestroyed(SceneObject obj)
+    {
+        obj.IsDestroyed = true;
+        foreach (var c in obj.Components)
+        {
+            c.IsDestroyed = true;
+            Scheduler.StopAll(c);
+            Scheduler.CancelCalls(c, null);
+            Lifecycle.Unregister(c);
+        }
+
+        foreach (var child in obj.Transform.Children)
+        {
+            MarkDestroyed(child.Owner);
+        }
+    }
+
+    private void FinishDestroy(SceneObject obj)
+    {
+        if (obj.AllIndex < 0 && !obj.IsTemplate && obj.Transform.Parent is null && obj.Scene.RootIndexOf(obj) < 0)
+        {
+            return;
+        }
+
+        for (int i = obj.Transform.ChildCount - 1; i >= 0; i--)
+        {
+            FinishDestroy(obj.Transform.GetChild(i).Owner);
+        }
+
+        foreach (var c in obj.Components)
+        {
+            Lifecycle.Finish(c);
+        }
+
+        obj.ActiveInHierarchy = false;
+        var parent = obj.Transform.Parent;
+        if (parent is null)
+        {
+            obj.Scene.RemoveRoot(obj);
+        }
+        else
+        {
+            parent.RemoveChildForDestroy(obj.Transform);
+            obj.Transform.ClearParentForDestroy();
+        }
+
+        Unregister(obj);
+    }
+
+    private void RefreshActivity(SceneObject obj, List<SceneObject> collect)
+    {
+        var parent = obj.Transform.Parent;
+        obj.ActiveInHierarchy = !obj.IsTemplate && obj.ActiveSelf && (parent is null || parent.Owner.ActiveInHierarchy);
+        if (obj.ActiveInHierarchy)
+        {
+            collect.Add(obj);
+        }
+
+        foreach (var child in obj.Transform.Children)
+        {
+            RefreshActivity(child.Owner, collect);
+        }
+    }
+
+    private void Register(SceneObject obj)
+    {
+        if (obj.IsTemplate)
+        {
+            return;
+        }
+
+        obj.AllIndex = _all.Count;
+        _all.Add(obj);
+    }
+
+    private void Unregister(SceneObject obj)
+    {
+        int i = obj.AllIndex;
+        if (i < 0)
+        {
+            return;
+        }
+
+        int last = _all.Count - 1;
+        var moved = _all[last];
+        _all[i] = moved;
+        moved.AllIndex = i;
+        _all.RemoveAt(last);
+        obj.AllIndex = -1;
+    }
+
+    public void Dispose()
+    {
+        Physics.Dispose();
+        Log.Dispose();
+    }
+}

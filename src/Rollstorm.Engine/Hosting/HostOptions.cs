@@ -1,0 +1,20 @@
+using Rollstorm.Engine.Storage;
+
+namespace Rollstorm.Engine.Hosting;
+
+/// <summary>How a host is set up: the random seed, the store, and whether callback errors stop the run.</summary>
+public sealed class HostOptions
+{
+    public ulong Seed { get; init; } = 0x5EED;
+
+    public IKeyValueStore? Store { get; init; }
+
+    /// <summary>
+    /// When true a callback that throws stops the frame with that exception (tests); when false it is logged and
+    /// the game goes on (players).
+    /// </summary>
+    public bool RethrowCallbackErrors { get; init; }
+
+    /// <summary>Whether the developer log also writes to standard error.</summary>
+    public bool LogToStandardError { get; init; } = true;
+}
