@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Diagnostics;
+using Rollstorm.Engine.Input;
 using Rollstorm.Engine.Physics;
 using Rollstorm.Engine.Storage;
 using Rollstorm.Engine.Timing;
@@ -56,6 +57,9 @@ public sealed class EngineHost : IDisposable
     public IKeyValueStore Store { get; set; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>Keys, pointer, gamepad and the virtual axes; written by the backend or a test before each frame.</summary>
+    public InputState Input { get; } = new();
 
     /// <summary>The physics world of the active scene; a new one comes with every scene load.</summary>
     public PhysicsWorld Physics { get; private set; }
@@ -336,6 +340,7 @@ public sealed class EngineHost : IDisposable
         Renderer?.Render(this);
         EndOfFrame();
         FrameEnded?.Invoke();
+        Input.EndFrame();
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="dt"/> seconds.</summary>

@@ -1,0 +1,245 @@
+using System.Numerics;
+
+namespace Rollstorm.Engine.Input;
+
+/// <summary>
+/// What the player is doing this frame: keys, pointer, scroll, touches, gamepad, and the virtual axes and buttons
+/// the game reads. The backend (or a test) writes it before a frame; edges ("went down this frame") and movement
+/// are cleared when the frame ends.
+/// <para>Virtual axes: "Horizontal" and "Vertical" (−1 to 1) from arrows/WASD, the gamepad's left stick and on-screen
+/// controls; "Mouse X", "Mouse Y" (pointer movement since the last frame, y up) and "Mouse ScrollWheel".
+/// Virtual button: "Jump" from space, gamepad A and the on-screen jump button.</para>
+/// </summary>
+public sealed class InputState
+{
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+    public const string Jump = "Jump";
+    public const string MouseX = "Mouse X";
+    public const string MouseY = "Mouse Y";
+    public const string MouseScrollWheel = "Mouse ScrollWheel";
+
+    /// <summary>Pointer pixels that make one unit of "Mouse X" / "Mouse Y".</summary>
+    public const float PointerAxisScale = 0.1f;
+
+    /// <summary>Stick deflection below which the gamepad counts as centred.</summary>
+    public const float StickDeadZone = 0.2f;
+
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private readonly bool[] _held = new bool[KeyCount];
+    private readonly bool[] _down = new bool[KeyCount];
+    private readonly bool[] _up = new bool[KeyCount];
+    private readonly bool[] _pointerHeld = new bool[3];
+    private readonly bool[] _pointerDown = new bool[3];
+    private readonly bool[] _pointerUp = new bool[3];
+    private readonly List<Touch> _touches = new();
+    private float _feedHorizontal;
+    private float _feedVertical;
+    private bool _feedJump;
+    private bool _jumpWasHeld;
+    private bool _jumpDown;
+    private bool _jumpUp;
+
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Pointer movement in pixels since the last frame (y down, as on screen).</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>Scroll wheel notches since the last frame; positive is away from the player.</summary>
+    public float ScrollDelta { get; private set; }
+
+    public bool CursorVisible { get; set; } = true;
+
+    public bool CursorLocked { get; set; }
+
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    public int TouchCount => _touches.Count;
+
+    public bool GamepadConnected { get; private set; }
+
+    public Vector2 GamepadLeftStick { get; private set; }
+
+    public bool GamepadA { get; private set; }
+
+    /// <summary>True while the keyboard or the gamepad is steering (arrows, WASD or the left stick).</summary>
+    public bool DeviceSteering =>
+        KeyboardHorizontal() != 0f || KeyboardVertical() != 0f || GamepadLeftStick.Length() > StickDeadZone;
+
+    public bool GetKey(Key key) => _held[(int)key];
+
+    public bool GetKeyDown(Key key) => _down[(int)key];
+
+    public bool GetKeyUp(Key key) => _up[(int)key];
+
+    public bool GetPointerButton(PointerButton b) => _pointerHeld[(int)b];
+
+    public bool GetPointerButtonDown(PointerButton b) => _pointerDown[(int)b];
+
+    public bool GetPointerButtonUp(PointerButton b) => _pointerUp[(int)b];
+
+    public bool AnyKeyDown
+    {
+        get
+        {
+            foreach (var d in _down)
+            {
+                if (d)
+                {
+                    return true;
+                }
+            }
+
+            return _pointerDown[0] || _pointerDown[1] || _pointerDown[2];
+        }
+    }
+
+    /// <summary>A virtual axis by name; unknown names read 0.</summary>
+    public float GetAxis(string name) => name switch
+    {
+        Horizontal => Math.Clamp(KeyboardHorizontal() + Stick(GamepadLeftStick.X) + _feedHorizontal, -1f, 1f),
+        Vertical => Math.Clamp(KeyboardVertical() + Stick(GamepadLeftStick.Y) + _feedVertical, -1f, 1f),
+        MouseX => PointerDelta.X * PointerAxisScale,
+        MouseY => -PointerDelta.Y * PointerAxisScale,
+        MouseScrollWheel => ScrollDelta * 0.1f,
+        _ => 0f,
+    };
+
+    /// <summary>A virtual button by name: held this frame.</summary>
+    public bool GetButton(string name) => name == Jump && JumpHeld;
+
+    public bool GetButtonDown(string name) => name == Jump && _jumpDown;
+
+    public bool GetButtonUp(string name) => name == Jump && _jumpUp;
+
+    /// <summary>On-screen controls feed the virtual axes with this each frame; the value stays until changed.</summary>
+    public void FeedAxis(string name, float value)
+    {
+        value = Math.Clamp(float.IsFinite(value) ? value : 0f, -1f, 1f);
+        if (name == Horizontal)
+        {
+            _feedHorizontal = value;
+        }
+        else if (name == Vertical)
+        {
+            _feedVertical = value;
+        }
+    }
+
+    /// <summary>The on-screen jump button feeds "Jump" with whether it is held.</summary>
+    public void FeedButton(string name, bool held)
+    {
+        if (name == Jump)
+        {
+            _feedJump = held;
+            UpdateJumpEdges();
+        }
+    }
+
+    public void SetKey(Key key, bool held)
+    {
+        int i = (int)key;
+        if (_held[i] == held)
+        {
+            return;
+        }
+
+        _held[i] = held;
+        if (held)
+        {
+            _down[i] = true;
+        }
+        else
+        {
+            _up[i] = true;
+        }
+
+        UpdateJumpEdges();
+    }
+
+    public void Press(Key key) => SetKey(key, true);
+
+    public void Release(Key key) => SetKey(key, false);
+
+    public void SetPointerPosition(Vector2 position)
+    {
+        PointerDelta += position - PointerPosition;
+        PointerPosition = position;
+    }
+
+    /// <summary>Places the pointer without counting it as movement (the first position the backend reports).</summary>
+    public void WarpPointer(Vector2 position) => PointerPosition = position;
+
+    public void SetPointerButton(PointerButton b, bool held)
+    {
+        int i = (int)b;
+        if (_pointerHeld[i] == held)
+        {
+            return;
+        }
+
+        _pointerHeld[i] = held;
+        if (held)
+        {
+            _pointerDown[i] = true;
+        }
+        else
+        {
+            _pointerUp[i] = true;
+        }
+    }
+
+    public void AddScroll(float notches) => ScrollDelta += notches;
+
+    public void SetGamepad(bool connected, Vector2 leftStick, bool a)
+    {
+        GamepadConnected = connected;
+        GamepadLeftStick = connected ? leftStick : Vector2.Zero;
+        GamepadA = connected && a;
+        UpdateJumpEdges();
+    }
+
+    public void SetTouches(IEnumerable<Touch> touches)
+    {
+        _touches.Clear();
+        _touches.AddRange(touches);
+    }
+
+    /// <summary>Clears this frame's edges and movement; the host calls it when a frame ends.</summary>
+    public void EndFrame()
+    {
+        Array.Clear(_down);
+        Array.Clear(_up);
+        Array.Clear(_pointerDown);
+        Array.Clear(_pointerUp);
+        PointerDelta = Vector2.Zero;
+        ScrollDelta = 0f;
+        _jumpDown = false;
+        _jumpUp = false;
+    }
+
+    private bool JumpHeld => _held[(int)Key.Space] || GamepadA || _feedJump;
+
+    private void UpdateJumpEdges()
+    {
+        bool held = JumpHeld;
+        if (held && !_jumpWasHeld)
+        {
+            _jumpDown = true;
+        }
+        else if (!held && _jumpWasHeld)
+        {
+            _jumpUp = true;
+        }
+
+        _jumpWasHeld = held;
+    }
+
+    private float KeyboardHorizontal() =>
+        (_held[(int)Key.Right] || _held[(int)Key.D] ? 1f : 0f) - (_held[(int)Key.Left] || _held[(int)Key.A] ? 1f : 0f);
+
+    private float KeyboardVertical() =>
+        (_held[(int)Key.Up] || _held[(int)Key.W] ? 1f : 0f) - (_held[(int)Key.Down] || _held[(int)Key.S] ? 1f : 0f);
+
+    private static float Stick(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
+}
