@@ -1,0 +1,232 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Rollstorm.Content.Levels;
+
+/// <summary>
+/// Reads the level file format (see Levels/FORMAT.md): one statement per line, '#' starts a comment.
+/// Header lines are <c>title</c>, <c>environment</c>, <c>time</c>, <c>truck</c> and <c>story</c>; every other line is
+/// a piece keyword followed by <c>key=value</c> options, vectors written as <c>x,y,z</c>.
+/// Syntax problems are collected with their line; the rest of the file is still read.
+/// </summary>
+public static class LevelFileParser
+{
+    private static readonly Dictionary<string, PieceKind> Keywords = Enum.GetValues<PieceKind>()
+        .ToDictionary(k => k.ToString().ToLowerInvariant(), k => k, StringComparer.Ordinal);
+
+    public static LevelDefinition Parse(string file, string text, List<LevelError> errors)
+    {
+        var level = new LevelDefinition(file);
+        var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            int lineNo = i + 1;
+            string line = StripComment(lines[i]).Trim();
+            if (line.Length == 0)
+            {
+                continue;
+            }
+
+            int space = line.IndexOf(' ', StringComparison.Ordinal);
+            string keyword = space < 0 ? line : line[..space];
+            string rest = space < 0 ? "" : line[(space + 1)..].Trim();
+            if (!ParseHeader(level, keyword, rest, lineNo, errors))
+            {
+                ParsePiece(level, keyword, rest, lineNo, errors);
+            }
+        }
+
+        return level;
+    }
+
+    private static string StripComment(string line)
+    {
+        int hash = line.IndexOf('#', StringComparison.Ordinal);
+        return hash < 0 ? line : line[..hash];
+    }
+
+    private static bool ParseHeader(LevelDefinition level, string keyword, string rest, int line, List<LevelError> errors)
+    {
+        void Error(string message) => errors.Add(new LevelError(level.File, line, message));
+        switch (keyword)
+        {
+            case "title":
+                level.Title = rest;
+                return true;
+            case "story":
+                level.Story = level.Story.Length == 0 ? rest : level.Story + "\n" + rest;
+                return true;
+            case "environment":
+                level.Environment = rest;
+                return true;
+            case "time":
+                if (TryFloat(rest, out float t))
+                {
+                    level.Time = t;
+                }
+                else
+                {
+                    Error($"time '{rest}' is not a number of seconds");
+                }
+
+                return true;
+            case "truck":
+                level.Truck = rest switch
+                {
+                    "yellow" => 0,
+                    "green" => 1,
+                    _ => -1,
+                };
+                if (level.Truck < 0)
+                {
+                    Error($"truck '{rest}' is neither yellow nor green");
+                    level.Truck = 0;
+                }
+
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static void ParsePiece(LevelDefinition level, string keyword, string rest, int line, List<LevelError> errors)
+    {
+        void Error(string message) => errors.Add(new LevelError(level.File, line, message));
+        if (!Keywords.TryGetValue(keyword, out var kind))
+        {
+            Error($"unknown piece kind '{keyword}'");
+            return;
+        }
+
+        var piece = new LevelPiece(kind, line);
+        bool hasAt = false;
+        foreach (var token in rest.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (token == "jump")
+            {
+                piece.Jump = true;
+                continue;
+            }
+
+            if (token == "ride")
+            {
+                piece.Ride = true;
+                continue;
+            }
+
+            int eq = token.IndexOf('=', StringComparison.Ordinal);
+            if (eq <= 0)
+            {
+                Error($"'{token}' is not a key=value option");
+                continue;
+            }
+
+            string key = token[..eq];
+            string value = token[(eq + 1)..];
+            if (!ApplyOption(piece, key, value, ref hasAt, out string? problem))
+            {
+                Error(problem!);
+            }
+        }
+
+        if (!hasAt)
+        {
+            Error($"{keyword} needs a position: at=x,y,z");
+        }
+
+        level.Pieces.Add(piece);
+    }
+
+    private static bool ApplyOption(LevelPiece piece, string key, string value, ref bool hasAt, out string? problem)
+    {
+        problem = null;
+        switch (key)
+        {
+            case "at" when TryVector(value, out var at):
+                piece.At = at;
+                hasAt = true;
+                return true;
+            case "size" when TryVector(value, out var size):
+                piece.Size = size;
+                return true;
+            case "to" when TryVector(value, out var to):
+                piece.To = to;
+                return true;
+            case "rot" when TryVector(value, out var rot):
+                piece.Rotation = rot;
+                return true;
+            case "yaw" when TryFloat(value, out float yaw):
+                piece.Rotation = piece.Rotation with { Y = yaw };
+                return true;
+            case "pitch" when TryFloat(value, out float pitch):
+                piece.Rotation = piece.Rotation with { X = pitch };
+                return true;
+            case "roll" when TryFloat(value, out float roll):
+                piece.Rotation = piece.Rotation with { Z = roll };
+                return true;
+            case "speed" when TryFloat(value, out float speed):
+                piece.Speed = speed;
+                return true;
+            case "wait" when TryFloat(value, out float wait):
+                piece.Wait = wait;
+                return true;
+            case "length" when TryFloat(value, out float length):
+                piece.Length = length;
+                return true;
+            case "swing" when TryFloat(value, out float swing):
+                piece.Swing = swing;
+                return true;
+            case "period" when TryFloat(value, out float period):
+                piece.Period = period;
+                return true;
+            case "phase" when TryFloat(value, out float phase):
+                piece.Phase = phase;
+                return true;
+            case "count" when TryInt(value, out int count):
+                piece.Count = count;
+                return true;
+            case "grid" when TryGrid(value, out int across, out int rows, out int depth):
+                piece.Count = across;
+                piece.Rows = rows;
+                piece.Depth = depth;
+                return true;
+            case "at" or "size" or "to" or "rot" or "yaw" or "pitch" or "roll" or "speed" or "wait" or "length"
+                or "swing" or "period" or "phase" or "count" or "grid":
+                problem = $"bad value '{value}' for {key}";
+                return false;
+            default:
+                problem = $"unknown option '{key}'";
+                return false;
+        }
+    }
+
+    private static bool TryFloat(string s, out float v) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v);
+
+    private static bool TryInt(string s, out int v) => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out v);
+
+    private static bool TryVector(string s, out Vector3 v)
+    {
+        v = default;
+        var parts = s.Split(',');
+        if (parts.Length != 3 || !TryFloat(parts[0], out float x) || !TryFloat(parts[1], out float y) || !TryFloat(parts[2], out float z))
+        {
+            return false;
+        }
+
+        v = new Vector3(x, y, z);
+        return true;
+    }
+
+    private static bool TryGrid(string s, out int across, out int rows, out int depth)
+    {
+        across = rows = depth = 1;
+        var parts = s.Split('x');
+        if (parts.Length is < 2 or > 3 || !TryInt(parts[0], out across) || !TryInt(parts[1], out rows))
+        {
+            return false;
+        }
+
+        return parts.Length == 2 || TryInt(parts[2], out depth);
+    }
+}

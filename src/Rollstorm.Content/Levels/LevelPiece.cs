@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace Rollstorm.Content.Levels;
+
+/// <summary>One line of a level file that places something: its kind, where, how big, turned how, and its options.</summary>
+public sealed class LevelPiece
+{
+    public LevelPiece(PieceKind kind, int line)
+    {
+        Kind = kind;
+        Line = line;
+    }
+
+    public PieceKind Kind { get; }
+
+    /// <summary>The 1-based line of the file the piece came from, for error messages.</summary>
+    public int Line { get; }
+
+    public Vector3 At { get; set; }
+
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    /// <summary>Euler angles in degrees: pitch (x), yaw (y), roll (z).</summary>
+    public Vector3 Rotation { get; set; }
+
+    /// <summary>A second point: where a platform or container travels to, or where a line of coins ends.</summary>
+    public Vector3? To { get; set; }
+
+    /// <summary>Units per second for moving pieces.</summary>
+    public float Speed { get; set; } = 2f;
+
+    /// <summary>Seconds a moving piece rests at each end; for a route point, seconds to hold still there.</summary>
+    public float Wait { get; set; }
+
+    /// <summary>Coins in a line; crates across, high and deep in a wall.</summary>
+    public int Count { get; set; } = 1;
+
+    public int Rows { get; set; } = 1;
+
+    public int Depth { get; set; } = 1;
+
+    /// <summary>Hammer: arm length, swing amplitude in degrees, seconds per swing, and start phase (0 to 1).</summary>
+    public float Length { get; set; } = 3f;
+
+    public float Swing { get; set; } = 60f;
+
+    public float Period { get; set; } = 2.5f;
+
+    public float Phase { get; set; }
+
+    /// <summary>Route point: jump here.</summary>
+    public bool Jump { get; set; }
+
+    /// <summary>Route point: the autopilot stops steering here until the ball has left its container.</summary>
+    public bool Ride { get; set; }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+
+namespace Rollstorm.Content.Levels;
+
+/// <summary>
+/// Checks that a parsed level can be played: one start, a goal or finish zone, positive sizes, moving pieces with a
+/// destination, a sane time and environment, and an autopilot route that starts at the start and ends in a goal.
+/// </summary>
+public static class LevelValidator
+{
+    public static readonly IReadOnlyList<string> Environments = new[] { "City", "Desert", "Subway", "Beach" };
+
+    /// <summary>How far the first route point may be from the start, and how close the last must come to a goal.</summary>
+    private const float RouteSlack = 3f;
+
+    public static void Validate(LevelDefinition level, List<LevelError> errors)
+    {
+        void Error(int line, string message) => errors.Add(new LevelError(level.File, line, message));
+
+        if (string.IsNullOrWhiteSpace(level.Title))
+        {
+            Error(0, "the level has no title");
+        }
+
+        if (level.Time <= 0f)
+        {
+            Error(0, $"the level time must be positive, not {level.Time}");
+        }
+
+        if (!Environments.Contains(level.Environment))
+        {
+            Error(0, $"environment '{level.Environment}' is not one of {string.Join(", ", Environments)}");
+        }
+
+        var starts = level.OfKind(PieceKind.Start).ToList();
+        if (starts.Count != 1)
+        {
+            Error(starts.Count > 1 ? starts[1].Line : 0, $"a level needs exactly one start, not {starts.Count}");
+        }
+
+        var goals = level.Pieces.Where(p => p.Kind is PieceKind.Goal or PieceKind.Finish).ToList();
+        if (goals.Count == 0)
+        {
+            Error(0, "a level needs a goal or a finish zone");
+        }
+
+        foreach (var p in level.Pieces)
+        {
+            CheckPiece(p, Error);
+        }
+
+        CheckRoute(level, starts.FirstOrDefault(), goals, Error);
+    }
+
+    private static void CheckPiece(LevelPiece p, Action<int, string> error)
+    {
+        string name = p.Kind.ToString().ToLowerInvariant();
+        if (p.Size.X <= 0f || p.Size.Y <= 0f || p.Size.Z <= 0f)
+        {
+            error(p.Line, $"{name} size must be positive in x, y and z");
+        }
+
+        switch (p.Kind)
+        {
+            case PieceKind.Platform or PieceKind.Container when p.To is null:
+                error(p.Line, $"{name} needs a destination: to=x,y,z");
+                break;
+            case PieceKind.Platform or PieceKind.Container when p.Speed <= 0f || p.Wait < 0f:
+                error(p.Line, $"{name} needs a positive speed and a wait of 0 or more");
+                break;
+            case PieceKind.Coins when p.To is null || p.Count < 2:
+                error(p.Line, "coins needs an end point to=x,y,z and a count of at least 2");
+                break;
+            case PieceKind.Crates when p.Count < 1 || p.Rows < 1 || p.Depth < 1:
+                error(p.Line, "crates grid must be at least 1x1");
+                break;
+            case PieceKind.Hammer when p.Length <= 0f || p.Period <= 0f:
+                error(p.Line, "hammer needs a positive length and period");
+                break;
+            case PieceKind.Route when p.Wait < 0f:
+                error(p.Line, "a route wait cannot be negative");
+                break;
+        }
+    }
+
+    private static void CheckRoute(LevelDefinition level, LevelPiece? start, List<LevelPiece> goals, Action<int, string> error)
+    {
+        var route = level.Route;
+        if (route.Count < 2)
+        {
+            error(route.Count == 1 ? route[0].Line : 0, "the autopilot route needs at least two points");
+            return;
+        }
+
+        if (start is not null && Vector3.Distance(Flat(route[0].At), Flat(start.At)) > RouteSlack)
+        {
+            error(route[0].Line, "the route must begin at the start");
+        }
+
+        var last = route[^1];
+        if (goals.Count > 0 && !goals.Any(g => Inside(last.At, g, RouteSlack)))
+        {
+            error(last.Line, "the route must end inside a goal or finish zone");
+        }
+
+        for (int i = 1; i < route.Count; i++)
+        {
+            if (Vector3.Distance(route[i].At, route[i - 1].At) < 0.01f)
+            {
+                error(route[i].Line, "two route points in a row are at the same place");
+            }
+        }
+    }
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
+
+    /// <summary>Whether a point lies in a zone's box (ignoring its turn), grown by <paramref name="slack"/>.</summary>
+    private static bool Inside(Vector3 point, LevelPiece zone, float slack)
+    {
+        var d = Vector3.Abs(point - zone.At);
+        var half = (zone.Size * 0.5f) + new Vector3(slack);
+        return d.X <= half.X && d.Y <= half.Y && d.Z <= half.Z;
+    }
+}

@@ -1,0 +1,68 @@
+namespace Rollstorm.Content.Levels;
+
+/// <summary>The kinds of course piece a level file can hold; the keyword in the file is the lower-case name.</summary>
+public enum PieceKind
+{
+    /// <summary>Solid ground, tagged "Ground".</summary>
+    Ground,
+
+    /// <summary>A tilted ground piece (give it a pitch or roll), tagged "Ground".</summary>
+    Ramp,
+
+    /// <summary>A side wall or barrier, tagged "Ground".</summary>
+    Wall,
+
+    /// <summary>A ground piece moved back and forth by code, tagged "Ground".</summary>
+    Platform,
+
+    /// <summary>A checkpoint zone (trigger, "CheckPoint").</summary>
+    Checkpoint,
+
+    /// <summary>A fall zone below the course (trigger, "LevelFail", fall-zone layer): a fall costs a life.</summary>
+    FallZone,
+
+    /// <summary>A deadly zone (trigger, "LevelFail"): entering it fails the level at once.</summary>
+    DeadZone,
+
+    /// <summary>A dangerous solid obstacle ("LevelFail"): a hit costs a heart.</summary>
+    Danger,
+
+    /// <summary>A breakable crate ("Obstacle") under the level's obstacle parent.</summary>
+    Crate,
+
+    /// <summary>A wall of crates: a grid of "Obstacle" boxes.</summary>
+    Crates,
+
+    /// <summary>A trigger ("Obstacle") that makes every obstacle of the level loose at once.</summary>
+    ObstacleTrigger,
+
+    /// <summary>A swinging hammer ("Hammer").</summary>
+    Hammer,
+
+    /// <summary>A moving container bed ("Container") that carries the ball.</summary>
+    Container,
+
+    /// <summary>A release area (trigger, "ReleasedArea") where the ball leaves its container.</summary>
+    Release,
+
+    /// <summary>A launch pad (trigger, "ForcePoint") that kicks the ball upward.</summary>
+    LaunchPad,
+
+    /// <summary>One coin ("Coin").</summary>
+    Coin,
+
+    /// <summary>A line of coins from one point to another.</summary>
+    Coins,
+
+    /// <summary>The goal (trigger, "LevelWin") with the win cut-scene.</summary>
+    Goal,
+
+    /// <summary>A finish zone (trigger, "LevelComplete").</summary>
+    Finish,
+
+    /// <summary>The player's start point.</summary>
+    Start,
+
+    /// <summary>A point of the autopilot's route.</summary>
+    Route,
+}

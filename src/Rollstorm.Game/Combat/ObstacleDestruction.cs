@@ -1,0 +1,16 @@
+using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Physics;
+
+namespace Rollstorm.Game.Combat;
+
+/// <summary>A destroyer volume: obstacles that enter it are removed from the scene.</summary>
+public sealed class ObstacleDestruction : Component
+{
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag("Obstacle"))
+        {
+            Host.Destroy(other.Owner);
+        }
+    }
+}

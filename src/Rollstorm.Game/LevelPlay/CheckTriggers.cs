@@ -1,0 +1,129 @@
+using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Physics;
+using Rollstorm.Engine.Timing;
+
+namespace Rollstorm.Game.LevelPlay;
+
+/// <summary>
+/// Turns the level's zones into its endings: a finish zone completes the level, a deadly zone fails it at once, and
+/// a dangerous solid obstacle costs one of three hearts, with 3 seconds of protection after each hit.
+/// Fall zones (on the fall-zone layer) are left to the lives component, so a fall costs a life instead of the level.
+/// </summary>
+public sealed class CheckTriggers : Component
+{
+    public const float ProtectionSeconds = 3f;
+
+    public static CheckTriggers? instance;
+
+    public SceneObject? Camera;
+    public SceneObject? GetLife;
+    public bool once;
+    public int HealthCounter = 3;
+    public SceneObject?[] Hearts = Array.Empty<SceneObject?>();
+
+    protected internal override void OnCreated()
+    {
+        if (!Live(instance))
+        {
+            instance = this;
+        }
+    }
+
+    protected internal override void OnSceneStart()
+    {
+        Camera?.SetActive(true);
+        once = false;
+        GetLife?.SetActive(false);
+    }
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        var controller = gameManager.instance;
+        if (other.CompareTag("LevelComplete"))
+        {
+            if (!Live(controller))
+            {
+                return;
+            }
+
+            if (controller!.LevelNumber < 0)
+            {
+                other.Owner.SetActive(false);
+            }
+            else
+            {
+                controller.OnLevelComplete();
+            }
+        }
+        else if (other.CompareTag("LevelFail") && other.Owner.Layer != Layers.FallZone)
+        {
+            foreach (var heart in Hearts)
+            {
+                heart?.SetActive(false);
+            }
+
+            HealthCounter = 1;
+            var body = GetComponent<Rigidbody>();
+            if (body is not null)
+            {
+                body.Drag = 100f;
+            }
+
+            if (Live(controller))
+            {
+                controller!.OnLevelFail();
+            }
+        }
+    }
+
+    protected internal override void OnContactBegin(Collision contact)
+    {
+        if (once || !contact.Other.CompareTag("LevelFail"))
+        {
+            return;
+        }
+
+        switch (HealthCounter)
+        {
+            case 3:
+                HealthCounter = 2;
+                Heart(0)?.SetActive(false);
+                once = true;
+                Host.Log.Info("2");
+                StartSequence(WaitForResetBool(ProtectionSeconds));
+                break;
+            case 2:
+                HealthCounter = 1;
+                Heart(1)?.SetActive(false);
+                once = true;
+                StartSequence(WaitForResetBool(ProtectionSeconds));
+                GetLife?.SetActive(true);
+                break;
+            case 1:
+                GetLife?.SetActive(false);
+                once = false;
+                if (Live(gameManager.instance))
+                {
+                    gameManager.instance!.OnLevelFail();
+                }
+
+                break;
+        }
+    }
+
+    private SceneObject? Heart(int i) => i < Hearts.Length ? Hearts[i] : null;
+
+    private IEnumerable<Wait> WaitForResetBool(float time)
+    {
+        yield return Wait.Seconds(time);
+        once = false;
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+}

@@ -1,0 +1,19 @@
+namespace Rollstorm.Game.LevelPlay;
+
+/// <summary>The physics layers the gameplay scene gives meaning to.</summary>
+public static class Layers
+{
+    public const int Default = 0;
+
+    /// <summary>Skipped by default ray casts (the ball's own sensor shapes and decoration).</summary>
+    public const int IgnoreRaycast = 2;
+
+    /// <summary>Fall zones under the course: a fall there costs a life and respawns the ball.</summary>
+    public const int FallZone = 8;
+
+    /// <summary>The player's ball.</summary>
+    public const int Player = 9;
+
+    /// <summary>Hostile targets the crosshair turns red on.</summary>
+    public const int Hostile = 13;
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Rollstorm.Engine.Audio;
+using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Physics;
+using Rollstorm.Engine.Timing;
+
+namespace Rollstorm.Game.LevelPlay;
+
+/// <summary>
+/// Lives and checkpoints on the player's body: a checkpoint becomes the respawn point and plays its cut-scene once
+/// per start or respawn; a fall into a fail zone costs a life and respawns the body there; the last fall fails the
+/// level. A falling sound plays once while the body is airborne above a fail zone.
+/// </summary>
+public sealed class Levelfail : Component
+{
+    public const float CutSceneSeconds = 6f;
+
+    public static Levelfail? instance;
+
+    public SceneObject? StartCutScene;
+    public SceneObject? DummyCheckpoint;
+    public bool Once;
+    public bool FirstTimeLevelNumber;
+    public bool incontact;
+    public bool CutScene;
+    public int LivesCount = 2;
+    public Rigidbody? rb;
+    public AudioSource? BallFallSound;
+
+    protected internal override void OnSceneStart()
+    {
+        instance = this;
+        rb = GetComponent<Rigidbody>();
+        CutScene = false;
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (Once)
+        {
+            return;
+        }
+
+        if (Host.Physics.Raycast(Transform.Position, -Vector3.UnitY, 50f, out var hit)
+            && hit.Collider.CompareTag("LevelFail") && !incontact)
+        {
+            BallFallSound?.Play();
+            Once = true;
+        }
+    }
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag("LevelFail"))
+        {
+            OnFailZone();
+        }
+        else if (other.CompareTag("CheckPoint"))
+        {
+            OnCheckpoint(other.Owner);
+        }
+    }
+
+    protected internal override void OnContactStay(Collision contact)
+    {
+        var sound = BallFallSound?.Owner;
+        if (contact.Other.CompareTag("Ground"))
+        {
+            sound?.SetActive(false);
+            incontact = true;
+        }
+
+        sound?.SetActive(!contact.Other.CompareTag("Container"));
+    }
+
+    protected internal override void OnContactEnd(Collision contact)
+    {
+        if (contact.Other.CompareTag("Ground"))
+        {
+            incontact = false;
+        }
+        else
+        {
+            Once = false;
+        }
+
+        if (contact.Other.CompareTag("Container"))
+        {
+            BallFallSound?.Owner.SetActive(true);
+            BallFallSound?.Stop();
+        }
+    }
+
+    private void OnFailZone()
+    {
+        Host.Log.Info("FailCollision");
+        Once = false;
+        var controller = gameManager.instance;
+        if (LivesCount != 0)
+        {
+            if (Live(controller))
+            {
+                controller!.VehicleCamera?.SetActive(false);
+                controller.hud?.SetActive(false);
+                controller.ControlButtons?.SetActive(false);
+            }
+
+            ShowCutSceneRig(true);
+            CutScene = false;
+            Transform.SetParent(null);
+            if (Live(controller))
+            {
+                var lives = controller!.Lives;
+                if (LivesCount - 1 >= 0 && LivesCount - 1 < lives.Length && lives[LivesCount - 1]?.ActiveSelf == true
+                    && LivesCount < lives.Length)
+                {
+                    lives[LivesCount]?.SetActive(false);
+                }
+            }
+
+            LivesCount--;
+            if (DummyCheckpoint is not null)
+            {
+                Transform.LocalPosition = DummyCheckpoint.Transform.Position;
+            }
+        }
+        else
+        {
+            // A fall with no life left fails the level; the fall that spends the last life is still survived.
+            Owner.SetActive(false);
+            if (Live(controller))
+            {
+                controller!.OnLevelFail();
+            }
+        }
+    }
+
+    private void OnCheckpoint(SceneObject checkpoint)
+    {
+        DummyCheckpoint = checkpoint;
+        if (CutScene)
+        {
+            if (rb is not null)
+            {
+                rb.Drag = 0.01f;
+            }
+
+            return;
+        }
+
+        ShowCutSceneRig(true);
+        if (StartCutScene is not null)
+        {
+            StartCutScene.Transform.Position = checkpoint.Transform.Position;
+        }
+
+        StartSequence(DeactiveCameraDelay());
+        CutScene = true;
+    }
+
+    private IEnumerable<Wait> DeactiveCameraDelay()
+    {
+        var controller = gameManager.instance;
+        var label = Live(controller) ? controller!.LevelNumberText?.Owner : null;
+        if (!FirstTimeLevelNumber)
+        {
+            label?.SetActive(true);
+            FirstTimeLevelNumber = true;
+        }
+        else
+        {
+            label?.SetActive(false);
+        }
+
+        if (rb is not null)
+        {
+            rb.Drag = 100f;
+            rb.IsKinematic = true;
+        }
+
+        yield return Wait.Seconds(CutSceneSeconds);
+        if (rb is not null)
+        {
+            rb.Drag = 0f;
+            rb.IsKinematic = false;
+        }
+
+        if (Live(controller))
+        {
+            controller!.VehicleCamera?.SetActive(true);
+            controller.hud?.SetActive(true);
+            controller.ControlButtons?.SetActive(true);
+        }
+
+        ShowCutSceneRig(false);
+    }
+
+    /// <summary>Switches the rig's child 0 and then the rig itself, in that order.</summary>
+    private void ShowCutSceneRig(bool show)
+    {
+        if (StartCutScene is null)
+        {
+            return;
+        }
+
+        if (StartCutScene.Transform.ChildCount > 0)
+        {
+            StartCutScene.Transform.GetChild(0).Owner.SetActive(show);
+        }
+
+        StartCutScene.SetActive(show);
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+}

@@ -1,0 +1,222 @@
+using System.Numerics;
+using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Interface;
+using Rollstorm.Engine.Mathematics;
+using Rollstorm.Engine.Physics;
+using Rollstorm.Game.AdsAnalytics;
+using Rollstorm.Game.Platform;
+
+namespace Rollstorm.Game.LevelPlay;
+
+/// <summary>The two control schemes, the vehicle and camera buttons, and the rewarded video that restores lives.</summary>
+public sealed partial class gameManager
+{
+    public SceneObject? JoyStick;
+    public SceneObject? Control_Button;
+    public SceneObject? JoyStick_Controller;
+    public SceneObject? Button_Controller;
+    public Canvas?[] ControlHuds = Array.Empty<Canvas?>();
+    public SceneObject? WatchVideoBtn;
+    public SceneObject? PermissionForAd;
+    public SceneObject? CheckInternet;
+    public SceneObject? youAreRewarded;
+
+    public void Joystick()
+    {
+        JoyStick?.SetActive(false);
+        Control_Button?.SetActive(true);
+        SetControlEnabled<DirectionPad>(Button_Controller, false);
+        SetControlEnabled<OnScreenJoystick>(JoyStick_Controller, true);
+        SetChildrenActive(Button_Controller, false);
+        SetChildrenActive(JoyStick_Controller, true);
+        Record.SetInt(PlayerRecord.Controller, 0);
+    }
+
+    public void Control_Buttons()
+    {
+        JoyStick?.SetActive(true);
+        Control_Button?.SetActive(false);
+        SetControlEnabled<DirectionPad>(Button_Controller, true);
+        SetControlEnabled<OnScreenJoystick>(JoyStick_Controller, false);
+        SetChildrenActive(Button_Controller, true);
+        SetChildrenActive(JoyStick_Controller, false);
+        Record.SetInt(PlayerRecord.Controller, 1);
+    }
+
+    public void onControlsHud(bool IsActive)
+    {
+        foreach (var canvas in ControlHuds)
+        {
+            if (canvas is not null)
+            {
+                canvas.Enabled = IsActive;
+            }
+        }
+    }
+
+    /// <summary>Puts the vehicle upright, keeping its heading, and lifts it 3 units.</summary>
+    public void ResetButton()
+    {
+        if (Player is null)
+        {
+            return;
+        }
+
+        var t = Player.Transform;
+        t.Rotation = Rotations.Euler(0f, t.EulerAngles.Y, 0f);
+        t.Position += new Vector3(0f, 3f, 0f);
+    }
+
+    public void ChangeCamera() => VehicleCamera?.GetComponent<VehicleChaseCamera>()?.SwitchToNextView();
+
+    public void WatchVideo()
+    {
+        soundPause();
+        AdOrchestrator.Current?.ShowRewardedAd(RewardSuccessfull, RewardFailed, CheckInternet, PermissionForAd);
+        PermissionForAd?.SetActive(true);
+        Time.TimeScale = 0f;
+    }
+
+    public void WatchVideo_yes()
+    {
+        if (!Host.Device.IsOnline)
+        {
+            CheckInternet?.SetActive(true);
+            PermissionForAd?.SetActive(false);
+            return;
+        }
+
+        AdOrchestrator.Current?.ShowRewardedVideo();
+    }
+
+    public void WatchVideo_No()
+    {
+        soundResume();
+        PermissionForAd?.SetActive(false);
+        CheckInternet?.SetActive(false);
+        Time.TimeScale = 1f;
+    }
+
+    public void RewardFailed()
+    {
+        CheckInternet?.SetActive(true);
+        Time.TimeScale = 0f;
+    }
+
+    public void Ok_CheckInternet()
+    {
+        soundResume();
+        CheckInternet?.SetActive(false);
+        Time.TimeScale = 1f;
+    }
+
+    public void RewardSuccessfull()
+    {
+        PermissionForAd?.SetActive(false);
+        AdReward();
+        Time.TimeScale = 1f;
+    }
+
+    public void ok_RewardedPannel()
+    {
+        soundResume();
+        youAreRewarded?.SetActive(false);
+        if (!isGameOver)
+        {
+            return;
+        }
+
+        LevelParent?.SetActive(true);
+        var lives = Levelfail.instance;
+        if (Player is not null && Live(lives) && lives!.DummyCheckpoint is not null)
+        {
+            Player.Transform.LocalPosition = lives.DummyCheckpoint.Transform.Position;
+        }
+
+        gameStatus = GameStatus.GamePlaying;
+        hud?.SetActive(true);
+        ControlButtons?.SetActive(true);
+        Dialog(FailedDialog)?.SetActive(false);
+        Player?.SetActive(true);
+        var body = Player?.GetComponent<Rigidbody>();
+        if (body is not null)
+        {
+            body.Drag = 100f;
+        }
+
+        if (Live(DirectionPad.instance))
+        {
+            DirectionPad.instance!.ReleaseAll();
+        }
+
+        if (Live(lives))
+        {
+            lives!.LivesCount = 2;
+        }
+
+        isGameOver = false;
+    }
+
+    private void AdReward()
+    {
+        if (Live(Levelfail.instance))
+        {
+            Levelfail.instance!.LivesCount = 2;
+        }
+
+        foreach (var icon in Lives)
+        {
+            icon?.SetActive(true);
+        }
+
+        youAreRewarded?.SetActive(true);
+        Host.Audio.Listener.Paused = true;
+        WatchVideoBtn?.SetActive(false);
+    }
+
+    private void UpdateWatchVideoButton()
+    {
+        var lives = Levelfail.instance;
+        if (WatchVideoBtn is null || !Live(lives))
+        {
+            return;
+        }
+
+        WatchVideoBtn.SetActive(lives!.LivesCount <= 1);
+    }
+
+    private void ApplyStoredControlScheme()
+    {
+        if (Record.GetInt(PlayerRecord.Controller) != 0)
+        {
+            Control_Buttons();
+        }
+        else
+        {
+            Joystick();
+        }
+    }
+
+    private static void SetControlEnabled<T>(SceneObject? holder, bool enabled)
+        where T : Component
+    {
+        var control = holder?.GetComponent<T>();
+        if (control is not null)
+        {
+            control.Enabled = enabled;
+        }
+    }
+
+    private static void SetChildrenActive(SceneObject? parent, bool active)
+    {
+        if (parent is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < parent.Transform.ChildCount; i++)
+        {
+            parent.Transform.GetChild(i).Owner.SetActive(active);
+        }
+    }
+}

@@ -1,0 +1,117 @@
+using System.Globalization;
+using Rollstorm.Engine.Animation;
+using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Interface;
+
+namespace Rollstorm.Game.LevelPlay;
+
+/// <summary>The level timer and the score counters: coins, kills, waves, and the payout into the player's cash.</summary>
+public sealed partial class gameManager
+{
+    public Text? gamePlayTime;
+    public SceneObject? TimeUi;
+    public Text? CoinsCountTxt;
+    public Text? WaveEnemyKilledTxt;
+    public Text? MissionEarning;
+    public Text? TotalEarning;
+    public SceneObject? AmmoRewardIndication;
+    public float gameTime;
+    public float minutes;
+    public float seconds;
+    public int CoinsPicked;
+    public int TotalKilled;
+    public int KillCounterForAmmoReward;
+    public int WaveRemaining;
+    public bool IsTimeLess;
+    public bool IsTimeOver;
+
+    public void StartObjective()
+    {
+        Time.TimeScale = 1f;
+        SetText(CoinsCountTxt, "0");
+    }
+
+    public void OnCoinsCount(int Count)
+    {
+        CoinsPicked += Count;
+        SetText(CoinsCountTxt, Decimal(CoinsPicked));
+    }
+
+    public void OnEnemyKill()
+    {
+        TotalKilled++;
+        KillCounterForAmmoReward++;
+        OnCoinsCount(10);
+        if (KillCounterForAmmoReward % 3 == 0)
+        {
+            AmmoRewardIndication?.SetActive(true);
+        }
+    }
+
+    public void OnWaveEnemyKill(int WaveTotalEnemies, int killedEnemies) =>
+        SetText(WaveEnemyKilledTxt, Decimal(WaveTotalEnemies) + " / " + Decimal(killedEnemies));
+
+    public void SetWaveCount(int TotalWaves) => WaveRemaining = TotalWaves;
+
+    public void OnWaveCount() => WaveRemaining--;
+
+    /// <summary>Pays the level's coins into "Cash" and shows the earnings on the level-complete dialog.</summary>
+    public void OnTotalCoinsCount()
+    {
+        string coins = Decimal(CoinsPicked);
+        SetText(CoinsCountTxt, coins);
+        SetText(MissionEarning, coins);
+        Record.SetInt(PlayerRecord.Cash, Record.GetInt(PlayerRecord.Cash) + CoinsPicked);
+        SetText(TotalEarning, Decimal(Record.GetInt(PlayerRecord.Cash)));
+    }
+
+    /// <summary>One countdown step: subtracts this frame's time and raises the low-time warning and the time-over failure.</summary>
+    public void GameTimer()
+    {
+        TimeUi?.SetActive(true);
+        if (gameTime > 0f)
+        {
+            gameTime -= Time.DeltaTime;
+            minutes = MathF.Floor(gameTime / 60f);
+            seconds = MathF.Floor(gameTime - (minutes * 60f));
+            SetText(gamePlayTime, string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds));
+        }
+
+        if (gameTime <= 0f && !isGameOver && !IsCompleted)
+        {
+            minutes = 0f;
+            seconds = 0f;
+            IsTimeOver = true;
+            OnLevelFail();
+            timeAlarm?.SetActive(false);
+            isGameOver = true;
+            SetText(gamePlayTime, string.Format(CultureInfo.InvariantCulture, "{0}:{0}", minutes, seconds));
+        }
+
+        if (gameTime <= 10f && !IsTimeLess && !IsCompleted)
+        {
+            timeAlarm?.SetActive(true);
+            gamePlayTime?.GetComponent<Animator>()?.Play("Timer Txt Anim");
+            IsTimeLess = true;
+        }
+        else if (gameTime > 10f)
+        {
+            timeAlarm?.SetActive(false);
+        }
+
+        if (IsCompleted)
+        {
+            timeAlarm?.SetActive(false);
+        }
+    }
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static void SetText(Text? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Value = text;
+        }
+    }
+}

@@ -1,0 +1,396 @@
+using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Interface;
+using Rollstorm.Engine.Physics;
+using Rollstorm.Engine.Timing;
+using Rollstorm.Game.AdsAnalytics;
+using Rollstorm.Game.Frontend;
+
+namespace Rollstorm.Game.LevelPlay;
+
+/// <summary>
+/// The controller of one level run in the gameplay scene: which level is played, its status, the pause, settings,
+/// retry, next and menu buttons, and the two endings (failure and completion), each a timed sequence ending in its
+/// dialog. Leaving the level always goes through the loading sequence. Its counters, placement and control schemes
+/// live in the other parts of this class.
+/// </summary>
+public sealed partial class gameManager : Component
+{
+    /// <summary>Dialog indices.</summary>
+    public const int PauseDialog = 0, CompleteDialog = 1, AllLevelsDialog = 2, FailedDialog = 3, SettingsDialog = 4;
+
+    public static gameManager? instance;
+
+    /// <summary>A level index (0-based) that replaces the stored level for this launch: the developer's override.</summary>
+    public static int? LevelOverride { get; set; }
+
+    public GameStatus gameStatus;
+    public int LevelNumber;
+    public bool isGameOver;
+    public bool isLevelCompButRetry;
+    public bool IsLastLevel;
+    public bool IsCompleted;
+    public SceneObject? hud;
+    public SceneObject? Player;
+    public SceneObject? timeAlarm;
+    public SceneObject? LevelParent;
+    public SceneObject? NextWaveIndication;
+    public SceneObject?[] Dialogs = Array.Empty<SceneObject?>();
+    public SceneObject? Loading;
+    public Image? LoadingTitile;
+    public Sprite? LoadingAd;
+    public Image? GameOverTitile;
+    public Sprite? TimeOverSprite;
+    public LevelsData[] AllLevelsData = Array.Empty<LevelsData>();
+    public SceneObject? ControlButtons;
+    public Text? LevelNumberText;
+    public SceneObject? VehicleCamera;
+    public SceneObject?[] Lives = Array.Empty<SceneObject?>();
+    public SceneObject?[] WinParticles = Array.Empty<SceneObject?>();
+
+    /// <summary>The link the open-link button opens; a scene setting.</summary>
+    public string UrlToBeLoaded = "";
+
+    private PlayerRecord Record => PlayerRecord.Of(Host);
+
+    /// <summary>True when the live shared controller exists.</summary>
+    public static bool Exists => Live(instance);
+
+    protected internal override void OnCreated()
+    {
+        gameStatus = GameStatus.Start;
+        if (Record.GetInt(PlayerRecord.FirstPlay) == 0)
+        {
+            Record.SetInt(PlayerRecord.Level_Number, 1);
+            Record.SetInt(PlayerRecord.FirstPlay, 1);
+        }
+
+        Time.TimeScale = 1f;
+        Time.TargetFrameRate = 60;
+        LevelNumber = LevelOverride ?? (Record.GetInt(PlayerRecord.Level_Number) - 1);
+        if (!Live(instance))
+        {
+            instance = this;
+        }
+    }
+
+    protected internal override void OnSceneStart()
+    {
+        Host.Log.Info("Game Start");
+        ApplyStoredControlScheme();
+        gameStatus = GameStatus.Pause;
+        Time.TimeScale = 1f;
+        IsCompleted = false;
+        foreach (var dialog in Dialogs)
+        {
+            dialog?.SetActive(false);
+        }
+
+        if (!BindLevels())
+        {
+            return;
+        }
+
+        OnSetPlayerPosition();
+        StartObjective();
+        OK_Objective();
+        StartSequence(GameplaySoundDelay());
+        AdOrchestrator.Current?.showBanner();
+        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.GamePlayStartWithLevel, "Level = " + LevelNumberText1());
+    }
+
+    protected internal override void OnFrame()
+    {
+        UpdateWatchVideoButton();
+        if (gameStatus == GameStatus.GamePlaying)
+        {
+            GameTimer();
+        }
+    }
+
+    /// <summary>Starts play: the level's time, story panel hidden, controls enabled, level objects active, status playing.</summary>
+    public void OK_Objective()
+    {
+        var data = CurrentLevel;
+        gameTime = data?.LevelsTime ?? 0f;
+        Story?.SetActive(false);
+        onControlsHud(true);
+        data?.Levels?.SetActive(true);
+        gameStatus = GameStatus.GamePlaying;
+        if (LevelNumberText is not null)
+        {
+            LevelNumberText.Value = "Level Number : " + (LevelNumber + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void Pause()
+    {
+        if (gameStatus is not (GameStatus.Start or GameStatus.GamePlaying))
+        {
+            return;
+        }
+
+        ControlButtons?.SetActive(false);
+        NextWaveIndication?.SetActive(false);
+        gameStatus = GameStatus.Pause;
+        Time.TimeScale = 0f;
+        Dialog(PauseDialog)?.SetActive(true);
+        hud?.SetActive(false);
+        var ads = AdOrchestrator.Current;
+        if (ads is not null)
+        {
+            ads.ShowInterstitial();
+            AnalyticsReporter.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Banner, "Pause");
+        }
+    }
+
+    public void Resume()
+    {
+        if (gameStatus != GameStatus.Pause)
+        {
+            return;
+        }
+
+        ControlButtons?.SetActive(true);
+        gameStatus = GameStatus.GamePlaying;
+        Time.TimeScale = 1f;
+        Dialog(PauseDialog)?.SetActive(false);
+        hud?.SetActive(true);
+    }
+
+    public void Setting()
+    {
+        Time.TimeScale = 0f;
+        Dialog(SettingsDialog)?.SetActive(true);
+        hud?.SetActive(false);
+    }
+
+    public void Oka_Settings()
+    {
+        Time.TimeScale = 1f;
+        Dialog(SettingsDialog)?.SetActive(false);
+        hud?.SetActive(true);
+    }
+
+    /// <summary>Plays the pause cue only; the sound manager supplies it.</summary>
+    public void soundPause()
+    {
+    }
+
+    /// <summary>Plays the resume cue only. The cue's sound comes from the sound manager; its effect, un-pausing the listener, is here.</summary>
+    public void soundResume() => Host.Audio.Listener.Paused = false;
+
+    public void OpenUrl(string url) => Host.Device.OpenUrl(url);
+
+    public void OpenUrl() => OpenUrl(UrlToBeLoaded);
+
+    public void OnLevelFail()
+    {
+        if (gameStatus != GameStatus.GamePlaying || IsCompleted || isGameOver)
+        {
+            return;
+        }
+
+        NextWaveIndication?.SetActive(false);
+        gameStatus = GameStatus.GameOver;
+        StartSequence(MissionFailed());
+        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelFailed, "=" + LevelNumberText1());
+    }
+
+    public void OnLevelComplete()
+    {
+        if (gameStatus != GameStatus.GamePlaying || IsCompleted)
+        {
+            return;
+        }
+
+        var body = Player?.GetComponent<Rigidbody>();
+        if (body is not null)
+        {
+            body.Drag = 100f;
+        }
+
+        timeAlarm?.SetActive(false);
+        gameStatus = GameStatus.LevelComplete;
+        StartSequence(MissionCompleted());
+        if (Live(RateUs.instance))
+        {
+            RateUs.instance!.CheckForRateUs();
+        }
+
+        IsCompleted = true;
+        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelCompleted, "=" + LevelNumberText1());
+    }
+
+    public void Retry()
+    {
+        if (IsLastLevel)
+        {
+            Record.SetInt(PlayerRecord.Level_Number, 20);
+        }
+        else if (isLevelCompButRetry)
+        {
+            int number = Record.GetInt(PlayerRecord.Level_Number);
+            int completed = Record.GetInt(PlayerRecord.Level_Completed);
+            if (number < completed && completed - number == 1)
+            {
+                Record.SetInt(PlayerRecord.Level_Completed, completed - 1);
+                Record.SetInt(PlayerRecord.Level_Number, Record.GetInt(PlayerRecord.Level_Number) - 1);
+            }
+
+            if (LevelNumber < AllLevelsData.Length)
+            {
+                LevelNumber--;
+                Record.SetInt(PlayerRecord.LevelUnlockKey(Record.GetInt(PlayerRecord.SceneNumber), LevelNumber), 1);
+                Record.SetInt(PlayerRecord.Level_Number, Record.GetInt(PlayerRecord.Level_Number) - 1);
+            }
+        }
+
+        Time.TimeScale = 1f;
+        Player?.SetActive(false);
+        StartSequence(LoadingWait(Host.Scenes.ActiveName, 5f));
+        timeAlarm?.SetActive(false);
+        Time.TimeScale = 1f;
+        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelRestarted, "=" + LevelNumberText1());
+    }
+
+    public void Next()
+    {
+        Host.Audio.Listener.Paused = false;
+        StartSequence(LoadingWait(Host.Scenes.ActiveName, 5f));
+        Time.TimeScale = 1f;
+    }
+
+    public void Menu()
+    {
+        Time.TimeScale = 1f;
+        StartSequence(LoadingWait("MainMenu", 5f));
+        Player?.SetActive(false);
+        timeAlarm?.SetActive(false);
+    }
+
+    /// <summary>Shows the loading screen for a while, then loads <paramref name="SceneName"/>; no caller in the game.</summary>
+    public void LoadingScreen(string SceneName, float TimeToLoad) => StartSequence(LoadingWait(SceneName, TimeToLoad));
+
+    private IEnumerable<Wait> GameplaySoundDelay()
+    {
+        yield return Wait.Seconds(6f);
+    }
+
+    private IEnumerable<Wait> MissionFailed()
+    {
+        LevelParent?.SetActive(false);
+        Time.TimeScale = 1f;
+        if (IsTimeOver && GameOverTitile is not null)
+        {
+            GameOverTitile.Sprite = TimeOverSprite;
+            GameOverTitile.SetNativeSize();
+        }
+
+        yield return Wait.Seconds(0f);
+        isGameOver = true;
+        hud?.SetActive(false);
+        ControlButtons?.SetActive(false);
+        Dialog(FailedDialog)?.SetActive(true);
+        Player?.SetActive(false);
+        yield return Wait.Seconds(1f);
+        var ads = AdOrchestrator.Current;
+        if (ads is not null)
+        {
+            ads.ShowInterstitial();
+            AnalyticsReporter.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Interstitial, "Level_Failed");
+        }
+    }
+
+    private IEnumerable<Wait> MissionCompleted()
+    {
+        timeAlarm?.SetActive(false);
+        NextWaveIndication?.SetActive(false);
+        hud?.SetActive(false);
+        ControlButtons?.SetActive(false);
+        Time.TimeScale = 1f;
+        OnTotalCoinsCount();
+        yield return Wait.Seconds(7f);
+        if (LevelNumber > 18)
+        {
+            Dialog(AllLevelsDialog)?.SetActive(true);
+            LevelParent?.SetActive(false);
+            IsLastLevel = true;
+        }
+        else
+        {
+            Dialog(CompleteDialog)?.SetActive(true);
+            LevelParent?.SetActive(false);
+            AdvanceRecord();
+        }
+
+        isLevelCompButRetry = true;
+        Player?.SetActive(false);
+        yield return Wait.Seconds(1f);
+        var ads = AdOrchestrator.Current;
+        if (ads is not null)
+        {
+            ads.ShowInterstitial();
+            AnalyticsReporter.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Interstitial, "Level Complete");
+        }
+    }
+
+    private void AdvanceRecord()
+    {
+        int number = Record.GetInt(PlayerRecord.Level_Number);
+        int completed = Record.GetInt(PlayerRecord.Level_Completed);
+        if (number < completed && completed - number == 1)
+        {
+            Record.SetInt(PlayerRecord.Level_Completed, completed + 1);
+            Record.SetInt(PlayerRecord.Level_Number, Record.GetInt(PlayerRecord.Level_Number) + 1);
+        }
+
+        if (LevelNumber < AllLevelsData.Length)
+        {
+            LevelNumber++;
+            Record.SetInt(PlayerRecord.LevelUnlockKey(Record.GetInt(PlayerRecord.SceneNumber), LevelNumber), 1);
+            Record.SetInt(PlayerRecord.Level_Number, Record.GetInt(PlayerRecord.Level_Number) + 1);
+        }
+    }
+
+    private IEnumerable<Wait> LoadingWait(string SceneName, float TimeToLoad)
+    {
+        NextWaveIndication?.SetActive(false);
+        Loading?.SetActive(true);
+        if (Host.Device.IsOnline && LoadingTitile is not null)
+        {
+            LoadingTitile.Sprite = LoadingAd;
+            LoadingTitile.SetNativeSize();
+        }
+
+        yield return Wait.Seconds(2f);
+        var ads = AdOrchestrator.Current;
+        if (ads is not null)
+        {
+            ads.ShowInterstitial();
+            AnalyticsReporter.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Interstitial, "Loading");
+        }
+
+        yield return Wait.Seconds(TimeToLoad);
+        Host.Scenes.Load(SceneName);
+    }
+
+    /// <summary>Waits 3 seconds, then freezes time; nothing starts it.</summary>
+    public IEnumerable<Wait> GameCompleted()
+    {
+        yield return Wait.Seconds(3f);
+        Time.TimeScale = 0f;
+    }
+
+    private SceneObject? Dialog(int index) => index < Dialogs.Length ? Dialogs[index] : null;
+
+    private string LevelNumberText1() =>
+        Record.GetInt(PlayerRecord.Level_Number).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    protected internal override void OnDestroyed()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+}

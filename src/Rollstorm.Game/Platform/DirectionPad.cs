@@ -1,0 +1,82 @@
+using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Input;
+
+namespace Rollstorm.Game.Platform;
+
+/// <summary>
+/// The direction-button scheme: arrow buttons (its children's <see cref="PadButton"/>s) feed the "Horizontal" and
+/// "Vertical" axes. It is the shared instance while it is enabled. <see cref="ButtonClicked"/> is held while an
+/// arrow is pressed, or while the keyboard or gamepad steers; disabling the pad clears it.
+/// </summary>
+public sealed class DirectionPad : Component
+{
+    public static DirectionPad? instance;
+
+    public bool ButtonClicked;
+
+    private readonly List<PadButton> _buttons = new();
+
+    protected internal override void OnActivated()
+    {
+        instance = this;
+        _buttons.Clear();
+        _buttons.AddRange(Owner.GetComponentsInChildren<PadButton>(includeInactive: true));
+    }
+
+    protected internal override void OnDeactivated()
+    {
+        ReleaseAll();
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    protected internal override void OnFrame()
+    {
+        float h = 0f;
+        float v = 0f;
+        bool any = false;
+        foreach (var b in _buttons)
+        {
+            if (!b.Held || !b.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            any = true;
+            switch (b.Direction)
+            {
+                case PadDirection.Up:
+                    v += 1f;
+                    break;
+                case PadDirection.Down:
+                    v -= 1f;
+                    break;
+                case PadDirection.Left:
+                    h -= 1f;
+                    break;
+                default:
+                    h += 1f;
+                    break;
+            }
+        }
+
+        ButtonClicked = any || Host.Input.DeviceSteering;
+        Host.Input.FeedAxis(InputState.Horizontal, h);
+        Host.Input.FeedAxis(InputState.Vertical, v);
+    }
+
+    /// <summary>The pad's disable handling: every arrow is let go and the held flag clears.</summary>
+    public void ReleaseAll()
+    {
+        foreach (var b in _buttons)
+        {
+            b.Release();
+        }
+
+        ButtonClicked = false;
+        Host.Input.FeedAxis(InputState.Horizontal, 0f);
+        Host.Input.FeedAxis(InputState.Vertical, 0f);
+    }
+}

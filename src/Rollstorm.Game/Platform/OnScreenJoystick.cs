@@ -1,0 +1,94 @@
+using System.Numerics;
+using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Input;
+using Rollstorm.Engine.Interface;
+
+namespace Rollstorm.Game.Platform;
+
+/// <summary>
+/// An analogue on-screen joystick: pressing and dragging inside its base moves the knob and feeds the "Horizontal"
+/// and "Vertical" axes. It is the shared instance while it is enabled. <see cref="ButtonClicked"/> is held while the
+/// knob is dragged, and also while the keyboard or gamepad steers, so those players get the same spin cap.
+/// </summary>
+public sealed class OnScreenJoystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+{
+    public static OnScreenJoystick? instance;
+
+    /// <summary>The knob that follows the pointer; a child of the base.</summary>
+    public RectTransform? Knob;
+
+    /// <summary>Reference units the knob can travel from the centre.</summary>
+    public float Radius = 110f;
+
+    public bool ButtonClicked;
+
+    private bool _dragging;
+    private Vector2 _value;
+
+    public Vector2 Value => _value;
+
+    protected internal override void OnActivated() => instance = this;
+
+    protected internal override void OnDeactivated()
+    {
+        Release();
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    protected internal override void OnFrame()
+    {
+        ButtonClicked = _dragging || Host.Input.DeviceSteering;
+        Host.Input.FeedAxis(InputState.Horizontal, _value.X);
+        Host.Input.FeedAxis(InputState.Vertical, _value.Y);
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        _dragging = true;
+        Follow(eventData.Position);
+    }
+
+    public void OnDrag(PointerEventData eventData) => Follow(eventData.Position);
+
+    public void OnPointerUp(PointerEventData eventData) => Release();
+
+    private void Follow(Vector2 screenPoint)
+    {
+        var rect = Owner.GetComponent<RectTransform>();
+        if (rect is null)
+        {
+            return;
+        }
+
+        var local = rect.ScreenToLocal(screenPoint);
+        var centre = (rect.Pivot - new Vector2(0.5f)) * -rect.Rect.Size;
+        var offset = local - centre;
+        if (offset.Length() > Radius)
+        {
+            offset = Vector2.Normalize(offset) * Radius;
+        }
+
+        _value = offset / Radius;
+        if (Knob is not null)
+        {
+            Knob.AnchoredPosition = offset;
+        }
+    }
+
+    private void Release()
+    {
+        _dragging = false;
+        ButtonClicked = false;
+        _value = Vector2.Zero;
+        if (Knob is not null)
+        {
+            Knob.AnchoredPosition = Vector2.Zero;
+        }
+
+        Host.Input.FeedAxis(InputState.Horizontal, 0f);
+        Host.Input.FeedAxis(InputState.Vertical, 0f);
+    }
+}
