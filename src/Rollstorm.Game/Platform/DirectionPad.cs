@@ -15,6 +15,7 @@ public sealed class DirectionPad : Component
     public bool ButtonClicked;
 
     private readonly List<PadButton> _buttons = new();
+    private bool _feeding;
 
     protected internal override void OnActivated()
     {
@@ -63,8 +64,13 @@ public sealed class DirectionPad : Component
         }
 
         ButtonClicked = any || Host.Input.DeviceSteering;
-        Host.Input.FeedAxis(InputState.Horizontal, h);
-        Host.Input.FeedAxis(InputState.Vertical, v);
+        if (any || _feeding)
+        {
+            // Feed only while an arrow is held (and once more on release) so other feeders are not overwritten.
+            Host.Input.FeedAxis(InputState.Horizontal, h);
+            Host.Input.FeedAxis(InputState.Vertical, v);
+            _feeding = any;
+        }
     }
 
     /// <summary>The pad's disable handling: every arrow is let go and the held flag clears.</summary>
@@ -76,7 +82,11 @@ public sealed class DirectionPad : Component
         }
 
         ButtonClicked = false;
-        Host.Input.FeedAxis(InputState.Horizontal, 0f);
-        Host.Input.FeedAxis(InputState.Vertical, 0f);
+        if (_feeding)
+        {
+            Host.Input.FeedAxis(InputState.Horizontal, 0f);
+            Host.Input.FeedAxis(InputState.Vertical, 0f);
+            _feeding = false;
+        }
     }
 }

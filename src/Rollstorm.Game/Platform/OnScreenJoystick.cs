@@ -38,12 +38,7 @@ public sealed class OnScreenJoystick : Component, IPointerDownHandler, IDragHand
         }
     }
 
-    protected internal override void OnFrame()
-    {
-        ButtonClicked = _dragging || Host.Input.DeviceSteering;
-        Host.Input.FeedAxis(InputState.Horizontal, _value.X);
-        Host.Input.FeedAxis(InputState.Vertical, _value.Y);
-    }
+    protected internal override void OnFrame() => ButtonClicked = _dragging || Host.Input.DeviceSteering;
 
     public void OnPointerDown(PointerEventData eventData)
     {
@@ -72,6 +67,8 @@ public sealed class OnScreenJoystick : Component, IPointerDownHandler, IDragHand
         }
 
         _value = offset / Radius;
+        Host.Input.FeedAxis(InputState.Horizontal, _value.X);
+        Host.Input.FeedAxis(InputState.Vertical, _value.Y);
         if (Knob is not null)
         {
             Knob.AnchoredPosition = offset;
@@ -80,6 +77,12 @@ public sealed class OnScreenJoystick : Component, IPointerDownHandler, IDragHand
 
     private void Release()
     {
+        if (!_dragging && _value == Vector2.Zero)
+        {
+            ButtonClicked = false;
+            return;
+        }
+
         _dragging = false;
         ButtonClicked = false;
         _value = Vector2.Zero;

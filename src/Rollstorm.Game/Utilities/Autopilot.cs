@@ -1,0 +1,183 @@
+using System.Numerics;
+using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Input;
+using Rollstorm.Engine.Physics;
+using Rollstorm.Engine.Rendering;
+using Rollstorm.Game.Combat;
+using Rollstorm.Game.LevelPlay;
+
+namespace Rollstorm.Game.Utilities;
+
+/// <summary>
+/// Steers the player's ball along the level's route through the same virtual axes and jump button a player uses:
+/// toward each point at a cruise speed (braking by steering against the roll), jumping, resting or riding a
+/// container where the route says. After a respawn it picks up the route at the nearest point.
+/// </summary>
+public sealed class Autopilot : Component
+{
+    /// <summary>One route per level, indexed by the controller's level number.</summary>
+    public AutopilotPoint[][] Routes = Array.Empty<AutopilotPoint[]>();
+
+    public float CruiseSpeed = 6f;
+    public float ArriveRadius = 1.2f;
+
+    /// <summary>Seconds the jump button is held for a jump.</summary>
+    public float JumpHold = 0.12f;
+
+    private int _index;
+    private float _waitLeft;
+    private bool _riding;
+    private float _jumpLeft;
+    private Vector3 _lastPosition;
+    private bool _started;
+
+    public int PointIndex => _index;
+
+    protected internal override void OnFrame()
+    {
+        var controller = gameManager.instance;
+        if (!Live(controller) || controller!.Player is not { ActiveInHierarchy: true } player)
+        {
+            return;
+        }
+
+        var route = controller.LevelNumber >= 0 && controller.LevelNumber < Routes.Length ? Routes[controller.LevelNumber] : null;
+        if (route is null || route.Length == 0)
+        {
+            return;
+        }
+
+        var pos = player.Transform.Position;
+        if (!_started || Vector3.Distance(pos, _lastPosition) > 5f)
+        {
+            _index = Nearest(route, pos);
+            _waitLeft = 0f;
+            _riding = false;
+            _started = true;
+        }
+
+        _lastPosition = pos;
+        float dt = Time.DeltaTime;
+        _jumpLeft -= dt;
+        Host.Input.FeedButton(InputState.Jump, _jumpLeft > 0f);
+
+        var body = player.GetComponent<Rigidbody>();
+        var velocity = body?.Velocity ?? Vector3.Zero;
+        Vector3 desired = Hold(route, player.Transform, dt);
+        if (!_riding && _waitLeft <= 0f && _index < route.Length)
+        {
+            var point = route[Math.Min(_index, route.Length - 1)];
+            var to = Flat(point.Position - pos);
+            if (to.Length() < ArriveRadius || Passed(route, pos))
+            {
+                Arrive(point);
+            }
+
+            if (_index < route.Length)
+            {
+                to = Flat(route[_index].Position - pos);
+                float speed = CruiseSpeed;
+                if (route[_index].Wait > 0f || route[_index].Ride)
+                {
+                    speed = MathF.Min(speed, 1f + to.Length());
+                }
+
+                desired = to.LengthSquared() > 1e-6f ? Vector3.Normalize(to) * speed : Vector3.Zero;
+            }
+        }
+
+        Steer(desired - Flat(velocity));
+    }
+
+    /// <summary>While riding or resting: the velocity that keeps the ball in place; zero otherwise.</summary>
+    private Vector3 Hold(AutopilotPoint[] route, Transform ball, float dt)
+    {
+        var pos = ball.Position;
+        if (_riding)
+        {
+            var mover = ball.Parent?.Owner.GetComponent<MovingPiece>();
+            if (mover is null || mover.AtDestination)
+            {
+                _riding = false;
+            }
+
+            return Vector3.Zero;
+        }
+
+        if (_waitLeft > 0f)
+        {
+            _waitLeft -= dt;
+            var anchor = route[Math.Max(0, _index - 1)].Position;
+            return Flat(anchor - pos) * 2f;
+        }
+
+        return Vector3.Zero;
+    }
+
+    private void Arrive(AutopilotPoint point)
+    {
+        if (point.Jump)
+        {
+            _jumpLeft = JumpHold;
+        }
+
+        _waitLeft = point.Wait;
+        _riding = point.Ride;
+        _index++;
+    }
+
+    private bool Passed(AutopilotPoint[] route, Vector3 pos)
+    {
+        if (_index == 0 || _index >= route.Length)
+        {
+            return false;
+        }
+
+        var segment = Flat(route[_index].Position - route[_index - 1].Position);
+        return segment.LengthSquared() > 1e-6f && Vector3.Dot(Flat(pos - route[_index].Position), segment) > 0f;
+    }
+
+    private void Steer(Vector3 worldDirection)
+    {
+        float len = worldDirection.Length();
+        var dir = len > 1f ? worldDirection / len : worldDirection;
+        var cam = Camera.Main(Host)?.Transform;
+        float h;
+        float v;
+        if (cam is null)
+        {
+            h = dir.X;
+            v = dir.Z;
+        }
+        else
+        {
+            var forward = Flat(cam.Forward);
+            forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+            var right = new Vector3(forward.Z, 0f, -forward.X);
+            h = Vector3.Dot(dir, right);
+            v = Vector3.Dot(dir, forward);
+        }
+
+        Host.Input.FeedAxis(InputState.Horizontal, h);
+        Host.Input.FeedAxis(InputState.Vertical, v);
+    }
+
+    private static int Nearest(AutopilotPoint[] route, Vector3 pos)
+    {
+        int best = 0;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < route.Length; i++)
+        {
+            float d = Vector3.DistanceSquared(route[i].Position, pos);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = i;
+            }
+        }
+
+        return best;
+    }
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
+}

@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Rollstorm.Game.Utilities;
+
+/// <summary>One point of an autopilot route, in world space, and what to do on reaching it.</summary>
+public readonly record struct AutopilotPoint(Vector3 Position, bool Jump = false, float Wait = 0f, bool Ride = false);
