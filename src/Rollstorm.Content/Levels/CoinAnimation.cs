@@ -1,0 +1,42 @@
+using System.Numerics;
+using Rollstorm.Engine.Animation;
+using Rollstorm.Engine.Mathematics;
+
+namespace Rollstorm.Content.Levels;
+
+/// <summary>
+/// The coins' animator: a slow turn while waiting; once "CoinCollected" is set, a short lift, spin and shrink, then
+/// the coin hides itself.
+/// </summary>
+public static class CoinAnimation
+{
+    public const string Parameter = "CoinCollected";
+
+    public static readonly AnimatorController Controller = new AnimatorController("Idle")
+        .Add(new AnimatorState("Idle", 4f, Idle) { Loop = true })
+        .Add(new AnimatorState("Collect", 0.45f, Collect) { Next = "Hidden" })
+        .Add(new AnimatorState("Hidden", 0.1f, static (a, _) => a.Owner.SetActive(false)))
+        .When(Parameter, true, "Collect", from: "Idle");
+
+    private static void Idle(Animator a, float t)
+    {
+        if (a.Transform.ChildCount > 0)
+        {
+            a.Transform.GetChild(0).LocalRotation = Rotations.Euler(0f, t * 360f, 0f) * Rotations.Euler(90f, 0f, 0f);
+        }
+    }
+
+    private static void Collect(Animator a, float t)
+    {
+        if (a.Transform.ChildCount == 0)
+        {
+            return;
+        }
+
+        var face = a.Transform.GetChild(0);
+        face.LocalPosition = new Vector3(0f, 1.2f * t, 0f);
+        face.LocalRotation = Rotations.Euler(0f, t * 900f, 0f) * Rotations.Euler(90f, 0f, 0f);
+        float s = 1f - (0.9f * t);
+        face.LocalScale = new Vector3(0.8f * s, 0.06f * s, 0.8f * s);
+    }
+}

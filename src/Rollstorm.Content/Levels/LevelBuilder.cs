@@ -1,0 +1,280 @@
+using System.Numerics;
+using Rollstorm.Content.Visual;
+using Rollstorm.Engine.Animation;
+using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Hosting;
+using Rollstorm.Engine.Mathematics;
+using Rollstorm.Engine.Physics;
+using Rollstorm.Game.Combat;
+using Rollstorm.Game.Effects;
+using Rollstorm.Game.LevelPlay;
+using Rollstorm.Game.Utilities;
+
+namespace Rollstorm.Content.Levels;
+
+/// <summary>
+/// Turns a level definition into scene objects: a level group (inactive until the controller starts the level)
+/// holding the course, zones, obstacles, coins and backdrop, and a start point under the start-point parent.
+/// </summary>
+public sealed class LevelBuilder
+{
+    private readonly EngineHost _host;
+    private readonly ContentMaterials _materials;
+
+    public LevelBuilder(EngineHost host, ContentMaterials materials)
+    {
+        _host = host;
+        _materials = materials;
+    }
+
+    public LevelBuild Build(LevelDefinition level, int index, Transform levelParent, Transform startParent)
+    {
+        var env = EnvironmentStyle.Of(level.Environment);
+        var group = Shapes.Empty(_host, $"Level {index + 1}", levelParent);
+        group.SetActive(false);
+        var atmosphere = group.AddComponent<LevelAtmosphere>();
+        atmosphere.Sky = env.Sky;
+        atmosphere.FogStart = env.FogStart;
+        atmosphere.FogEnd = env.FogEnd;
+        var course = Shapes.Empty(_host, "Course", group.Transform);
+        var zones = Shapes.Empty(_host, "Zones", group.Transform);
+        var obstacles = Shapes.Empty(_host, "Obstacles", group.Transform);
+        var coins = Shapes.Empty(_host, "Coins", group.Transform);
+        var start = Shapes.Empty(_host, $"Start {index + 1}", startParent);
+        var route = new List<AutopilotPoint>();
+        foreach (var p in level.Pieces)
+        {
+            switch (p.Kind)
+            {
+                case PieceKind.Start:
+                    start.Transform.LocalPosition = p.At;
+                    start.Transform.LocalRotation = Rotations.Euler(p.Rotation);
+                    break;
+                case PieceKind.Route:
+                    route.Add(new AutopilotPoint(p.At, p.Jump, p.Wait, p.Ride));
+                    break;
+                case PieceKind.Ground or PieceKind.Ramp:
+                    Solid(course, "Ground", p, _materials.Ground(env), "Ground");
+                    break;
+                case PieceKind.Wall:
+                    Solid(course, "Wall", p, _materials.Wall(env), "Ground");
+                    break;
+                case PieceKind.Platform:
+                    Mover(Solid(course, "Platform", p, _materials.Accent(env), "Ground"), p);
+                    break;
+                case PieceKind.Container:
+                    BuildContainer(course, p);
+                    break;
+                case PieceKind.Checkpoint:
+                    BuildCheckpoint(zones, p);
+                    break;
+                case PieceKind.FallZone:
+                    BuildFallZone(zones, p, env);
+                    break;
+                case PieceKind.DeadZone:
+                    Zone(zones, "Dead zone", p, "LevelFail");
+                    Shapes.Box(_host, "Dead zone field", zones.Transform, _materials.DeadZone, p.At, p.Size, p.Rotation).Layer = Layers.IgnoreRaycast;
+                    break;
+                case PieceKind.Danger:
+                    Solid(course, "Danger", p, _materials.Danger, "LevelFail");
+                    break;
+                case PieceKind.Crate:
+                    Crate(obstacles, p.At, p.Size, p.Rotation);
+                    break;
+                case PieceKind.Crates:
+                    BuildCrateWall(obstacles, p);
+                    break;
+                case PieceKind.ObstacleTrigger:
+                    Zone(zones, "Obstacle trigger", p, "Obstacle");
+                    break;
+                case PieceKind.Hammer:
+                    BuildHammer(course, p);
+                    break;
+                case PieceKind.Release:
+                    BuildRelease(zones, p);
+                    break;
+                case PieceKind.LaunchPad:
+                    BuildLaunchPad(zones, p);
+                    break;
+                case PieceKind.Coin:
+                    Coin(coins, p.At);
+                    break;
+                case PieceKind.Coins:
+                    for (int i = 0; i < p.Count; i++)
+                    {
+                        Coin(coins, Vector3.Lerp(p.At, p.To!.Value, i / (float)(p.Count - 1)));
+                    }
+
+                    break;
+                case PieceKind.Goal:
+                    BuildGoal(zones, p, "LevelWin", Palette.Gold, _materials.GoalGreen);
+                    break;
+                case PieceKind.Finish:
+                    BuildGoal(zones, p, "LevelComplete", Palette.GoalGreen, _materials.Gold);
+                    break;
+            }
+        }
+
+        Backdrop.Build(_host, group.Transform, level, env, _materials);
+        return new LevelBuild(level, group, start, obstacles, route.ToArray());
+    }
+
+    private SceneObject Solid(SceneObject parent, string name, LevelPiece p, Engine.Rendering.Material material, string tag)
+    {
+        var obj = Shapes.Box(_host, name, parent.Transform, material, p.At, p.Size, p.Rotation);
+        obj.Tag = tag;
+        obj.AddComponent<BoxCollider>();
+        return obj;
+    }
+
+    private SceneObject Zone(SceneObject parent, string name, LevelPiece p, string tag)
+    {
+        var obj = Shapes.Empty(_host, name, parent.Transform, p.At, p.Rotation);
+        obj.Transform.LocalScale = p.Size;
+        obj.Tag = tag;
+        obj.Layer = Layers.IgnoreRaycast;
+        obj.AddComponent<BoxCollider>().IsTrigger = true;
+        return obj;
+    }
+
+    private void Mover(SceneObject obj, LevelPiece p)
+    {
+        var mover = obj.AddComponent<MovingPiece>();
+        mover.To = p.To!.Value;
+        mover.Speed = p.Speed;
+        mover.Wait = p.Wait;
+    }
+
+    private void BuildContainer(SceneObject parent, LevelPiece p)
+    {
+        var bed = Shapes.Box(_host, "Container", parent.Transform, _materials.Container, p.At, p.Size, p.Rotation);
+        bed.Tag = "Container";
+        bed.AddComponent<BoxCollider>();
+        Mover(bed, p);
+        var rim = _materials.Solid("container-rim", Palette.Container * 0.8f);
+        float h = 0.35f / p.Size.Y;
+        foreach (float side in new[] { -0.5f, 0.5f })
+        {
+            Shapes.Box(_host, "Rim", bed.Transform, rim, new Vector3(side, 0.5f + (h * 0.5f), 0f), new Vector3(0.06f, h, 1f));
+        }
+    }
+
+    private void BuildCheckpoint(SceneObject parent, LevelPiece p)
+    {
+        var zone = Zone(parent, "Checkpoint", p, "CheckPoint");
+        var arch = Shapes.Empty(_host, "Checkpoint arch", parent.Transform, p.At with { Y = p.At.Y - (p.Size.Y * 0.5f) }, p.Rotation);
+        Arch(arch.Transform, p.Size.X, p.Size.Y, _materials.Checkpoint);
+        var glow = zone.AddComponent<CheckpointGlow>();
+        glow.Arch = arch;
+    }
+
+    private void Arch(Transform parent, float width, float height, Engine.Rendering.Material material)
+    {
+        float half = width * 0.5f;
+        Shapes.Cylinder(_host, "Post", parent, material, new Vector3(-half, height * 0.5f, 0f), 0.35f, height);
+        Shapes.Cylinder(_host, "Post", parent, material, new Vector3(half, height * 0.5f, 0f), 0.35f, height);
+        Shapes.Box(_host, "Beam", parent, material, new Vector3(0f, height, 0f), new Vector3(width + 0.35f, 0.35f, 0.35f));
+    }
+
+    private void BuildFallZone(SceneObject parent, LevelPiece p, EnvironmentStyle env)
+    {
+        var zone = Zone(parent, "Fall zone", p, "LevelFail");
+        zone.Layer = Layers.FallZone;
+        var top = p.At.Y + (p.Size.Y * 0.5f);
+        Shapes.Box(_host, "Void", parent.Transform, _materials.Void(env), p.At with { Y = top }, new Vector3(p.Size.X, 0.05f, p.Size.Z)).Layer = Layers.IgnoreRaycast;
+    }
+
+    private void Crate(SceneObject parent, Vector3 at, Vector3 size, Vector3 euler)
+    {
+        var crate = Shapes.Box(_host, "Crate", parent.Transform, _materials.Crate, at, size, euler);
+        crate.Tag = "Obstacle";
+        crate.AddComponent<BoxCollider>();
+    }
+
+    private void BuildCrateWall(SceneObject parent, LevelPiece p)
+    {
+        var rot = Rotations.Euler(p.Rotation);
+        for (int d = 0; d < p.Depth; d++)
+        {
+            for (int r = 0; r < p.Rows; r++)
+            {
+                for (int c = 0; c < p.Count; c++)
+                {
+                    var local = new Vector3(
+                        (c - ((p.Count - 1) * 0.5f)) * p.Size.X * 1.02f,
+                        (r + 0.5f) * p.Size.Y * 1.005f,
+                        (d - ((p.Depth - 1) * 0.5f)) * p.Size.Z * 1.02f);
+                    Crate(parent, p.At + Vector3.Transform(local, rot), p.Size, p.Rotation);
+                }
+            }
+        }
+    }
+
+    private void BuildHammer(SceneObject parent, LevelPiece p)
+    {
+        var pivot = Shapes.Empty(_host, "Hammer pivot", parent.Transform, p.At);
+        var swing = pivot.AddComponent<HammerSwing>();
+        swing.Amplitude = p.Swing;
+        swing.Period = p.Period;
+        swing.Phase = p.Phase;
+        swing.Yaw = p.Rotation.Y;
+        Shapes.Cylinder(_host, "Axle", pivot.Transform, _materials.Steel, Vector3.Zero, 0.4f, 0.6f, new Vector3(90f, 0f, 0f));
+        Shapes.Box(_host, "Arm", pivot.Transform, _materials.Steel, new Vector3(0f, -p.Length * 0.5f, 0f), new Vector3(0.25f, p.Length, 0.25f));
+        var head = Shapes.Cylinder(_host, "Hammer", pivot.Transform, _materials.HammerHead, new Vector3(0f, -p.Length, 0f), 1.1f, 2.2f, new Vector3(0f, 0f, 90f));
+        head.Tag = "Hammer";
+        var collider = head.AddComponent<CapsuleCollider>();
+        collider.Radius = 0.5f;
+        collider.Height = 2f;
+    }
+
+    private void BuildRelease(SceneObject parent, LevelPiece p)
+    {
+        Zone(parent, "Release area", p, "ReleasedArea");
+        float y = p.At.Y - (p.Size.Y * 0.5f) + 0.02f;
+        const float dash = 0.6f;
+        for (float x = -p.Size.X * 0.5f; x < p.Size.X * 0.5f; x += dash * 2f)
+        {
+            foreach (float z in new[] { -p.Size.Z * 0.5f, p.Size.Z * 0.5f })
+            {
+                Shapes.Box(_host, "Dash", parent.Transform, _materials.ReleaseMark, new Vector3(p.At.X + x + (dash * 0.5f), y, p.At.Z + z), new Vector3(dash, 0.04f, 0.15f));
+            }
+        }
+
+        for (float z = -p.Size.Z * 0.5f; z < p.Size.Z * 0.5f; z += dash * 2f)
+        {
+            foreach (float x in new[] { -p.Size.X * 0.5f, p.Size.X * 0.5f })
+            {
+                Shapes.Box(_host, "Dash", parent.Transform, _materials.ReleaseMark, new Vector3(p.At.X + x, y, p.At.Z + z + (dash * 0.5f)), new Vector3(0.15f, 0.04f, dash));
+            }
+        }
+    }
+
+    private void BuildLaunchPad(SceneObject parent, LevelPiece p)
+    {
+        Zone(parent, "Launch pad", p, "ForcePoint");
+        float y = p.At.Y - (p.Size.Y * 0.5f) + 0.03f;
+        Shapes.Box(_host, "Pad", parent.Transform, _materials.LaunchPad, p.At with { Y = y }, new Vector3(p.Size.X, 0.06f, p.Size.Z), p.Rotation).Layer = Layers.IgnoreRaycast;
+    }
+
+    private void Coin(SceneObject parent, Vector3 at)
+    {
+        var coin = Shapes.Empty(_host, "Coin", parent.Transform, at);
+        coin.Tag = "Coin";
+        var trigger = coin.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 0.55f;
+        var visual = Shapes.Cylinder(_host, "Coin face", coin.Transform, _materials.Gold, Vector3.Zero, 0.8f, 0.12f, new Vector3(90f, 0f, 0f));
+        visual.Layer = Layers.IgnoreRaycast;
+        coin.Layer = Layers.IgnoreRaycast;
+        coin.AddComponent<Animator>().Controller = CoinAnimation.Controller;
+    }
+
+    private void BuildGoal(SceneObject parent, LevelPiece p, string tag, Engine.Rendering.Color bannerColor, Engine.Rendering.Material posts)
+    {
+        Zone(parent, tag == "LevelWin" ? "Goal" : "Finish", p, tag);
+        var arch = Shapes.Empty(_host, "Goal arch", parent.Transform, p.At with { Y = p.At.Y - (p.Size.Y * 0.5f) }, p.Rotation);
+        Arch(arch.Transform, p.Size.X, p.Size.Y + 0.6f, posts);
+        var banner = _materials.Solid("banner-" + tag, bannerColor);
+        Shapes.Box(_host, "Banner", arch.Transform, banner, new Vector3(0f, p.Size.Y + 0.1f, 0f), new Vector3(p.Size.X * 0.8f, 0.7f, 0.2f));
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Rollstorm.Content.Levels;
+using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Hosting;
+using Rollstorm.Engine.Rendering;
+using Rollstorm.Game.LevelPlay;
+
+namespace Rollstorm.Content.Visual;
+
+/// <summary>
+/// The scenery around a course, per environment: tower blocks with lit windows (City), mesas and rock arches
+/// (Desert), tunnel walls with neon strips (Subway), sea and palms (Beach). Placed outside the course's bounds from
+/// a seed of the level's title, so a level always looks the same.
+/// </summary>
+public static class Backdrop
+{
+    public static void Build(EngineHost host, Transform group, LevelDefinition level, EnvironmentStyle env, ContentMaterials materials)
+    {
+        var root = Shapes.Empty(host, "Backdrop", group);
+        root.Layer = Layers.IgnoreRaycast;
+        var (min, max) = Bounds(level);
+        var rng = new Engine.Core.GameRandom((ulong)level.Title.GetHashCode(StringComparison.Ordinal) & 0xFFFFFFFF);
+        switch (env.Name)
+        {
+            case "Desert":
+                Desert(host, root.Transform, min, max, rng, materials, env);
+                break;
+            case "Subway":
+                Subway(host, root.Transform, min, max, materials);
+                break;
+            case "Beach":
+                Beach(host, root.Transform, min, max, rng, materials, env);
+                break;
+            default:
+                City(host, root.Transform, min, max, rng, materials);
+                break;
+        }
+    }
+
+    private static (Vector3 Min, Vector3 Max) Bounds(LevelDefinition level)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in level.Pieces)
+        {
+            if (p.Kind is PieceKind.Ground or PieceKind.Ramp or PieceKind.Platform or PieceKind.Wall)
+            {
+                min = Vector3.Min(min, p.At - (p.Size * 0.5f));
+                max = Vector3.Max(max, p.At + (p.Size * 0.5f));
+            }
+        }
+
+        return min.X > max.X ? (new Vector3(-10f), new Vector3(10f)) : (min, max);
+    }
+
+    /// <summary>Positions along both sides of the course, <paramref name="margin"/> beyond its edges.</summary>
+    private static IEnumerable<Vector3> Sides(Vector3 min, Vector3 max, float margin, float spacing, GameRandom rng)
+    {
+        for (float z = min.Z - 20f; z <= max.Z + 30f; z += spacing)
+        {
+            yield return new Vector3(min.X - margin - rng.Range(0f, 12f), 0f, z + rng.Range(-2f, 2f));
+            yield return new Vector3(max.X + margin + rng.Range(0f, 12f), 0f, z + rng.Range(-2f, 2f));
+        }
+
+        for (float x = min.X - margin; x <= max.X + margin; x += spacing)
+        {
+            yield return new Vector3(x + rng.Range(-2f, 2f), 0f, max.Z + margin + 10f + rng.Range(0f, 10f));
+        }
+    }
+
+    private static void City(EngineHost host, Transform root, Vector3 min, Vector3 max, GameRandom rng, ContentMaterials m)
+    {
+        var towers = new[]
+        {
+            m.Solid("tower-a", Color.FromHex("#7D8A9E")),
+            m.Solid("tower-b", Color.FromHex("#9AA5B5")),
+            m.Solid("tower-c", Color.FromHex("#6A7486")),
+        };
+        var window = m.Solid("window", Color.FromHex("#FFE8A3"));
+        window.EmissionColor = Color.FromHex("#FFD66B") * 0.9f;
+        foreach (var at in Sides(min, max, 14f, 11f, rng))
+        {
+            float w = rng.Range(6f, 10f);
+            float h = rng.Range(12f, 40f);
+            float baseY = min.Y - 25f;
+            var tower = Shapes.Box(host, "Tower", root, towers[rng.Range(0, towers.Length)], at with { Y = baseY + ((h + 25f) * 0.5f) }, new Vector3(w, h + 25f, w));
+            tower.Layer = Layers.IgnoreRaycast;
+            for (float y = 3f; y < h - 2f; y += 4f)
+            {
+                if (rng.Value < 0.75f)
+                {
+                    Shapes.Box(host, "Windows", root, window, new Vector3(at.X, y, at.Z), new Vector3(w + 0.05f, 1f, w * 0.6f)).Layer = Layers.IgnoreRaycast;
+                }
+            }
+        }
+    }
+
+    private static void Desert(EngineHost host, Transform root, Vector3 min, Vector3 max, GameRandom rng, ContentMaterials m, EnvironmentStyle env)
+    {
+        var rock = m.Solid("rust", Color.FromHex("#B5562B"));
+        var rockLight = m.Solid("rust-light", Color.FromHex("#C96F3F"));
+        var sand = m.Solid("dune", env.Ground);
+        Shapes.Box(host, "Desert floor", root, sand, new Vector3((min.X + max.X) * 0.5f, min.Y - 14f, (min.Z + max.Z) * 0.5f), new Vector3(500f, 1f, 500f)).Layer = Layers.IgnoreRaycast;
+        foreach (var at in Sides(min, max, 18f, 18f, rng))
+        {
+            float w = rng.Range(8f, 18f);
+            float h = rng.Range(8f, 22f);
+            Shapes.Cylinder(host, "Mesa", root, rng.Value < 0.5f ? rock : rockLight, at with { Y = min.Y - 14f + (h * 0.5f) }, w, h).Layer = Layers.IgnoreRaycast;
+            Shapes.Cylinder(host, "Mesa top", root, rockLight, at with { Y = min.Y - 14f + h }, w * 1.15f, 1.2f).Layer = Layers.IgnoreRaycast;
+        }
+
+        var archAt = new Vector3(max.X + 30f, min.Y - 14f, (min.Z + max.Z) * 0.5f);
+        Shapes.Box(host, "Arch leg", root, rock, archAt + new Vector3(0f, 9f, -8f), new Vector3(4f, 18f, 4f)).Layer = Layers.IgnoreRaycast;
+        Shapes.Box(host, "Arch leg", root, rock, archAt + new Vector3(0f, 9f, 8f), new Vector3(4f, 18f, 4f)).Layer = Layers.IgnoreRaycast;
+        Shapes.Box(host, "Arch span", root, rockLight, archAt + new Vector3(0f, 19f, 0f), new Vector3(5f, 4f, 20f)).Layer = Layers.IgnoreRaycast;
+    }
+
+    private static void Subway(EngineHost host, Transform root, Vector3 min, Vector3 max, ContentMaterials m)
+    {
+        var wall = m.Solid("tunnel", Color.FromHex("#2A3040"));
+        var magenta = m.Solid("neon-magenta", Color.FromHex("#FF3DBE"));
+        magenta.EmissionColor = Color.FromHex("#FF3DBE");
+        var cyan = m.Solid("neon-cyan", Color.FromHex("#3DF5FF"));
+        cyan.EmissionColor = Color.FromHex("#3DF5FF");
+        float length = max.Z - min.Z + 60f;
+        float midZ = (min.Z + max.Z) * 0.5f;
+        foreach (float x in new[] { min.X - 10f, max.X + 10f })
+        {
+            Shapes.Box(host, "Tunnel wall", root, wall, new Vector3(x, min.Y + 4f, midZ), new Vector3(2f, 30f, length)).Layer = Layers.IgnoreRaycast;
+            float inner = x < min.X ? x + 1.05f : x - 1.05f;
+            Shapes.Box(host, "Neon", root, x < min.X ? magenta : cyan, new Vector3(inner, min.Y + 6f, midZ), new Vector3(0.1f, 0.3f, length)).Layer = Layers.IgnoreRaycast;
+            Shapes.Box(host, "Neon", root, x < min.X ? cyan : magenta, new Vector3(inner, min.Y + 10f, midZ), new Vector3(0.1f, 0.2f, length)).Layer = Layers.IgnoreRaycast;
+        }
+
+        Shapes.Box(host, "Tunnel roof", root, wall, new Vector3((min.X + max.X) * 0.5f, max.Y + 16f, midZ), new Vector3(max.X - min.X + 22f, 1f, length)).Layer = Layers.IgnoreRaycast;
+    }
+
+    private static void Beach(EngineHost host, Transform root, Vector3 min, Vector3 max, GameRandom rng, ContentMaterials m, EnvironmentStyle env)
+    {
+        var sea = m.Solid("sea", Color.FromHex("#2EB8C4"));
+        var trunk = m.Solid("palm-trunk", Color.FromHex("#9B6B43"));
+        var leaves = m.Solid("palm-leaves", Color.FromHex("#3FA34D"));
+        Shapes.Box(host, "Sea", root, sea, new Vector3((min.X + max.X) * 0.5f, min.Y - 6f, (min.Z + max.Z) * 0.5f), new Vector3(600f, 0.5f, 600f)).Layer = Layers.IgnoreRaycast;
+        var sand = m.Solid("beach-sand", env.Ground);
+        foreach (var at in Sides(min, max, 16f, 14f, rng))
+        {
+            var island = at with { Y = min.Y - 6f };
+            Shapes.Cylinder(host, "Sandbank", root, sand, island, rng.Range(8f, 14f), 1.2f).Layer = Layers.IgnoreRaycast;
+            float h = rng.Range(7f, 11f);
+            Shapes.Cylinder(host, "Palm trunk", root, trunk, island + new Vector3(0f, h * 0.5f, 0f), 0.7f, h, new Vector3(rng.Range(-8f, 8f), 0f, rng.Range(-8f, 8f))).Layer = Layers.IgnoreRaycast;
+            Shapes.Make(host, "Palm canopy", root, Mesh.Sphere, leaves, island + new Vector3(0f, h, 0f), new Vector3(5f, 1.6f, 5f)).Layer = Layers.IgnoreRaycast;
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using Rollstorm.Engine.Rendering;
+
+namespace Rollstorm.Content.Visual;
+
+/// <summary>
+/// The shared materials of the course pieces, made once per scene build and shared by every piece of a kind, so
+/// the renderer can batch them. A piece that changes its colour gets its own copy through its renderer.
+/// </summary>
+public sealed class ContentMaterials
+{
+    private readonly Dictionary<string, Material> _cache = new(StringComparer.Ordinal);
+
+    public Material Ground(EnvironmentStyle env) => Get("ground-" + env.Name, () => new Material(Color.White, "Ground " + env.Name)
+    {
+        MainTexture = Textures.Tiles(env.Ground, env.GroundAlt, "tiles-" + env.Name),
+        MainTextureScale = new System.Numerics.Vector2(0.25f, 0.25f),
+    });
+
+    public Material Wall(EnvironmentStyle env) => Get("wall-" + env.Name, () => new Material(Color.Lerp(env.Ground, Color.White, 0.25f), "Wall " + env.Name));
+
+    public Material Accent(EnvironmentStyle env) => Get("accent-" + env.Name, () => new Material(env.Accent, "Accent " + env.Name));
+
+    public Material Void(EnvironmentStyle env) => Get("void-" + env.Name, () => new Material(env.Void.WithAlpha(0.92f), "Void " + env.Name));
+
+    public Material Crate => Get("crate", () => new Material(Color.White, "Crate") { MainTexture = Textures.Planks(Palette.Crate, "planks") });
+
+    public Material Danger => Get("danger", () => new Material(Color.White, "Danger") { MainTexture = Textures.Stripes(Palette.Danger, Palette.DangerDark, "danger-stripes") });
+
+    public Material DeadZone => Get("deadzone", () => new Material(Palette.Danger.WithAlpha(0.45f), "Dead zone") { EmissionColor = Palette.Danger * 0.6f });
+
+    public Material HammerHead => Get("hammer", () => new Material(Color.White, "Hammer") { MainTexture = Textures.Stripes(Palette.Danger, Color.White, "hammer-stripes") });
+
+    public Material Steel => Get("steel", () => new Material(Color.FromHex("#6B7380"), "Steel"));
+
+    public Material Checkpoint => Get("checkpoint", () => new Material(Palette.Checkpoint, "Checkpoint") { EmissionColor = Palette.Checkpoint * 0.25f });
+
+    public Material Gold => Get("gold", () => new Material(Palette.Gold, "Gold") { EmissionColor = Palette.Gold * 0.35f });
+
+    public Material GoalGreen => Get("goal-green", () => new Material(Palette.GoalGreen, "Goal green") { EmissionColor = Palette.GoalGreen * 0.2f });
+
+    public Material Container => Get("container", () => new Material(Palette.Container, "Container"));
+
+    public Material LaunchPad => Get("launchpad", () => new Material(Color.White, "Launch pad") { MainTexture = Textures.Chevrons(Palette.LaunchPad, "chevrons"), EmissionColor = Palette.LaunchPad * 0.15f });
+
+    public Material ReleaseMark => Get("release", () => new Material(Color.White.WithAlpha(0.85f), "Release mark"));
+
+    public Material Solid(string key, Color color) => Get("solid-" + key, () => new Material(color, key));
+
+    private Material Get(string key, Func<Material> make)
+    {
+        if (!_cache.TryGetValue(key, out var m))
+        {
+            m = make();
+            _cache[key] = m;
+        }
+
+        return m;
+    }
+}
