@@ -21,6 +21,9 @@ public sealed class VehicleChaseCamera : Component
 
     public Transform? Target;
 
+    /// <summary>When set, the camera follows the active object with this tag whenever it has no active target.</summary>
+    public string? TargetTag;
+
     /// <summary>Seconds the camera takes to catch up with its target.</summary>
     public float Smoothing = 0.25f;
 
@@ -59,6 +62,16 @@ public sealed class VehicleChaseCamera : Component
 
     protected internal override void OnAfterFrame()
     {
+        if ((Target is null || !Target.Owner.ActiveInHierarchy) && TargetTag is not null)
+        {
+            var found = Host.FindWithTag(TargetTag)?.Transform;
+            if (found is not null && found != Target)
+            {
+                Target = found;
+                _placed = false;
+            }
+        }
+
         if (Target is null)
         {
             return;

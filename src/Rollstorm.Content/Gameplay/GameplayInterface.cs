@@ -1,0 +1,272 @@
+using System.Numerics;
+using Rollstorm.Content.Ui;
+using Rollstorm.Content.Visual;
+using Rollstorm.Engine.Animation;
+using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Hosting;
+using Rollstorm.Engine.Interface;
+using Rollstorm.Engine.Rendering;
+using Rollstorm.Game.Effects;
+using Rollstorm.Game.Frontend;
+using Rollstorm.Game.LevelPlay;
+using Rollstorm.Game.Platform;
+
+namespace Rollstorm.Content.Gameplay;
+
+/// <summary>
+/// The gameplay scene's interface, wired to the level controller: the heads-up display, the in-level buttons and
+/// on-screen controls, dialogs 0 to 4, the rewarded-offer panels, the story panel, the rate-us pop-up and the
+/// loading screen. Everything is laid out in the 1920×1080 reference resolution; nothing covers the course's centre.
+/// </summary>
+public sealed class GameplayInterface
+{
+    private readonly EngineHost _host;
+    private readonly UiKit _ui;
+    private readonly gameManager _gm;
+
+    public GameplayInterface(EngineHost host, gameManager gm)
+    {
+        _host = host;
+        _ui = new UiKit(host);
+        _gm = gm;
+    }
+
+    public SceneObject?[] Hearts { get; private set; } = Array.Empty<SceneObject?>();
+
+    public SceneObject? LastHeart { get; private set; }
+
+    public RateUs? RateUs { get; private set; }
+
+    public void Build()
+    {
+        BuildHud();
+        BuildControls();
+        BuildDialogs();
+        BuildOffers();
+        BuildStory();
+        BuildLoading();
+    }
+
+    private void BuildHud()
+    {
+        var canvas = _ui.Canvas("HUD", 10);
+        _gm.hud = canvas;
+        var root = canvas.Transform;
+
+        var coins = _ui.Panel(root, "Coins", UiKit.TopLeft, new Vector2(32f, -32f), new Vector2(250f, 96f)).Transform;
+        _ui.Icon(coins, "Coin icon", Icons.Coin, UiKit.MiddleLeft, new Vector2(18f, 0f), new Vector2(64f, 64f));
+        _gm.CoinsCountTxt = _ui.Label(coins, "Coins count", "0", 48f, UiKit.MiddleLeft, new Vector2(96f, 0f), new Vector2(140f, 80f), TextAnchor.MiddleLeft);
+
+        var top = _ui.Panel(root, "Level and time", UiKit.TopCenter, new Vector2(0f, -32f), new Vector2(440f, 96f)).Transform;
+        var time = _ui.Group(top, "Time", UiKit.Center, Vector2.Zero, new Vector2(400f, 80f));
+        _gm.TimeUi = time;
+        _gm.gamePlayTime = _ui.Label(time.Transform, "Time", "00:00", 52f, UiKit.Center, Vector2.Zero, new Vector2(400f, 80f));
+        _gm.gamePlayTime.Owner.AddComponent<Animator>().Controller = TimerAnimation.Controller;
+        _gm.LevelNumberText = _ui.Label(root, "Level number", "Level Number : 1", 64f, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(900f, 90f));
+        _gm.LevelNumberText.Owner.SetActive(false);
+
+        var alarm = _ui.Panel(root, "Time alarm", UiKit.TopCenter, new Vector2(0f, -140f), new Vector2(480f, 80f));
+        alarm.Color = Palette.Red.WithAlpha(0.92f);
+        _ui.Label(alarm.Transform, "Text", "Hurry up! Time is running out", 30f, UiKit.Center, Vector2.Zero, new Vector2(460f, 70f));
+        alarm.Owner.SetActive(false);
+        _gm.timeAlarm = alarm.Owner;
+
+        var status = _ui.Panel(root, "Hearts and lives", UiKit.TopRight, new Vector2(-160f, -32f), new Vector2(400f, 96f)).Transform;
+        var hearts = new SceneObject?[3];
+        for (int i = 0; i < 3; i++)
+        {
+            hearts[i] = _ui.Icon(status, $"Heart {i}", Icons.Heart, UiKit.MiddleLeft, new Vector2(18f + (i * 60f), 0f), new Vector2(56f, 56f)).Owner;
+        }
+
+        var lives = new SceneObject?[3];
+        for (int i = 0; i < 3; i++)
+        {
+            lives[i] = _ui.Icon(status, $"Life {i}", Icons.Life, UiKit.MiddleRight, new Vector2(-18f - ((2 - i) * 60f), 0f), new Vector2(52f, 52f)).Owner;
+        }
+
+        Hearts = hearts;
+        _gm.Lives = lives;
+        var lastHeart = _ui.Panel(root, "Last heart", UiKit.TopRight, new Vector2(-160f, -140f), new Vector2(400f, 72f));
+        lastHeart.Color = Palette.Red.WithAlpha(0.92f);
+        _ui.Label(lastHeart.Transform, "Text", "Last heart! Careful", 30f, UiKit.Center, Vector2.Zero, new Vector2(380f, 64f));
+        lastHeart.Owner.SetActive(false);
+        LastHeart = lastHeart.Owner;
+
+        var wave = _ui.Panel(root, "Next wave", UiKit.TopCenter, new Vector2(0f, -240f), new Vector2(520f, 80f));
+        _ui.Label(wave.Transform, "Text", "Next wave incoming!", 34f, UiKit.Center, Vector2.Zero, new Vector2(500f, 70f), color: Palette.Gold);
+        wave.Owner.SetActive(false);
+        _gm.NextWaveIndication = wave.Owner;
+        _gm.WaveEnemyKilledTxt = _ui.Label(wave.Transform, "Wave kills", "", 26f, UiKit.BottomCenter, new Vector2(0f, -36f), new Vector2(300f, 40f));
+
+        var reward = _ui.Panel(root, "Kill reward", UiKit.MiddleLeft, new Vector2(32f, 120f), new Vector2(420f, 80f));
+        _ui.Label(reward.Transform, "Text", "Triple kill! Bonus coins", 30f, UiKit.Center, Vector2.Zero, new Vector2(400f, 70f), color: Palette.Gold);
+        reward.Owner.SetActive(false);
+        _gm.AmmoRewardIndication = reward.Owner;
+    }
+
+    private void BuildControls()
+    {
+        var canvas = _ui.Canvas("Controls", 20);
+        _gm.ControlButtons = canvas;
+        _gm.ControlHuds = new Canvas?[] { canvas.GetComponent<Canvas>() };
+        var root = canvas.Transform;
+
+        _ui.Button(root, "Pause", "", ButtonStyle.Ghost, UiKit.TopRight, new Vector2(-32f, -32f), new Vector2(104f, 96f), _gm.Pause, Icons.Pause);
+
+        var stick = _ui.Group(root, "Joystick", UiKit.BottomLeft, new Vector2(70f, 70f), new Vector2(300f, 300f));
+        _gm.JoyStick_Controller = stick;
+        var baseImage = _ui.Icon(stick.Transform, "Base", Icons.JoystickBase, UiKit.Center, Vector2.Zero, new Vector2(300f, 300f));
+        baseImage.RaycastTarget = true;
+        var knob = _ui.Icon(stick.Transform, "Knob", Icons.Knob, UiKit.Center, Vector2.Zero, new Vector2(130f, 130f));
+        var joystick = stick.AddComponent<OnScreenJoystick>();
+        joystick.Knob = knob.RectTransform;
+
+        var pad = _ui.Group(root, "Direction pad", UiKit.BottomLeft, new Vector2(60f, 60f), new Vector2(330f, 330f));
+        _gm.Button_Controller = pad;
+        pad.AddComponent<DirectionPad>();
+        PadArrow(pad.Transform, PadDirection.Up, Icons.ArrowUp, new Vector2(0f, 110f));
+        PadArrow(pad.Transform, PadDirection.Down, Icons.ArrowDown, new Vector2(0f, -110f));
+        PadArrow(pad.Transform, PadDirection.Left, Icons.ArrowLeft, new Vector2(-110f, 0f));
+        PadArrow(pad.Transform, PadDirection.Right, Icons.ArrowRight, new Vector2(110f, 0f));
+
+        var jump = _ui.Button(root, "Jump", "", ButtonStyle.Primary, UiKit.BottomRight, new Vector2(-70f, 70f), new Vector2(180f, 180f), static () => { }, Icons.Jump);
+        jump.Owner.AddComponent<JumpButton>();
+        ((Image)jump.TargetGraphic!).CornerRadius = 90f;
+        _ui.Button(root, "Reset vehicle", "", ButtonStyle.Ghost, UiKit.BottomRight, new Vector2(-280f, 70f), new Vector2(104f, 104f), _gm.ResetButton, Icons.Replay);
+        _ui.Button(root, "Change camera", "", ButtonStyle.Ghost, UiKit.BottomRight, new Vector2(-280f, 190f), new Vector2(104f, 104f), _gm.ChangeCamera, Icons.Camera);
+
+        _gm.Control_Button = _ui.Button(root, "Use buttons", "Buttons", ButtonStyle.Ghost, UiKit.BottomLeft, new Vector2(420f, 70f), new Vector2(200f, 96f), _gm.Control_Buttons).Owner;
+        _gm.JoyStick = _ui.Button(root, "Use joystick", "Joystick", ButtonStyle.Ghost, UiKit.BottomLeft, new Vector2(420f, 70f), new Vector2(200f, 96f), _gm.Joystick).Owner;
+
+        var watch = _ui.Button(root, "Watch video", "Extra lives", ButtonStyle.Secondary, UiKit.MiddleRight, new Vector2(-32f, 0f), new Vector2(300f, 104f), _gm.WatchVideo, Icons.Video);
+        watch.Owner.SetActive(false);
+        _gm.WatchVideoBtn = watch.Owner;
+    }
+
+    private void PadArrow(Transform pad, PadDirection direction, Sprite icon, Vector2 at)
+    {
+        var button = _ui.Group(pad, "Arrow " + direction, UiKit.Center, at, new Vector2(110f, 110f));
+        var image = button.AddComponent<Image>();
+        image.Color = Palette.Panel;
+        image.CornerRadius = 24f;
+        button.AddComponent<PadButton>().Direction = direction;
+        _ui.Icon(button.Transform, "Icon", icon, UiKit.Center, Vector2.Zero, new Vector2(70f, 70f));
+    }
+
+    private void BuildDialogs()
+    {
+        var canvas = _ui.Canvas("Dialogs", 30).Transform;
+        var dialogs = new SceneObject?[5];
+
+        var (pause, pausePanel) = _ui.Dialog(canvas, "Pause dialog", "Paused", new Vector2(640f, 640f));
+        Column(pausePanel, ("Resume", ButtonStyle.Primary, _gm.Resume), ("Retry", ButtonStyle.Secondary, _gm.Retry), ("Settings", ButtonStyle.Secondary, _gm.Setting), ("Menu", ButtonStyle.Danger, _gm.Menu));
+        dialogs[gameManager.PauseDialog] = pause;
+
+        var (complete, completePanel) = _ui.Dialog(canvas, "Level complete dialog", "Level Complete!", new Vector2(760f, 700f));
+        _ui.Icon(completePanel, "Coin icon", Icons.Coin, UiKit.TopCenter, new Vector2(-200f, -170f), new Vector2(72f, 72f));
+        _ui.Label(completePanel, "Earned caption", "Coins earned", UiKit.BodySize, UiKit.TopCenter, new Vector2(30f, -150f), new Vector2(300f, 50f), TextAnchor.MiddleLeft);
+        _gm.MissionEarning = _ui.Label(completePanel, "Earned", "0", 52f, UiKit.TopCenter, new Vector2(250f, -150f), new Vector2(200f, 60f), TextAnchor.MiddleRight, Palette.Gold);
+        _ui.Label(completePanel, "Cash caption", "Total cash", UiKit.BodySize, UiKit.TopCenter, new Vector2(30f, -230f), new Vector2(300f, 50f), TextAnchor.MiddleLeft);
+        _gm.TotalEarning = _ui.Label(completePanel, "Cash", "0", 52f, UiKit.TopCenter, new Vector2(250f, -230f), new Vector2(200f, 60f), TextAnchor.MiddleRight);
+        Column(completePanel, -330f, ("Next level", ButtonStyle.Primary, _gm.Next), ("Retry", ButtonStyle.Secondary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu));
+        dialogs[gameManager.CompleteDialog] = complete;
+
+        var (all, allPanel) = _ui.Dialog(canvas, "All levels dialog", "All levels complete!", new Vector2(820f, 600f));
+        _ui.Label(allPanel, "Text", "You rolled through every level.\nReplay the last one or head back to the menu.", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(720f, 120f));
+        Column(allPanel, -320f, ("Retry", ButtonStyle.Primary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu));
+        dialogs[gameManager.AllLevelsDialog] = all;
+
+        var (failed, failedPanel) = _ui.Dialog(canvas, "Level failed dialog", "", new Vector2(700f, 720f));
+        var title = _ui.Icon(failedPanel, "Failed title", Icons.Failed, UiKit.TopCenter, new Vector2(0f, -20f), new Vector2(256f, 256f));
+        _gm.GameOverTitile = title;
+        _gm.TimeOverSprite = Icons.TimeOver;
+        _ui.Label(failedPanel, "Title", "Level Failed", UiKit.TitleSize, UiKit.TopCenter, new Vector2(0f, -250f), new Vector2(620f, 80f));
+        Column(failedPanel, -350f, ("Watch video to revive", ButtonStyle.Secondary, _gm.WatchVideo), ("Retry", ButtonStyle.Primary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu));
+        dialogs[gameManager.FailedDialog] = failed;
+
+        var (settings, settingsPanel) = _ui.Dialog(canvas, "Settings dialog", "Settings", new Vector2(700f, 560f));
+        _ui.Label(settingsPanel, "Caption", "Control scheme", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -140f), new Vector2(600f, 50f));
+        _ui.Button(settingsPanel, "Scheme joystick", "Joystick", ButtonStyle.Secondary, UiKit.TopCenter, new Vector2(-150f, -210f), new Vector2(280f, UiKit.ButtonHeight), _gm.Joystick);
+        _ui.Button(settingsPanel, "Scheme buttons", "Buttons", ButtonStyle.Secondary, UiKit.TopCenter, new Vector2(150f, -210f), new Vector2(280f, UiKit.ButtonHeight), _gm.Control_Buttons);
+        _ui.Button(settingsPanel, "Settings OK", "OK", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(400f, UiKit.ButtonHeight), _gm.Oka_Settings);
+        dialogs[gameManager.SettingsDialog] = settings;
+
+        foreach (var d in dialogs)
+        {
+            d!.SetActive(false);
+        }
+
+        _gm.Dialogs = dialogs;
+    }
+
+    private void BuildOffers()
+    {
+        var canvas = _ui.Canvas("Offers", 40).Transform;
+        var (permission, permissionPanel) = _ui.Dialog(canvas, "Permission for ad", "Extra lives", new Vector2(760f, 500f));
+        _ui.Label(permissionPanel, "Text", "Watch a short video to get your lives back?", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(660f, 100f));
+        _ui.Button(permissionPanel, "Watch yes", "Watch", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(-170f, 50f), new Vector2(300f, UiKit.ButtonHeight), _gm.WatchVideo_yes, Icons.Video);
+        _ui.Button(permissionPanel, "Watch no", "No thanks", ButtonStyle.Danger, UiKit.BottomCenter, new Vector2(170f, 50f), new Vector2(300f, UiKit.ButtonHeight), _gm.WatchVideo_No);
+        permission.SetActive(false);
+        _gm.PermissionForAd = permission;
+
+        var (check, checkPanel) = _ui.Dialog(canvas, "Check internet", "No video", new Vector2(760f, 460f));
+        _ui.Label(checkPanel, "Text", "No video can be shown right now.\nCheck your connection and try again.", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(680f, 110f));
+        _ui.Button(checkPanel, "Check OK", "OK", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(360f, UiKit.ButtonHeight), _gm.Ok_CheckInternet);
+        check.SetActive(false);
+        _gm.CheckInternet = check;
+
+        var (rewarded, rewardedPanel) = _ui.Dialog(canvas, "You are rewarded", "Lives restored!", new Vector2(700f, 440f));
+        _ui.Icon(rewardedPanel, "Life", Icons.Life, UiKit.TopCenter, new Vector2(0f, -140f), new Vector2(96f, 96f));
+        _ui.Button(rewardedPanel, "Rewarded OK", "Keep rolling", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(400f, UiKit.ButtonHeight), _gm.ok_RewardedPannel);
+        rewarded.SetActive(false);
+        _gm.youAreRewarded = rewarded;
+
+        var rate = _host.CreateObject("Rate us");
+        RateUs = rate.AddComponent<RateUs>();
+        var (popup, popupPanel) = _ui.Dialog(canvas, "Rate us popup", "Enjoying Rollstorm?", new Vector2(760f, 460f));
+        _ui.Label(popupPanel, "Text", "A rating helps other players find the game.", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(680f, 80f));
+        _ui.Button(popupPanel, "Rate", "Rate it", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(-170f, 50f), new Vector2(300f, UiKit.ButtonHeight), RateUs.GoToStoreLink);
+        _ui.Button(popupPanel, "Not now", "Not now", ButtonStyle.Ghost, UiKit.BottomCenter, new Vector2(170f, 50f), new Vector2(300f, UiKit.ButtonHeight), RateUs.NotNow);
+        popup.SetActive(false);
+        RateUs.RateUsPopup = popup;
+    }
+
+    private void BuildStory()
+    {
+        var canvas = _ui.Canvas("Story", 25).Transform;
+        var panel = _ui.Panel(canvas, "Story", UiKit.BottomCenter, new Vector2(0f, 60f), new Vector2(1300f, 260f));
+        _gm.textComp = _ui.Label(panel.Transform, "Story text", "", UiKit.BodySize, UiKit.Center, Vector2.Zero, new Vector2(1220f, 220f), TextAnchor.UpperLeft);
+        panel.Owner.SetActive(false);
+        _gm.Story = panel.Owner;
+    }
+
+    private void BuildLoading()
+    {
+        var canvas = _ui.Canvas("Loading screen", 50).Transform;
+        var loading = _ui.Fill(canvas, "Loading");
+        loading.AddComponent<Image>().Color = Color.FromHex("#141A26");
+        _gm.LoadingTitile = _ui.Icon(loading.Transform, "Loading title", Icons.LoadingOffline, UiKit.Center, new Vector2(0f, 140f), new Vector2(384f, 384f));
+        _gm.LoadingAd = Icons.LoadingOnline;
+        _ui.Label(loading.Transform, "Loading text", "Loading...", UiKit.TitleSize, UiKit.Center, new Vector2(0f, -110f), new Vector2(800f, 90f));
+        var track = _ui.Panel(loading.Transform, "Progress track", UiKit.Center, new Vector2(0f, -220f), new Vector2(900f, 36f));
+        track.CornerRadius = 18f;
+        var bar = _ui.Icon(track.Transform, "Progress", Icons.White, UiKit.Center, Vector2.Zero, new Vector2(880f, 22f), Palette.Gold);
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
+        loading.AddComponent<LoadingProgress>().Bar = bar;
+        loading.SetActive(false);
+        _gm.Loading = loading;
+    }
+
+    private void Column(Transform panel, params (string Label, ButtonStyle Style, Action Click)[] buttons) => Column(panel, -150f, buttons);
+
+    private void Column(Transform panel, float top, params (string Label, ButtonStyle Style, Action Click)[] buttons)
+    {
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var (label, style, click) = buttons[i];
+            _ui.Button(panel, label, label, style, UiKit.TopCenter, new Vector2(0f, top - (i * (UiKit.ButtonHeight + 16f))), new Vector2(480f, UiKit.ButtonHeight), click);
+        }
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Rollstorm.Content.Levels;
+using Rollstorm.Content.Visual;
+using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Hosting;
+using Rollstorm.Engine.Mathematics;
+using Rollstorm.Engine.Rendering;
+using Rollstorm.Game.Combat;
+using Rollstorm.Game.Effects;
+using Rollstorm.Game.LevelPlay;
+using Rollstorm.Game.Platform;
+using Rollstorm.Game.Utilities;
+
+namespace Rollstorm.Content.Gameplay;
+
+/// <summary>
+/// Builds the "Gameplay" scene: the level controller and everything it references — every level group from the
+/// level files with its start point, one ball per store entry and the two trucks, the chase camera, the checkpoint
+/// cut-scene rig, the win particles, and the interface.
+/// </summary>
+public sealed class GameplaySceneBuilder
+{
+    public const string SceneName = "Gameplay";
+
+    /// <summary>When set, the autopilot steers the ball along each level's route.</summary>
+    public bool Autoplay { get; init; }
+
+    public GameConfig Config { get; init; } = GameConfig.Defaults;
+
+    public void Build(EngineHost host)
+    {
+        foreach (var error in LevelCatalog.Errors)
+        {
+            host.Log.Error("level file: " + error);
+        }
+
+        var materials = new ContentMaterials();
+        var sun = host.CreateObject("Sun");
+        sun.Transform.LocalRotation = Rotations.Euler(50f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Intensity = 1.05f;
+        light.Color = Color.FromHex("#FFF6E5");
+        host.RenderSettings.AmbientLight = new Color(0.52f, 0.55f, 0.62f);
+
+        var cameraObject = host.CreateObject("Vehicle camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.AddComponent<Camera>().FieldOfView = 60f;
+        cameraObject.AddComponent<VehicleChaseCamera>().TargetTag = PlayerFactory.PlayerTag;
+
+        var gmObject = host.CreateObject("Game manager");
+        var gm = gmObject.AddComponent<gameManager>();
+        gm.VehicleCamera = cameraObject;
+        gm.UrlToBeLoaded = Config.PublisherLink;
+
+        var levelParent = host.CreateObject("Levels");
+        var startParent = host.CreateObject("Start points");
+        gm.LevelParent = levelParent;
+        gm.LevelPositionsParent = startParent;
+        var builder = new LevelBuilder(host, materials);
+        var builds = LevelCatalog.Levels.Select((level, i) => builder.Build(level, i, levelParent.Transform, startParent.Transform)).ToArray();
+        gm.AllLevelsData = builds.Select(b => new LevelsData
+        {
+            IfLevelConsistTime = true,
+            LevelsTime = b.Definition.Time,
+            Levels = b.Group,
+            LevelsPosition = b.Start,
+            ClimateNum = Array.IndexOf(LevelValidator.Environments.ToArray(), b.Definition.Environment),
+            trucks = (Trucks)b.Definition.Truck,
+        }).ToArray();
+        gm.StoryTxt = builds.Select(b => b.Definition.Story).ToArray();
+
+        var rig = BuildCutSceneRig(host, materials);
+        var particles = BuildWinParticles(host);
+        gm.WinParticles = new[] { particles };
+        var effects = host.CreateObject("Effects");
+        effects.AddComponent<EffectsContainer>().DropedEffect = BuildDustTemplate(host);
+
+        var ui = new GameplayInterface(host, gm);
+        ui.Build();
+        if (ui.RateUs is not null)
+        {
+            ui.RateUs.RateUsLink = Config.RateUsLink;
+        }
+
+        var players = new List<PlayerFactory.PlayerParts>();
+        for (int i = 0; i < PlayerFactory.BallLooks.Length; i++)
+        {
+            players.Add(PlayerFactory.Ball(host, i, cameraObject.Transform));
+        }
+
+        var yellow = PlayerFactory.Truck(host, "Yellow truck", Color.FromHex("#FFC93C"));
+        var green = PlayerFactory.Truck(host, "Green truck", Color.FromHex("#3DDC84"));
+        gm.PlayersIndex = players.Select(p => (SceneObject?)p.Root).ToArray();
+        gm.Yellow_Truck = yellow.Root;
+        gm.Green_Truck = green.Root;
+        players.Add(yellow);
+        players.Add(green);
+        var obstacleParents = builds.Select(b => (SceneObject?)b.Obstacles).ToArray();
+        foreach (var p in players)
+        {
+            p.Lives.StartCutScene = rig;
+            p.Lives.DummyCheckpoint = builds.Length > 0 ? builds[0].Start : null;
+            p.Missions.Camera = cameraObject;
+            p.Missions.Hearts = ui.Hearts;
+            p.Missions.GetLife = ui.LastHeart;
+            p.Reactions.LevelObstacle = obstacleParents;
+        }
+
+        if (Autoplay)
+        {
+            host.CreateObject("Autopilot").AddComponent<Autopilot>().Routes = builds.Select(b => b.Route).ToArray();
+        }
+    }
+
+    /// <summary>The checkpoint cut-scene rig: it turns slowly, so its child 0, a camera, circles the checkpoint.</summary>
+    private static SceneObject BuildCutSceneRig(EngineHost host, ContentMaterials materials)
+    {
+        var rig = host.CreateObject("Cut-scene rig");
+        rig.AddComponent<ObjectRotate>();
+        var camera = Shapes.Empty(host, "Cut-scene camera", rig.Transform, new Vector3(0f, 4.5f, -10f));
+        camera.Tag = Camera.MainCameraTag;
+        camera.Transform.LocalRotation = Rotations.LookRotation(new Vector3(0f, -3.5f, 10f));
+        var cam = camera.AddComponent<Camera>();
+        cam.Depth = 10f;
+        cam.FieldOfView = 55f;
+        var marker = Shapes.Empty(host, "Checkpoint marker", rig.Transform, new Vector3(0f, 3.2f, 0f));
+        Shapes.Cylinder(host, "Ring", marker.Transform, materials.Checkpoint, Vector3.Zero, 1.4f, 0.12f, new Vector3(90f, 0f, 0f)).Layer = Layers.IgnoreRaycast;
+        rig.SetActive(false);
+        return rig;
+    }
+
+    private static SceneObject BuildWinParticles(EngineHost host)
+    {
+        var burst = host.CreateObject("Win particles");
+        burst.AddComponent<ParticleBurst>();
+        var gold = new Material(Visual.Palette.Gold, "Confetti gold") { EmissionColor = Visual.Palette.Gold * 0.4f };
+        var green = new Material(Visual.Palette.GoalGreen, "Confetti green") { EmissionColor = Visual.Palette.GoalGreen * 0.3f };
+        var white = new Material(Color.White, "Confetti white");
+        var mats = new[] { gold, green, white };
+        for (int i = 0; i < 48; i++)
+        {
+            Shapes.Box(host, "Confetti", burst.Transform, mats[i % 3], Vector3.Zero, new Vector3(0.22f, 0.04f, 0.14f)).Layer = Layers.IgnoreRaycast;
+        }
+
+        burst.SetActive(false);
+        return burst;
+    }
+
+    private static SceneObject BuildDustTemplate(EngineHost host)
+    {
+        var template = host.CreateTemplate("Dust");
+        template.AddComponent<ParticleBurst>().Speed = 3f;
+        var dust = new Material(Color.FromHex("#E8E2D6").WithAlpha(0.8f), "Dust");
+        for (int i = 0; i < 12; i++)
+        {
+            Shapes.Box(host, "Puff", template.Transform, dust, Vector3.Zero, new Vector3(0.15f)).Layer = Layers.IgnoreRaycast;
+        }
+
+        return template;
+    }
+}

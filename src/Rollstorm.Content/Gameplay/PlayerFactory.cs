@@ -1,0 +1,112 @@
+using System.Numerics;
+using Rollstorm.Content.Visual;
+using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Hosting;
+using Rollstorm.Engine.Physics;
+using Rollstorm.Engine.Rendering;
+using Rollstorm.Game.CameraControls;
+using Rollstorm.Game.Combat;
+using Rollstorm.Game.LevelPlay;
+
+namespace Rollstorm.Content.Gameplay;
+
+/// <summary>
+/// The player objects: one ball per item-store entry, each with its own look, and the two trucks. Each carries the
+/// rigid body, collider, controls, lives, mission triggers and contact reactions of a player; all start inactive
+/// and the level controller activates the chosen one.
+/// </summary>
+public static class PlayerFactory
+{
+    public const string PlayerTag = "Player";
+
+    /// <summary>The balls of the item store, in entry order: name and the two colours of its segments.</summary>
+    public static readonly (string Name, Color A, Color B)[] BallLooks =
+    {
+        ("Ruby", Color.FromHex("#FF3B5C"), Color.White),
+        ("Ocean", Color.FromHex("#1F7AE0"), Color.FromHex("#FFD23F")),
+        ("Lime", Color.FromHex("#5BD13A"), Color.FromHex("#F4FFE8")),
+        ("Violet", Color.FromHex("#8E44EC"), Color.FromHex("#FFB400")),
+    };
+
+    public sealed record PlayerParts(SceneObject Root, Levelfail Lives, CheckTriggers Missions, AddRigidbody Reactions);
+
+    public static PlayerParts Ball(EngineHost host, int index, Transform camera)
+    {
+        var (name, a, b) = BallLooks[index];
+        var ball = host.CreateObject("Ball " + name);
+        ball.Tag = PlayerTag;
+        ball.Layer = Layers.Player;
+        ball.SetActive(false);
+        var renderer = ball.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Sphere;
+        renderer.SharedMaterial = new Material(Color.White, "Ball " + name) { MainTexture = Segments(a, b, name), EmissionColor = a * 0.12f };
+        var body = ball.AddComponent<Rigidbody>();
+        body.Mass = 1f;
+        body.MaxAngularVelocity = 20f;
+        var collider = ball.AddComponent<SphereCollider>();
+        collider.Radius = 0.5f;
+        collider.Friction = 1f;
+        collider.Bounciness = 0.1f;
+        ball.AddComponent<Ball>();
+        var control = ball.AddComponent<BallUserControl>();
+        control.cam = camera;
+        return Common(ball);
+    }
+
+    public static PlayerParts Truck(EngineHost host, string name, Color paint)
+    {
+        var truck = host.CreateObject(name);
+        truck.Tag = PlayerTag;
+        truck.Layer = Layers.Player;
+        truck.SetActive(false);
+        var body = truck.AddComponent<Rigidbody>();
+        body.Mass = 4f;
+        var collider = truck.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(1.6f, 1.2f, 3f);
+        collider.Center = new Vector3(0f, 0.6f, 0f);
+        var paintMat = new Material(paint, name + " paint");
+        var dark = new Material(Color.FromHex("#2B2F38"), "Tyre");
+        var glass = new Material(Color.FromHex("#9FD8FF"), "Glass");
+        Shapes.Box(host, "Bed", truck.Transform, paintMat, new Vector3(0f, 0.65f, -0.45f), new Vector3(1.6f, 0.7f, 2.1f));
+        Shapes.Box(host, "Cabin", truck.Transform, paintMat, new Vector3(0f, 0.95f, 1.0f), new Vector3(1.5f, 1.1f, 0.9f));
+        Shapes.Box(host, "Windscreen", truck.Transform, glass, new Vector3(0f, 1.15f, 1.46f), new Vector3(1.3f, 0.45f, 0.04f));
+        foreach (float x in new[] { -0.85f, 0.85f })
+        {
+            foreach (float z in new[] { -1.0f, 1.0f })
+            {
+                Shapes.Cylinder(host, "Wheel", truck.Transform, dark, new Vector3(x, 0.35f, z), 0.7f, 0.3f, new Vector3(0f, 0f, 90f));
+            }
+        }
+
+        return Common(truck);
+    }
+
+    private static PlayerParts Common(SceneObject player)
+    {
+        var lives = player.AddComponent<Levelfail>();
+        var missions = player.AddComponent<CheckTriggers>();
+        var reactions = player.AddComponent<AddRigidbody>();
+        return new PlayerParts(player, lives, missions, reactions);
+    }
+
+    /// <summary>Beach-ball segments around the ball with a light band at the equator, so its roll reads at a glance.</summary>
+    private static Texture2D Segments(Color a, Color b, string name)
+    {
+        const int w = 128;
+        const int h = 64;
+        var tex = new Texture2D(w, h, "ball-" + name);
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                bool segment = (x * 6 / w) % 2 == 0;
+                bool band = Math.Abs(y - (h / 2)) < 3;
+                var c = band ? Color.Lerp(b, Color.White, 0.5f) : segment ? a : b;
+                tex.SetPixel(x, y, c);
+            }
+        }
+
+        tex.Apply();
+        return tex;
+    }
+}

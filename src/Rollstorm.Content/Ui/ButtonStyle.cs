@@ -1,0 +1,10 @@
+namespace Rollstorm.Content.Ui;
+
+/// <summary>The three button colours of the interface: gold primary, teal secondary, red for danger and leaving.</summary>
+public enum ButtonStyle
+{
+    Primary,
+    Secondary,
+    Danger,
+    Ghost,
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Rollstorm.Engine.Interface;
+using Rollstorm.Engine.Rendering;
+
+namespace Rollstorm.Content.Ui;
+
+/// <summary>
+/// The interface's icons, drawn in code from signed distances with soft edges: coin, heart, life, pause, replay,
+/// camera, video, arrows, a ring for the joystick, and the failure and time-over title pictures.
+/// </summary>
+public static class Icons
+{
+    private const int Size = 128;
+    private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
+
+    public static Sprite Coin => Get("coin", p => Max(Disc(p, 0.46f), 0f) is var outer && outer > 0f
+        ? Blend(Color.FromHex("#FFB400"), Color.FromHex("#FFD66B"), Ring(p, 0.3f, 0.05f), outer)
+        : Color.Clear);
+
+    public static Sprite Heart => Get("heart", p => Fill(Color.FromHex("#E63946"), HeartShape(p)));
+
+    public static Sprite Life => Get("life", p =>
+    {
+        float d = Disc(p, 0.44f);
+        if (d <= 0f)
+        {
+            return Color.Clear;
+        }
+
+        float shine = Disc(p - new Vector2(-0.15f, 0.15f), 0.12f);
+        return Blend(Color.FromHex("#FF4D6D"), Color.White, shine > 0f ? 0.7f : 0f, d);
+    });
+
+    public static Sprite Pause => Get("pause", p =>
+        Fill(Color.White, MathF.Max(Box(p - new Vector2(-0.16f, 0f), new Vector2(0.08f, 0.3f)), Box(p - new Vector2(0.16f, 0f), new Vector2(0.08f, 0.3f)))));
+
+    public static Sprite Replay => Get("replay", p =>
+    {
+        float ring = Ring(p, 0.3f, 0.07f);
+        float gap = p.X > 0.05f && p.Y > 0.05f ? 0f : 1f;
+        float head = Triangle(p, new Vector2(0.3f, 0.28f), new Vector2(0.12f, 0.12f), new Vector2(0.45f, 0.05f));
+        return Fill(Color.White, MathF.Max(ring * gap, head));
+    });
+
+    public static Sprite Camera => Get("camera", p =>
+    {
+        float body = Box(p - new Vector2(-0.06f, 0f), new Vector2(0.26f, 0.18f));
+        float lens = Triangle(p, new Vector2(0.2f, 0f), new Vector2(0.42f, 0.18f), new Vector2(0.42f, -0.18f));
+        return Fill(Color.White, MathF.Max(body, lens));
+    });
+
+    public static Sprite Video => Get("video", p =>
+        Fill(Color.White, Triangle(p, new Vector2(-0.18f, 0.26f), new Vector2(-0.18f, -0.26f), new Vector2(0.28f, 0f))));
+
+    public static Sprite ArrowUp => Get("arrow-up", p => Fill(Color.White, Arrow(p)));
+
+    public static Sprite ArrowDown => Get("arrow-down", p => Fill(Color.White, Arrow(new Vector2(p.X, -p.Y))));
+
+    public static Sprite ArrowLeft => Get("arrow-left", p => Fill(Color.White, Arrow(new Vector2(p.Y, -p.X))));
+
+    public static Sprite ArrowRight => Get("arrow-right", p => Fill(Color.White, Arrow(new Vector2(p.Y, p.X))));
+
+    public static Sprite JoystickBase => Get("stick-base", p =>
+        Fill(Color.White.WithAlpha(0.35f), Disc(p, 0.48f)) is var c && Ring(p, 0.45f, 0.025f) > 0f ? Color.White.WithAlpha(0.8f) : c);
+
+    public static Sprite Knob => Get("stick-knob", p => Fill(Color.White.WithAlpha(0.9f), Disc(p, 0.46f)));
+
+    public static Sprite Jump => Get("jump", p => Fill(Color.White, MathF.Max(Arrow(p - new Vector2(0f, 0.1f)), Box(p - new Vector2(0f, -0.3f), new Vector2(0.25f, 0.04f)))));
+
+    /// <summary>The failure title's picture: a red ribbon with a cracked ball.</summary>
+    public static Sprite Failed => Get("failed", p =>
+    {
+        float ribbon = Box(p, new Vector2(0.48f, 0.22f));
+        float ball = Disc(p, 0.17f);
+        float crack = MathF.Abs(p.Y - (MathF.Abs(p.X * 3f % 0.3f) - 0.1f)) < 0.025f && MathF.Abs(p.X) < 0.14f ? 1f : 0f;
+        return ball > 0f ? (crack > 0f ? Color.FromHex("#1E2430") : Color.White) : Fill(Color.FromHex("#E63946"), ribbon);
+    });
+
+    /// <summary>The time-over title's picture: an amber ribbon with a clock.</summary>
+    public static Sprite TimeOver => Get("time-over", p =>
+    {
+        float ribbon = Box(p, new Vector2(0.48f, 0.22f));
+        float face = Disc(p, 0.17f);
+        float hands = MathF.Max(Box(p - new Vector2(0f, 0.05f), new Vector2(0.015f, 0.07f)), Box(p - new Vector2(0.045f, 0f), new Vector2(0.06f, 0.015f)));
+        return face > 0f ? (hands > 0f ? Color.FromHex("#1E2430") : Color.White) : Fill(Color.FromHex("#F4A000"), ribbon);
+    });
+
+    /// <summary>The loading title's picture when online: a gold ribbon with a play badge.</summary>
+    public static Sprite LoadingOnline => Get("loading-online", p =>
+    {
+        float ribbon = Box(p, new Vector2(0.48f, 0.22f));
+        float badge = Triangle(p, new Vector2(-0.08f, 0.12f), new Vector2(-0.08f, -0.12f), new Vector2(0.13f, 0f));
+        return badge > 0f ? Color.FromHex("#1E2430") : Fill(Color.FromHex("#FFB400"), ribbon);
+    });
+
+    /// <summary>The loading title's usual picture: a teal ribbon with a rolling ball.</summary>
+    public static Sprite LoadingOffline => Get("loading", p =>
+    {
+        float ribbon = Box(p, new Vector2(0.48f, 0.22f));
+        float ball = Disc(p, 0.14f);
+        return ball > 0f ? Color.FromHex("#FF4D6D") : Fill(Color.FromHex("#2EC4B6"), ribbon);
+    });
+
+    /// <summary>A plain white square, for flat panels and bars.</summary>
+    public static Sprite White => Get("white", _ => Color.White);
+
+    private static Sprite Get(string name, Func<Vector2, Color> shade)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(name, out var s))
+            {
+                return s;
+            }
+
+            var tex = new Texture2D(Size, Size, "icon-" + name);
+            for (int y = 0; y < Size; y++)
+            {
+                for (int x = 0; x < Size; x++)
+                {
+                    var p = new Vector2(((x + 0.5f) / Size) - 0.5f, 0.5f - ((y + 0.5f) / Size));
+                    tex.SetPixel(x, y, shade(p));
+                }
+            }
+
+            tex.Apply();
+            s = Sprite.Create(tex, name);
+            Cache[name] = s;
+            return s;
+        }
+    }
+
+    /// <summary>Coverage (0 outside to 1 inside) with a soft one-pixel edge from a signed distance (negative inside).</summary>
+    private static float Edge(float signedDistance) => Math.Clamp(0.5f - (signedDistance * Size), 0f, 1f);
+
+    private static float Disc(Vector2 p, float r) => Edge(p.Length() - r);
+
+    private static float Ring(Vector2 p, float r, float halfWidth) => Edge(MathF.Abs(p.Length() - r) - halfWidth);
+
+    private static float Box(Vector2 p, Vector2 half)
+    {
+        var q = Vector2.Abs(p) - half;
+        float outside = Vector2.Max(q, Vector2.Zero).Length();
+        float inside = MathF.Min(MathF.Max(q.X, q.Y), 0f);
+        return Edge(outside + inside);
+    }
+
+    private static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        static float Side(Vector2 p, Vector2 a, Vector2 b)
+        {
+            var e = b - a;
+            var n = Vector2.Normalize(new Vector2(e.Y, -e.X));
+            return Vector2.Dot(p - a, n);
+        }
+
+        float s = MathF.Max(MathF.Max(Side(p, a, b), Side(p, b, c)), Side(p, c, a));
+        float flip = MathF.Max(MathF.Max(Side(p, b, a), Side(p, c, b)), Side(p, a, c));
+        return Edge(MathF.Min(s, flip));
+    }
+
+    private static float Arrow(Vector2 p) =>
+        MathF.Max(Triangle(p, new Vector2(0f, 0.32f), new Vector2(-0.3f, 0f), new Vector2(0.3f, 0f)), Box(p - new Vector2(0f, -0.14f), new Vector2(0.1f, 0.16f)));
+
+    private static float HeartShape(Vector2 p)
+    {
+        var q = new Vector2(MathF.Abs(p.X), p.Y + 0.08f);
+        float lobes = Disc(q - new Vector2(0.16f, 0.14f), 0.19f);
+        float point = Triangle(new Vector2(MathF.Abs(p.X), p.Y), new Vector2(0f, -0.38f), new Vector2(0.34f, 0.02f), new Vector2(0f, 0.1f));
+        return MathF.Max(lobes, MathF.Max(point, Triangle(new Vector2(-MathF.Abs(p.X), p.Y), new Vector2(0f, -0.38f), new Vector2(-0.34f, 0.02f), new Vector2(0f, 0.1f))));
+    }
+
+    private static float Max(float a, float b) => MathF.Max(a, b);
+
+    private static Color Fill(Color c, float coverage) => coverage <= 0f ? Color.Clear : c.WithAlpha(c.A * coverage);
+
+    private static Color Blend(Color a, Color b, float t, float coverage) => Color.Lerp(a, b, t).WithAlpha(coverage);
+}
