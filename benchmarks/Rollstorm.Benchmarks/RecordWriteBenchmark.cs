@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Rollstorm.Engine.Diagnostics;
+using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Storage;
 using Rollstorm.Game.LevelPlay;
 
@@ -19,6 +20,24 @@ internal sealed class RecordWriteBenchmark : IBenchmark
     {
         Measure(output, 25, "a record of 25 keys, the game's size");
         Measure(output, 1000, "a record of 1,000 keys");
+        MeasureLookup(output);
+    }
+
+    /// <summary>What a component pays to reach the record and read a key: it should allocate nothing.</summary>
+    private static void MeasureLookup(TextWriter output)
+    {
+        const int Calls = 100_000;
+        using var host = new EngineHost(new HostOptions { LogToStandardError = false });
+        PlayerRecord.Of(host).SetInt(PlayerRecord.Cash, 1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long sum = 0;
+        for (int i = 0; i < Calls; i++)
+        {
+            sum += PlayerRecord.Of(host).GetInt(PlayerRecord.Cash);
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        output.WriteLine($"PlayerRecord.Of(host).GetInt, {Calls} calls (sum {sum}): {bytes / (double)Calls:0.##} bytes allocated per call");
     }
 
     private static void Measure(TextWriter output, int keys, string label)
