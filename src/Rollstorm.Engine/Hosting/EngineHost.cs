@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Device;
 using Rollstorm.Engine.Diagnostics;
 using Rollstorm.Engine.Input;
 using Rollstorm.Engine.Physics;
@@ -42,6 +43,7 @@ public sealed class EngineHost : IDisposable
         Random = new GameRandom(options.Seed);
         Log = new DevLog(() => Time.Time) { ToStandardError = options.LogToStandardError };
         Store = options.Store ?? new MemoryKeyValueStore();
+        Device = new DeviceServices(Log, options.LinkOpener) { Offline = options.Offline };
         Scheduler = new Scheduler(Time);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
@@ -55,6 +57,9 @@ public sealed class EngineHost : IDisposable
     public DevLog Log { get; }
 
     public IKeyValueStore Store { get; set; }
+
+    /// <summary>Reachability, vibration, screen, links and quit: filled in and honoured by the backend.</summary>
+    public DeviceServices Device { get; }
 
     public SceneManager Scenes { get; }
 

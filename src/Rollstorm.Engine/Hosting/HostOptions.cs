@@ -1,13 +1,20 @@
+using Rollstorm.Engine.Device;
 using Rollstorm.Engine.Storage;
 
 namespace Rollstorm.Engine.Hosting;
 
-/// <summary>How a host is set up: the random seed, the store, and whether callback errors stop the run.</summary>
+/// <summary>How a host is set up: the random seed, the store, the link opener, offline, and whether callback errors stop the run.</summary>
 public sealed class HostOptions
 {
     public ulong Seed { get; init; } = 0x5EED;
 
     public IKeyValueStore? Store { get; init; }
+
+    /// <summary>Where accepted links go; null hands them to nobody (headless runs and tests).</summary>
+    public ILinkOpener? LinkOpener { get; init; }
+
+    /// <summary>Report no internet whatever the network says (the --offline option).</summary>
+    public bool Offline { get; init; }
 
     /// <summary>
     /// When true a callback that throws stops the frame with that exception (tests); when false it is logged and

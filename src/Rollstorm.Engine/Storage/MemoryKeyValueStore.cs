@@ -1,26 +1,33 @@
 namespace Rollstorm.Engine.Storage;
 
-/// <summary>A store that lives only in memory: for tests and for a run whose data folder cannot be written.</summary>
+/// <summary>
+/// A store that lives only in memory: for tests, and the values behind <see cref="FileKeyValueStore"/>.
+/// A key holds one value of one type; reading it as the other type yields 0.
+/// </summary>
 public sealed class MemoryKeyValueStore : IKeyValueStore
 {
-    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    internal Dictionary<string, StoredValue> Entries { get; } = new(StringComparer.Ordinal);
 
-    public int GetInt(string key) => _ints.TryGetValue(key, out var v) ? v : 0;
+    public int GetInt(string key) => Entries.TryGetValue(key, out var v) ? v.Int : 0;
 
-    public float GetFloat(string key) => _floats.TryGetValue(key, out var v) ? v : 0f;
+    public float GetFloat(string key) => Entries.TryGetValue(key, out var v) ? v.Float : 0f;
 
-    public void SetInt(string key, int value)
+    public void SetInt(string key, int value) => Put(key, StoredValue.OfInt(value));
+
+    public void SetFloat(string key, float value) => Put(key, StoredValue.OfFloat(value));
+
+    public bool HasKey(string key) => Entries.ContainsKey(key);
+
+    /// <summary>Stores <paramref name="value"/>; false when the key already held exactly that.</summary>
+    internal bool Put(string key, StoredValue value)
     {
-        _floats.Remove(key);
-        _ints[key] = value;
-    }
+        ArgumentNullException.ThrowIfNull(key);
+        if (Entries.TryGetValue(key, out var old) && old == value)
+        {
+            return false;
+        }
 
-    public void SetFloat(string key, float value)
-    {
-        _ints.Remove(key);
-        _floats[key] = value;
+        Entries[key] = value;
+        return true;
     }
-
-    public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
 }

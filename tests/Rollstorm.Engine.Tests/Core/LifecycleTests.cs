@@ -4,11 +4,9 @@ namespace Rollstorm.Engine.Tests.Core;
 
 public class LifecycleTests
 {
-    private static EngineHost NewHost() => new(new HostOptions { RethrowCallbackErrors = true, LogToStandardError = false });
-
     private static (EngineHost Host, List<string> Journal) ParentChildScene()
     {
-        var host = NewHost();
+        var host = TestHosts.New();
         var journal = new List<string>();
         host.Scenes.Register("Test", h =>
         {
@@ -58,7 +56,7 @@ public class LifecycleTests
     [Fact]
     public void ComponentAddedDuringAFrameStartsOnTheNextFrame()
     {
-        var host = NewHost();
+        var host = TestHosts.New();
         var journal = new List<string>();
         var obj = host.CreateObject("o");
         host.Frame(0.01f);

@@ -1,0 +1,10 @@
+namespace Rollstorm.Engine.Device;
+
+/// <summary>The operating system the game runs on.</summary>
+public enum DevicePlatform
+{
+    Linux,
+    Windows,
+    MacOS,
+    Other,
+}

@@ -1,0 +1,177 @@
+using System.Globalization;
+
+namespace Rollstorm;
+
+/// <summary>The command line of the game, parsed and checked.</summary>
+public sealed class LaunchOptions
+{
+    /// <summary>The scene list, by position.</summary>
+    public static readonly IReadOnlyList<string> SceneNames = ["Splash", "MainMenu", "BallSelection", "CarSelection", "Gameplay"];
+
+    public const string Usage = """
+        Usage: rollstorm [options]
+
+          --scene NAME         start in scene NAME (Splash, MainMenu, BallSelection, CarSelection, Gameplay);
+                               default Splash
+          --level N            start Gameplay on level N (1-based)
+          --data-dir DIR       keep the player's data in DIR instead of $XDG_DATA_HOME/rollstorm
+                               (or ~/.local/share/rollstorm)
+          --offline            report no internet connection
+          --headless           no window: null renderer and audio; needs --frames
+          --autoplay           the autopilot steers the ball
+          --frames N           run N frames, then exit
+          --screenshot FILE    with --frames: save the last frame to FILE (.png), then exit
+          --bench              print frame-time statistics at exit
+          --seed N             seed the random generator with N for a reproducible run
+          --help               show this text
+        """;
+
+    private LaunchOptions()
+    {
+    }
+
+    public string? Scene { get; private set; }
+
+    public int? Level { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public bool Offline { get; private set; }
+
+    public bool Headless { get; private set; }
+
+    public bool Autoplay { get; private set; }
+
+    public int? Frames { get; private set; }
+
+    public string? Screenshot { get; private set; }
+
+    public bool Bench { get; private set; }
+
+    public ulong? Seed { get; private set; }
+
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>The scene the game opens: --scene, else "Gameplay" for --level, else "Splash".</summary>
+    public string StartScene => Scene ?? (Level is null ? SceneNames[0] : "Gameplay");
+
+    /// <summary>The options, or null and a message that says what is wrong.</summary>
+    public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        if (args.Contains("--help") || args.Contains("-h"))
+        {
+            o.ShowHelp = true;
+            return (o, null);
+        }
+
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            if (!name.StartsWith("--", StringComparison.Ordinal))
+            {
+                return (null, $"unexpected argument '{name}'");
+            }
+
+            if (!seen.Add(name))
+            {
+                return (null, $"{name} is given twice");
+            }
+
+            string? error = name switch
+            {
+                "--offline" or "--headless" or "--autoplay" or "--bench" => o.SetFlag(name),
+                "--scene" or "--level" or "--data-dir" or "--frames" or "--screenshot" or "--seed" =>
+                    i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                        ? o.SetValue(name, args[++i])
+                        : $"{name} needs a value",
+                _ => $"unknown option '{name}'",
+            };
+            if (error is not null)
+            {
+                return (null, error);
+            }
+        }
+
+        string? conflict = o.Conflict();
+        return conflict is null ? (o, null) : (null, conflict);
+    }
+
+    private string? SetFlag(string name)
+    {
+        switch (name)
+        {
+            case "--offline":
+                Offline = true;
+                break;
+            case "--headless":
+                Headless = true;
+                break;
+            case "--autoplay":
+                Autoplay = true;
+                break;
+            default:
+                Bench = true;
+                break;
+        }
+
+        return null;
+    }
+
+    private string? SetValue(string name, string value)
+    {
+        switch (name)
+        {
+            case "--scene" when SceneNames.Contains(value):
+                Scene = value;
+                return null;
+            case "--scene":
+                return $"unknown scene '{value}'; the scenes are {string.Join(", ", SceneNames)}";
+            case "--level":
+                Level = PositiveInt(value);
+                return Level is null ? $"--level needs a level number of 1 or more, not '{value}'" : null;
+            case "--frames":
+                Frames = PositiveInt(value);
+                return Frames is null ? $"--frames needs a frame count of 1 or more, not '{value}'" : null;
+            case "--seed" when ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed):
+                Seed = seed;
+                return null;
+            case "--seed":
+                return $"--seed needs a whole number from 0 to {ulong.MaxValue}, not '{value}'";
+            case "--screenshot" when value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && value.Length > 4:
+                Screenshot = value;
+                return null;
+            case "--screenshot":
+                return $"--screenshot needs a file name ending in .png, not '{value}'";
+            case "--data-dir" when value.Trim().Length > 0:
+                DataDir = value;
+                return null;
+            default:
+                return "--data-dir needs a folder name";
+        }
+    }
+
+    private string? Conflict()
+    {
+        if (Level is not null && Scene is not null && Scene != "Gameplay")
+        {
+            return $"--level starts Gameplay, so it cannot go with --scene {Scene}";
+        }
+
+        if (Headless && Frames is null)
+        {
+            return "--headless needs --frames N: without a window nothing else ends the run";
+        }
+
+        if (Screenshot is not null && Headless)
+        {
+            return "--screenshot needs the window, so it cannot go with --headless";
+        }
+
+        return Screenshot is not null && Frames is null ? "--screenshot needs --frames N to know when to take it" : null;
+    }
+
+    private static int? PositiveInt(string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 ? n : null;
+}

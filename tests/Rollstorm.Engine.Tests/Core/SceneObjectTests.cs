@@ -1,0 +1,63 @@
+using Rollstorm.Engine.Core;
+
+namespace Rollstorm.Engine.Tests.Core;
+
+public class SceneObjectTests
+{
+    [Fact]
+    public void SearchByTagFindsOnlyActiveObjects()
+    {
+        using var host = TestHosts.New();
+        var active = Tagged(host.CreateObject("active"));
+        var inactive = Tagged(host.CreateObject("inactive"));
+        inactive.SetActive(false);
+        var parent = host.CreateObject("parent");
+        var child = Tagged(host.CreateObject("child", parent.Transform));
+        parent.SetActive(false);
+        Tagged(host.CreateTemplate("template"));
+
+        Assert.Equal(new[] { active }, host.FindAllWithTag("Coin"));
+        active.SetActive(false);
+        Assert.Null(host.FindWithTag("Coin"));
+        parent.SetActive(true);
+        Assert.Same(child, host.FindWithTag("Coin"));
+    }
+
+    [Fact]
+    public void ATemplateCopyPointsItsInnerReferencesAtTheCopyAndKeepsOuterOnes()
+    {
+        using var host = TestHosts.New();
+        var world = host.CreateObject("world");
+        var template = host.CreateTemplate("enemy");
+        var gun = host.CreateObject("gun", template.Transform);
+        var gunLinker = gun.AddComponent<Linker>();
+        var linker = template.AddComponent<Linker>();
+        linker.Target = gun;
+        linker.Outside = world.Transform;
+        linker.Peer = gunLinker;
+        linker.Items = new List<SceneObject> { gun, world };
+        linker.Number = 7;
+
+        var copy = host.Instantiate(template);
+        var copyGun = copy.Transform.Find("gun")!.Owner;
+        var copied = copy.GetComponent<Linker>()!;
+
+        Assert.NotSame(gun, copyGun);
+        Assert.Same(copyGun, copied.Target);
+        Assert.Same(world.Transform, copied.Outside);
+        Assert.Same(copyGun.GetComponent<Linker>(), copied.Peer);
+        Assert.Equal(new[] { copyGun, world }, copied.Items);
+        Assert.NotSame(linker.Items, copied.Items);
+        Assert.Equal(7, copied.Number);
+        Assert.Same(gun, linker.Target);
+        Assert.True(copy.ActiveInHierarchy);
+        Assert.False(template.ActiveInHierarchy);
+        Assert.Same(copy, host.Find("enemy"));
+    }
+
+    private static SceneObject Tagged(SceneObject obj)
+    {
+        obj.Tag = "Coin";
+        return obj;
+    }
+}

@@ -1,0 +1,25 @@
+using Rollstorm.Engine.Core;
+
+namespace Rollstorm.Engine.Tests.Core;
+
+/// <summary>The shared-instance pattern of the game's launch-long managers: the first copy survives loads, later copies destroy themselves.</summary>
+internal sealed class SharedManager : Component
+{
+    public static SharedManager? instance;
+
+    public int DestroyedCalls { get; private set; }
+
+    protected internal override void OnCreated()
+    {
+        if (Live(instance))
+        {
+            Host.Destroy(Owner);
+            return;
+        }
+
+        instance = this;
+        Host.Scenes.KeepAcrossLoads(Owner);
+    }
+
+    protected internal override void OnDestroyed() => DestroyedCalls++;
+}

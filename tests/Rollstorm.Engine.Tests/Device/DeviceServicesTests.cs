@@ -1,0 +1,81 @@
+using System.Net.NetworkInformation;
+using Rollstorm.Engine.Device;
+using Rollstorm.Engine.Diagnostics;
+using Rollstorm.Engine.Hosting;
+
+namespace Rollstorm.Engine.Tests.Device;
+
+public class DeviceServicesTests
+{
+    [Theory]
+    [InlineData("https://example.org/privacy", "https://example.org/privacy")]
+    [InlineData("http://example.org", "http://example.org")]
+    [InlineData("market://details?id=org.rollstorm.game", "market://details?id=org.rollstorm.game")]
+    [InlineData("market://details?id=", "market://details?id=")]
+    [InlineData("https://example.org/a%20b;$(reboot)'\"", "https://example.org/a%20b;$(reboot)'\"")]
+    [InlineData("https://example.org/a b", null)]
+    [InlineData("https://example.org/\nrm", null)]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("javascript:alert(1)", null)]
+    [InlineData("ftp://example.org/file", null)]
+    [InlineData("example.org/privacy", null)]
+    [InlineData("https://", null)]
+    [InlineData("", null)]
+    [InlineData(null, null)]
+    public void OnlyHttpHttpsAndMarketAddressesAreHandedOnAsOneWholeAddress(string? address, string? handedOn)
+    {
+        var opener = new RecordingOpener();
+        using var host = new EngineHost(new HostOptions { RethrowCallbackErrors = true, LogToStandardError = false, LinkOpener = opener });
+
+        bool accepted = host.Device.OpenLink(address);
+
+        Assert.Equal(handedOn is not null, accepted);
+        Assert.Equal(handedOn is null ? [] : new[] { handedOn }, opener.Opened);
+        Assert.Equal(opener.Opened, host.Device.OpenedLinks);
+        Assert.Contains(host.Log.Recent, l => l.Level == (accepted ? LogLevel.Info : LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData(NetworkInterfaceType.Loopback, OperationalStatus.Up, null, InternetReachability.NotReachable)]
+    [InlineData(NetworkInterfaceType.Ethernet, OperationalStatus.Down, null, InternetReachability.NotReachable)]
+    [InlineData(NetworkInterfaceType.Ethernet, OperationalStatus.Up, null, InternetReachability.ReachableViaLocalAreaNetwork)]
+    [InlineData(NetworkInterfaceType.Wireless80211, OperationalStatus.Up, null, InternetReachability.ReachableViaLocalAreaNetwork)]
+    [InlineData(NetworkInterfaceType.Wwanpp, OperationalStatus.Up, null, InternetReachability.ReachableViaCarrierDataNetwork)]
+    [InlineData(NetworkInterfaceType.Wwanpp, OperationalStatus.Up, NetworkInterfaceType.Ethernet, InternetReachability.ReachableViaLocalAreaNetwork)]
+    public void ReachabilityComesFromTheInterfacesThatAreUp(
+        NetworkInterfaceType first, OperationalStatus status, NetworkInterfaceType? second, InternetReachability expected)
+    {
+        var interfaces = new List<(NetworkInterfaceType, OperationalStatus)> { (NetworkInterfaceType.Loopback, OperationalStatus.Up), (first, status) };
+        if (second is { } other)
+        {
+            interfaces.Add((other, OperationalStatus.Up));
+        }
+
+        Assert.Equal(expected, ReachabilityProbe.Classify(interfaces));
+    }
+
+    [Fact]
+    public void OfflineForcesNoInternetVibrationsAreCountedAndQuitIsAskedOnce()
+    {
+        using var host = new EngineHost(new HostOptions { RethrowCallbackErrors = true, LogToStandardError = false, Offline = true });
+        var device = host.Device;
+        int rumbles = 0;
+        int quits = 0;
+        device.Vibrated += () => rumbles++;
+        device.QuitRequested += () => quits++;
+
+        device.InternetReachability = InternetReachability.ReachableViaLocalAreaNetwork;
+        Assert.Equal(InternetReachability.NotReachable, device.InternetReachability);
+        Assert.False(device.IsOnline);
+        device.Offline = false;
+        Assert.True(device.IsOnline);
+
+        device.Vibrate();
+        device.Vibrate();
+        device.Quit();
+        device.Quit();
+        Assert.Equal((2, 2), (device.VibrationCount, rumbles));
+        Assert.True(device.IsQuitRequested);
+        Assert.Equal(1, quits);
+    }
+}

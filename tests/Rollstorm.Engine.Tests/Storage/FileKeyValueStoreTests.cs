@@ -1,0 +1,192 @@
+using System.Text;
+using Rollstorm.Engine.Diagnostics;
+using Rollstorm.Engine.Storage;
+
+namespace Rollstorm.Engine.Tests.Storage;
+
+public sealed class FileKeyValueStoreTests : IDisposable
+{
+    private const string Backup = "i Cash 40\nend 1\n";
+
+    private readonly TempFolder _folder = new();
+    private readonly DevLog _log = new(static () => 0) { ToStandardError = false };
+
+    private string RecordPath => _folder.File("record.txt");
+
+    /// <summary>Damaged file contents by name; null: no file at all.</summary>
+    private static readonly Dictionary<string, byte[]?> Damage = new()
+    {
+        ["missing"] = null,
+        ["empty"] = [],
+        ["cut inside a line"] = Encoding.ASCII.GetBytes("i Cash 120\ni Mus"),
+        ["cut before the end line"] = Encoding.ASCII.GetBytes("i Cash 120\ni Music 1\n"),
+        ["miscounted"] = Encoding.ASCII.GetBytes("i Cash 120\ni Music 1\nend 1\n"),
+        ["NUL bytes"] = new byte[512],
+        ["bad syntax"] = Encoding.ASCII.GetBytes("Cash=120\nend 1\n"),
+        ["wrong type"] = Encoding.ASCII.GetBytes("i Cash 2.5\nend 1\n"),
+        ["integer out of range"] = Encoding.ASCII.GetBytes("i Cash 99999999999\nend 1\n"),
+        ["binary"] = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0xFF, 0x0A],
+        ["huge"] = Encoding.ASCII.GetBytes(string.Concat(Enumerable.Repeat("i Cash 120\n", 100_000)) + "end 100000\n"),
+    };
+
+    public static TheoryData<string, bool> Damaged()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (var name in Damage.Keys)
+        {
+            data.Add(name, true);
+            data.Add(name, false);
+        }
+
+        return data;
+    }
+
+    [Fact]
+    public void ValuesOfEveryShapeSurviveReopeningAndTheFileIsPlainText()
+    {
+        var store = Open();
+        store.SetInt("Cash", 120);
+        store.SetFloat("G_Music", 0.75f);
+        store.SetInt("levels_0_3", -1);
+        store.SetInt("", int.MinValue);
+        store.SetInt("key with spaces % and é", int.MaxValue);
+        store.SetFloat("nan", float.NaN);
+        store.SetFloat("minus zero", -0f);
+        store.SetFloat("switch", 1f);
+        store.SetInt("switch", 3);
+        Assert.Equal(
+            "i Cash 120\nf G_Music 0.75\ni levels_0_3 -1\ni  -2147483648\ni key%20with%20spaces%20%25%20and%20%C3%A9 2147483647\n" +
+            "f nan NaN\nf minus%20zero -0\ni switch 3\nend 8\n",
+            File.ReadAllText(RecordPath));
+
+        var again = Open();
+        Assert.Equal(StoreSource.File, again.Source);
+        Assert.Equal(120, again.GetInt("Cash"));
+        Assert.Equal(0.75f, again.GetFloat("G_Music"));
+        Assert.Equal(-1, again.GetInt("levels_0_3"));
+        Assert.Equal(int.MinValue, again.GetInt(""));
+        Assert.Equal(int.MaxValue, again.GetInt("key with spaces % and é"));
+        Assert.True(float.IsNaN(again.GetFloat("nan")));
+        Assert.True(float.IsNegative(again.GetFloat("minus zero")));
+        Assert.Equal(3, again.GetInt("switch"));
+        Assert.Equal(0f, again.GetFloat("switch"));
+        Assert.False(again.HasKey("absent"));
+        Assert.Equal(0, again.GetInt("absent"));
+        Assert.Empty(_log.Recent);
+    }
+
+    [Fact]
+    public void EachWriteKeepsThePreviousFileAsTheBackup()
+    {
+        var store = Open();
+        store.SetInt("Cash", 1);
+        store.SetInt("Cash", 2);
+        store.SetInt("Cash", 2);
+        Assert.Equal("i Cash 2\nend 1\n", File.ReadAllText(RecordPath));
+        Assert.Equal("i Cash 1\nend 1\n", File.ReadAllText(RecordPath + ".bak"));
+        Assert.False(File.Exists(RecordPath + ".tmp"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void ADamagedFileIsKeptAsideAndTheStoreCarriesOnFromTheBackupElseEmpty(string damage, bool withBackup)
+    {
+        var bytes = Damage[damage];
+        if (bytes is not null)
+        {
+            File.WriteAllBytes(RecordPath, bytes);
+        }
+
+        if (withBackup)
+        {
+            File.WriteAllText(RecordPath + ".bak", Backup);
+        }
+
+        var store = Open();
+
+        Assert.Equal(withBackup ? StoreSource.Backup : StoreSource.Empty, store.Source);
+        Assert.Equal(withBackup ? 40 : 0, store.GetInt("Cash"));
+        string aside = $"{RecordPath}.corrupt-{FixedClock.Stamp}";
+        if (bytes is null)
+        {
+            Assert.False(File.Exists(aside), damage);
+        }
+        else
+        {
+            Assert.Equal(bytes, File.ReadAllBytes(aside));
+            Assert.Contains(_log.Recent, l => l.Level == LogLevel.Warning && l.Message.Contains("unreadable", StringComparison.Ordinal) && l.Message.Contains(aside, StringComparison.Ordinal));
+        }
+
+        Assert.Equal(withBackup || bytes is not null, _log.Recent.Any(l => l.Level == LogLevel.Warning));
+        store.SetInt("Music", 1);
+        var again = Open();
+        Assert.Equal(StoreSource.File, again.Source);
+        Assert.Equal(1, again.GetInt("Music"));
+        Assert.Equal(withBackup ? 40 : 0, again.GetInt("Cash"));
+    }
+
+    [Fact]
+    public void AnUnreadableBackupIsKeptAsideTooAndTheStoreStartsEmpty()
+    {
+        File.WriteAllText(RecordPath, "garbage");
+        File.WriteAllText(RecordPath + ".bak", "i Cash\n");
+        var store = Open();
+        Assert.Equal(StoreSource.Empty, store.Source);
+        Assert.False(store.HasKey("Cash"));
+        Assert.Equal("garbage", File.ReadAllText($"{RecordPath}.corrupt-{FixedClock.Stamp}"));
+        Assert.Equal("i Cash\n", File.ReadAllText($"{RecordPath}.bak.corrupt-{FixedClock.Stamp}"));
+    }
+
+    public static TheoryData<string> Unwritable()
+    {
+        var data = new TheoryData<string> { "folder below a file", "temporary file blocked" };
+
+        // The superuser writes into read-only folders, so that case only means something for other users.
+        if (!Environment.IsPrivilegedProcess && !OperatingSystem.IsWindows())
+        {
+            data.Add("read-only folder");
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Unwritable))]
+    public void AStoreThatCannotBeWrittenLogsOneErrorAndKeepsValuesInMemory(string setup)
+    {
+        string path = RecordPath;
+        switch (setup)
+        {
+            case "folder below a file":
+                File.WriteAllText(_folder.File("plain"), "x");
+                path = Path.Combine(_folder.File("plain"), "rollstorm", "record.txt");
+                break;
+            case "temporary file blocked":
+                Directory.CreateDirectory(RecordPath + ".tmp");
+                break;
+            case "read-only folder" when !OperatingSystem.IsWindows():
+                File.WriteAllText(RecordPath, "i Cash 5\nend 1\n");
+                File.SetUnixFileMode(_folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+                break;
+        }
+
+        var store = new FileKeyValueStore(path, _log, new FixedClock());
+        store.SetInt("Cash", 10);
+        store.SetInt("Cash", 11);
+        store.SetFloat("G_Sound", 0.5f);
+
+        Assert.False(store.IsPersistent);
+        Assert.Equal(11, store.GetInt("Cash"));
+        Assert.Equal(0.5f, store.GetFloat("G_Sound"));
+        Assert.Single(_log.Recent, l => l.Level == LogLevel.Error);
+        Assert.Contains("keeping the values in memory", _log.Recent.Single(l => l.Level == LogLevel.Error).Message, StringComparison.Ordinal);
+    }
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _folder.Dispose();
+    }
+
+    private FileKeyValueStore Open() => new(RecordPath, _log, new FixedClock());
+}

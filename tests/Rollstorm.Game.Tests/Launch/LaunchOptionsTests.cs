@@ -1,0 +1,57 @@
+namespace Rollstorm.Game.Tests.Launch;
+
+public class LaunchOptionsTests
+{
+    [Theory]
+    [InlineData("", "Splash")]
+    [InlineData("--scene MainMenu", "MainMenu")]
+    [InlineData("--level 3", "Gameplay")]
+    [InlineData("--scene Gameplay --level 20", "Gameplay")]
+    [InlineData("--headless --frames 60 --offline --autoplay --bench --seed 18446744073709551615 --data-dir /tmp/r", "Splash")]
+    [InlineData("--frames 5 --screenshot shot.PNG", "Splash")]
+    public void ValidCommandLinesParse(string line, string startScene)
+    {
+        var (options, error) = LaunchOptions.Parse(Split(line));
+        Assert.Null(error);
+        Assert.Equal(startScene, options!.StartScene);
+    }
+
+    [Fact]
+    public void EveryOptionLandsInItsProperty()
+    {
+        var (o, _) = LaunchOptions.Parse(Split("--headless --frames 60 --offline --autoplay --bench --seed 9 --data-dir /tmp/r --level 4"));
+        Assert.Equal(
+            (true, 60, true, true, true, 9UL, "/tmp/r", 4),
+            (o!.Headless, o.Frames, o.Offline, o.Autoplay, o.Bench, o.Seed, o.DataDir, o.Level));
+        Assert.True(LaunchOptions.Parse(Split("--frames 0 --help")).Options!.ShowHelp);
+    }
+
+    [Theory]
+    [InlineData("--fast", "unknown option '--fast'")]
+    [InlineData("Splash", "unexpected argument 'Splash'")]
+    [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--data-dir --offline", "--data-dir needs a value")]
+    [InlineData("--scene Nowhere", "unknown scene 'Nowhere'")]
+    [InlineData("--scene mainmenu", "unknown scene 'mainmenu'")]
+    [InlineData("--level 0", "--level needs a level number of 1 or more, not '0'")]
+    [InlineData("--level -2", "--level needs a level number of 1 or more, not '-2'")]
+    [InlineData("--level two", "--level needs a level number")]
+    [InlineData("--level 99999999999", "--level needs a level number")]
+    [InlineData("--frames 0", "--frames needs a frame count of 1 or more")]
+    [InlineData("--frames 1.5", "--frames needs a frame count")]
+    [InlineData("--seed -1", "--seed needs a whole number")]
+    [InlineData("--screenshot shot.jpg --frames 2", "--screenshot needs a file name ending in .png")]
+    [InlineData("--screenshot shot.png", "--screenshot needs --frames N")]
+    [InlineData("--screenshot shot.png --frames 2 --headless", "cannot go with --headless")]
+    [InlineData("--headless", "--headless needs --frames N")]
+    [InlineData("--offline --offline", "--offline is given twice")]
+    [InlineData("--scene MainMenu --level 2", "--level starts Gameplay, so it cannot go with --scene MainMenu")]
+    public void BadCommandLinesAreRefusedWithAMessageThatSaysWhy(string line, string message)
+    {
+        var (options, error) = LaunchOptions.Parse(Split(line));
+        Assert.Null(options);
+        Assert.Contains(message, error, StringComparison.Ordinal);
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}
