@@ -1,26 +1,528 @@
+using System.Numerics;
+using Jitter2;
+using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 
 namespace Rollstorm.Engine.Physics;
 
-/// <summary>The physics world of the active scene. The host steps it and disposes it when the scene unloads.</summary>
+/// <summary>
+/// The physics world of the active scene. The host steps it once per 0.02 s physics step, after every physics-step
+/// callback, then has it deliver the trigger and contact callbacks; it is disposed when its scene unloads. Its
+/// settings (gravity, threading, the layer matrix, whether queries hit triggers) carry over to the next scene's world.
+/// <para>
+/// Each physics step runs two library steps of half the length with two substeps each, in the library's
+/// deterministic solve mode, so the same inputs give bit-identical poses in any process and with any thread count.
+/// Colliders and rigid bodies added, removed or changed take effect at the start of the next step (or at the next
+/// query).
+/// </para>
+/// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
-    internal PhysicsWorld(EngineHost host) => Host = host;
+    /// <summary>The layer that default queries skip.</summary>
+    public const int IgnoreRaycastLayer = 2;
+
+    public const int AllLayers = ~0;
+
+    /// <summary>Every layer except <see cref="IgnoreRaycastLayer"/>.</summary>
+    public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
+
+    /// <summary>A code move longer than this in one step teleports instead of sweeping there by velocity.</summary>
+    internal const float TeleportDistance = 5f;
+
+    private const int LibraryStepsPerStep = 2;
+
+    private readonly World _native;
+    private readonly LayerMatrix _layers = new();
+    private readonly ShapeBuilder _builder = new();
+    private readonly RayQuery _rays = new();
+    private readonly MoverSweep _sweep;
+    private readonly TriggerTracker _triggers = new();
+    private readonly EventDelivery _delivery;
+    private readonly List<Body> _bodies = new();
+    private readonly Dictionary<SceneObject, Body> _statics = new();
+    private readonly Dictionary<SceneObject, int> _objectIds = new();
+    private readonly List<Collider> _pendingColliders = new();
+    private readonly List<Rigidbody> _pendingRigidbodies = new();
+    private readonly List<Body> _dirty = new();
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
+    private int _nextObjectId;
+    private bool _disposed;
+
+    internal PhysicsWorld(EngineHost host)
+    {
+        Host = host;
+        _native = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            SubstepCount = 2,
+            BroadPhaseFilter = _layers,
+        };
+        _sweep = new MoverSweep(_layers);
+        _delivery = new EventDelivery(host);
+
+        // While the host replaces the world of an unloaded scene, its property still holds the old one (null at start-up).
+        if (host.Physics is { } previous)
+        {
+            Gravity = previous.Gravity;
+            MultiThreaded = previous.MultiThreaded;
+            QueriesHitTriggers = previous.QueriesHitTriggers;
+            _layers.CopyFrom(previous._layers);
+        }
+
+        _native.Gravity = _gravity;
+        RegisterSurvivors(host.Scenes.Persistent.Roots);
+    }
 
     public EngineHost Host { get; }
+
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            if (!_disposed)
+            {
+                _native.Gravity = value;
+            }
+        }
+    }
+
+    /// <summary>Whether steps use the library's worker threads; results are the same either way.</summary>
+    public bool MultiThreaded { get; set; } = true;
+
+    /// <summary>Whether queries that follow the global setting hit trigger volumes.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Bodies in the world: one per rigid body, one per object with static colliders.</summary>
+    public int BodyCount => _bodies.Count;
+
+    internal World Native => _native;
+
+    internal ContactTracker Contacts { get; } = new();
+
+    /// <summary>Steps run so far; marks which step contact data belongs to.</summary>
+    internal long StepCount { get; private set; }
+
+    /// <summary>Whether layers <paramref name="a"/> and <paramref name="b"/> collide and trigger (all pairs do at first).</summary>
+    public bool GetLayerCollision(int a, int b) => _layers.Collide(CheckLayer(a), CheckLayer(b));
+
+    public void SetLayerCollision(int a, int b, bool collide) => _layers.Set(CheckLayer(a), CheckLayer(b), collide);
+
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true) => SetLayerCollision(a, b, !ignore);
+
+    /// <summary>
+    /// The nearest collider along the ray within <paramref name="maxDistance"/> on a layer of <paramref name="layerMask"/>.
+    /// A collider the ray starts inside is not hit; triangle meshes are hit from their front only.
+    /// </summary>
+    public bool Raycast(
+        Vector3 origin,
+        Vector3 direction,
+        out RaycastHit hit,
+        float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        hit = default;
+        if (_disposed)
+        {
+            return false;
+        }
+
+        Flush();
+        return _rays.Nearest(_native.DynamicTree, origin, direction, maxDistance, layerMask, HitsTriggers(triggers), out hit);
+    }
+
+    public bool Raycast(
+        Vector3 origin,
+        Vector3 direction,
+        float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
+
+    /// <summary>Every collider along the ray, nearest first, into <paramref name="results"/>; returns how many.</summary>
+    public int RaycastAll(
+        Vector3 origin,
+        Vector3 direction,
+        List<RaycastHit> results,
+        float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (_disposed)
+        {
+            return 0;
+        }
+
+        Flush();
+        return _rays.All(_native.DynamicTree, origin, direction, maxDistance, layerMask, HitsTriggers(triggers), results);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        foreach (var body in _bodies)
+        {
+            foreach (var c in body.Colliders)
+            {
+                c.World = null;
+                c.Body = null;
+            }
+
+            if (body.Rigidbody is { } rb)
+            {
+                rb.World = null;
+                rb.Body = null;
+            }
+        }
+
+        foreach (var c in _pendingColliders)
+        {
+            c.World = c.World == this ? null : c.World;
+        }
+
+        foreach (var rb in _pendingRigidbodies)
+        {
+            rb.World = rb.World == this ? null : rb.World;
+        }
+
+        _bodies.Clear();
+        _statics.Clear();
+        _pendingColliders.Clear();
+        _pendingRigidbodies.Clear();
+        _dirty.Clear();
+        Contacts.Clear();
+        _triggers.Clear();
+        _native.Dispose();
+    }
 
     /// <summary>Advances the world by one physics step of <paramref name="dt"/> scaled seconds.</summary>
     internal void Step(float dt)
     {
-        _ = dt;
+        if (_disposed)
+        {
+            return;
+        }
+
+        Flush();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.Native is null || body.Owner.IsDestroyed || !body.Refresh())
+            {
+                continue;
+            }
+
+            if (body.Rigidbody is { } rb)
+            {
+                rb.BeforeStep(dt);
+            }
+            else if (!body.IsRigid)
+            {
+                body.DriveStatic(dt);
+            }
+        }
+
+        Flush();
+        float part = dt / LibraryStepsPerStep;
+        for (int k = 0; k < LibraryStepsPerStep; k++)
+        {
+            _native.Step(part, MultiThreaded);
+        }
+
+        StepCount++;
+        foreach (var body in _bodies)
+        {
+            if (body.Rigidbody is { } rb && body.Native is not null && !body.Owner.IsDestroyed)
+            {
+                rb.AfterStep(dt);
+            }
+        }
+
+        foreach (var body in _bodies)
+        {
+            body.Rigidbody?.RecordParent();
+        }
+
+        _triggers.Detect(_bodies, _native.DynamicTree, _layers, StepCount);
     }
 
     /// <summary>Delivers the trigger and contact callbacks of the step that just ran.</summary>
     internal void DeliverEvents()
     {
+        if (!_disposed)
+        {
+            _delivery.Run(Contacts, _triggers, StepCount);
+        }
     }
 
-    public void Dispose()
+    internal void Register(Collider c)
     {
+        if (_disposed)
+        {
+            return;
+        }
+
+        c.World = this;
+        c.Body = null;
+        _pendingColliders.Add(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        Detach(c);
+        c.World = null;
+    }
+
+    internal void Register(Rigidbody rb)
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        rb.World = this;
+        rb.Body = null;
+        _pendingRigidbodies.Add(rb);
+    }
+
+    internal void Unregister(Rigidbody rb)
+    {
+        if (rb.Body is { } body)
+        {
+            body.Rigidbody = null;
+            body.MarkDirty();
+        }
+
+        rb.Body = null;
+        rb.World = null;
+    }
+
+    internal void QueueRebuild(Body body) => _dirty.Add(body);
+
+    internal void Drop(Body body)
+    {
+        if (body.Dropped)
+        {
+            return;
+        }
+
+        body.Dropped = true;
+        int i = body.Index;
+        int last = _bodies.Count - 1;
+        var moved = _bodies[last];
+        _bodies[i] = moved;
+        moved.Index = i;
+        _bodies.RemoveAt(last);
+        body.Index = -1;
+        if (!body.IsRigid && _statics.TryGetValue(body.Owner, out var known) && known == body)
+        {
+            _statics.Remove(body.Owner);
+        }
+    }
+
+    internal bool SweepMover(
+        Body own,
+        int layer,
+        (float Radius, float HalfLength) capsule,
+        Quaternion orientation,
+        Vector3 position,
+        Vector3 direction,
+        float distance,
+        out (Collider Collider, Body Body, Vector3 Point, Vector3 Normal, float Distance) hit) =>
+        _sweep.Cast(_native.DynamicTree, own, layer, capsule, orientation, position, direction, distance, out hit);
+
+    /// <summary>Applies the colliders and rigid bodies added, removed or changed since the last flush.</summary>
+    internal void Flush()
+    {
+        if (_disposed || (_pendingColliders.Count == 0 && _pendingRigidbodies.Count == 0 && _dirty.Count == 0))
+        {
+            return;
+        }
+
+        // A new rigid body takes the colliders on its object and below it from whatever body had them.
+        foreach (var rb in _pendingRigidbodies)
+        {
+            if (rb.World != this || rb.Body is not null)
+            {
+                continue;
+            }
+
+            var body = AddBody(rb.Owner, rb);
+            rb.Body = body;
+            body.MarkDirty();
+            foreach (var c in rb.Owner.GetComponentsInChildren<Collider>())
+            {
+                if (c.World == this)
+                {
+                    Detach(c);
+                    _pendingColliders.Add(c);
+                }
+            }
+        }
+
+        _pendingRigidbodies.Clear();
+        for (int i = 0; i < _dirty.Count; i++)
+        {
+            HandOnColliders(_dirty[i]);
+        }
+
+        foreach (var c in _pendingColliders)
+        {
+            if (c.World == this && c.Body is null)
+            {
+                Assign(c);
+            }
+        }
+
+        _pendingColliders.Clear();
+        for (int i = 0; i < _dirty.Count; i++)
+        {
+            var body = _dirty[i];
+            if (!body.Dropped && body.Dirty)
+            {
+                body.Rebuild(_builder);
+            }
+        }
+
+        _dirty.Clear();
+    }
+
+    private static int CheckLayer(int layer) =>
+        layer is >= 0 and <= 31 ? layer : throw new ArgumentOutOfRangeException(nameof(layer), layer, "a physics layer is 0 to 31");
+
+    private bool HitsTriggers(QueryTriggerInteraction triggers) => triggers switch
+    {
+        QueryTriggerInteraction.Ignore => false,
+        QueryTriggerInteraction.Collide => true,
+        _ => QueriesHitTriggers,
+    };
+
+    /// <summary>
+    /// Colliders leave a rigid body whose component is gone, and child colliders leave one they are no longer below;
+    /// they are assigned afresh.
+    /// </summary>
+    private void HandOnColliders(Body body)
+    {
+        if (body.Dropped || !body.IsRigid)
+        {
+            return;
+        }
+
+        bool orphan = body.Rigidbody is null;
+        for (int i = body.Colliders.Count - 1; i >= 0; i--)
+        {
+            var c = body.Colliders[i];
+            if (orphan || (c.Owner != body.Owner && !c.Transform.IsChildOf(body.Owner.Transform)))
+            {
+                body.Colliders.RemoveAt(i);
+                c.Body = null;
+                _pendingColliders.Add(c);
+            }
+        }
+
+        if (orphan)
+        {
+            body.Release();
+            Drop(body);
+        }
+    }
+
+    private void Assign(Collider c)
+    {
+        var body = NearestRigidBody(c) ?? StaticBodyOf(c.Owner);
+        body.Colliders.Add(c);
+        c.Body = body;
+        c.Layer = c.Owner.Layer;
+        body.MarkDirty();
+    }
+
+    private Body? NearestRigidBody(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            foreach (var component in t.Owner.Components)
+            {
+                if (component is Rigidbody { Body: { Dropped: false } body } rb && rb.World == this && !rb.IsDestroyed)
+                {
+                    return body;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private Body StaticBodyOf(SceneObject obj)
+    {
+        if (_statics.TryGetValue(obj, out var body))
+        {
+            return body;
+        }
+
+        body = AddBody(obj, null);
+        _statics.Add(obj, body);
+        return body;
+    }
+
+    private Body AddBody(SceneObject owner, Rigidbody? rb)
+    {
+        if (!_objectIds.TryGetValue(owner, out int id))
+        {
+            id = _nextObjectId++;
+            _objectIds.Add(owner, id);
+        }
+
+        var body = new Body(this, owner, id, rb) { Index = _bodies.Count };
+        _bodies.Add(body);
+        return body;
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.Body is { } body)
+        {
+            body.Colliders.Remove(c);
+            body.MarkDirty();
+            c.Body = null;
+        }
+    }
+
+    /// <summary>Objects kept across scene loads bring their colliders and rigid bodies into the new world.</summary>
+    private void RegisterSurvivors(IReadOnlyList<SceneObject> roots)
+    {
+        foreach (var obj in roots)
+        {
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+            {
+                continue;
+            }
+
+            foreach (var c in obj.Components)
+            {
+                if (c.Activated && !c.IsDestroyed)
+                {
+                    switch (c)
+                    {
+                        case Rigidbody rb:
+                            Register(rb);
+                            break;
+                        case Collider collider:
+                            Register(collider);
+                            break;
+                    }
+                }
+            }
+
+            RegisterSurvivors(obj.Transform.Children.Select(static t => t.Owner).ToList());
+        }
     }
 }

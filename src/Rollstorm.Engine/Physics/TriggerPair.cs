@@ -1,0 +1,23 @@
+namespace Rollstorm.Engine.Physics;
+
+/// <summary>Two objects overlapping through at least one trigger collider; side A has the lower object id.</summary>
+internal sealed class TriggerPair
+{
+    public TriggerPair(long key) => Key = key;
+
+    public long Key { get; }
+
+    public Body A { get; set; } = null!;
+
+    public Body B { get; set; } = null!;
+
+    public Collider ColliderA { get; set; } = null!;
+
+    public Collider ColliderB { get; set; } = null!;
+
+    /// <summary>The step in which the overlap was last seen.</summary>
+    public long SeenAt { get; set; } = -1;
+
+    /// <summary>The enter callback was delivered and the exit one not yet.</summary>
+    public bool Inside { get; set; }
+}
