@@ -38,7 +38,7 @@ public sealed class RateUs : Component
 
     public void GoToStoreLink()
     {
-        Host.Device.OpenUrl(RateUsLink);
+        Host.Device.OpenLink(RateUsLink);
         PlayerRecord.Of(Host).SetInt(PlayerRecord.RateUsDone, 1);
         RateUsPopup?.SetActive(false);
     }

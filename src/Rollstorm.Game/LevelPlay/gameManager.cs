@@ -179,7 +179,7 @@ public sealed partial class gameManager : Component
     /// <summary>Plays the resume cue only. The cue's sound comes from the sound manager; its effect, un-pausing the listener, is here.</summary>
     public void soundResume() => Host.Audio.Listener.Paused = false;
 
-    public void OpenUrl(string url) => Host.Device.OpenUrl(url);
+    public void OpenUrl(string url) => Host.Device.OpenLink(url);
 
     public void OpenUrl() => OpenUrl(UrlToBeLoaded);
 

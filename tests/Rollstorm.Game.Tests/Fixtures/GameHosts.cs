@@ -1,0 +1,18 @@
+using Rollstorm.Engine.Hosting;
+using Rollstorm.Engine.Storage;
+
+namespace Rollstorm.Game.Tests.Fixtures;
+
+internal static class GameHosts
+{
+    public const float Dt = 1f / 60f;
+
+    /// <summary>A headless host over an in-memory record, stopping on the first callback error.</summary>
+    public static EngineHost New(IKeyValueStore? store = null, bool offline = true) => new(new HostOptions
+    {
+        Store = store ?? new MemoryKeyValueStore(),
+        RethrowCallbackErrors = true,
+        LogToStandardError = false,
+        Offline = offline,
+    });
+}
