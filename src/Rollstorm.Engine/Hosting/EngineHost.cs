@@ -3,6 +3,7 @@ using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Diagnostics;
 using Rollstorm.Engine.Input;
 using Rollstorm.Engine.Physics;
+using Rollstorm.Engine.Rendering;
 using Rollstorm.Engine.Storage;
 using Rollstorm.Engine.Timing;
 
@@ -63,6 +64,12 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>The physics world of the active scene; a new one comes with every scene load.</summary>
     public PhysicsWorld Physics { get; private set; }
+
+    /// <summary>The renderers, cameras and lights to draw, and the scene's lighting.</summary>
+    public RenderWorld RenderWorld { get; } = new();
+
+    /// <summary>The active scene's fog, ambient light and backdrop; back to defaults whenever a scene loads.</summary>
+    public RenderSettings RenderSettings => RenderWorld.Settings;
 
     /// <summary>The backend's renderer; null when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
@@ -415,6 +422,7 @@ public sealed class EngineHost : IDisposable
 
     internal void BuildScene(Scene scene, Action<EngineHost> build)
     {
+        RenderSettings.Reset();
         Lifecycle.Building = true;
         try
         {
