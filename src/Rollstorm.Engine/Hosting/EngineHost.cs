@@ -4,6 +4,7 @@ using Rollstorm.Engine.Device;
 using Rollstorm.Engine.Diagnostics;
 using Rollstorm.Engine.Input;
 using Rollstorm.Engine.Physics;
+using Rollstorm.Engine.Rendering;
 using Rollstorm.Engine.Storage;
 using Rollstorm.Engine.Timing;
 
@@ -68,6 +69,12 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>The physics world of the active scene; a new one comes with every scene load.</summary>
     public PhysicsWorld Physics { get; private set; }
+
+    /// <summary>The renderers, cameras and lights to draw, and the scene's lighting.</summary>
+    public RenderWorld RenderWorld { get; } = new();
+
+    /// <summary>The active scene's fog, ambient light and backdrop; back to defaults whenever a scene loads.</summary>
+    public RenderSettings RenderSettings => RenderWorld.Settings;
 
     /// <summary>The backend's renderer; null when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
@@ -420,6 +427,7 @@ public sealed class EngineHost : IDisposable
 
     internal void BuildScene(Scene scene, Action<EngineHost> build)
     {
+        RenderSettings.Reset();
         Lifecycle.Building = true;
         try
         {

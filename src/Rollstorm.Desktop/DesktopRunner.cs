@@ -1,0 +1,153 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Rollstorm.Desktop.Input;
+using Rollstorm.Desktop.Interface;
+using Rollstorm.Desktop.Rendering;
+using Rollstorm.Desktop.Window;
+using Rollstorm.Engine.Hosting;
+
+namespace Rollstorm.Desktop;
+
+/// <summary>
+/// Runs the game in a desktop window. Each frame: the window's input goes into the host's input state, the interface
+/// learns the screen size, then inside the window's drawing the host runs its frame (its renderer draws the 3D view)
+/// and the interface is drawn over it; after the frame, audio is updated.
+/// </summary>
+public static class DesktopRunner
+{
+    /// <summary>Opens the window and runs <paramref name="host"/> until the window closes or the settings say stop. Returns the exit code.</summary>
+    public static int Run(EngineHost host, DesktopSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(settings);
+        if (!DisplayProbe.TryFind(out var problem))
+        {
+            Console.Error.WriteLine($"Rollstorm cannot open its window: {problem}. Start it from a desktop session, or use --headless.");
+            return 2;
+        }
+
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.Vsync && !settings.Bench)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Rollstorm cannot open its window: the display refused it (see the messages above).");
+            return 2;
+        }
+
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(320, 180);
+            return Loop(host, settings);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(EngineHost host, DesktopSettings settings)
+    {
+        SceneRenderer renderer;
+        try
+        {
+            renderer = new SceneRenderer();
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"Rollstorm cannot draw: {e.Message}");
+            return 3;
+        }
+
+        using (renderer)
+        using (var ui = new DesktopInterface(host))
+        {
+            var previousRenderer = host.Renderer;
+            host.Renderer = renderer;
+            try
+            {
+                return Frames(host, settings, renderer, ui);
+            }
+            finally
+            {
+                host.Renderer = previousRenderer;
+            }
+        }
+    }
+
+    private static int Frames(EngineHost host, DesktopSettings settings, SceneRenderer renderer, DesktopInterface ui)
+    {
+        var input = new DesktopInput();
+        var pace = new FramePace(settings);
+        int? lastFrame = settings.Bench ? DesktopSettings.BenchWarmUpFrames + DesktopSettings.BenchFrames : settings.Frames;
+        var stats = new FrameStatistics(DesktopSettings.BenchFrames);
+        var clock = Stopwatch.StartNew();
+        double previous = 0;
+        int exit = 0;
+        for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
+        {
+            double start = clock.Elapsed.TotalSeconds;
+            float dt = frame == 1 ? 1f / 60f : (float)(start - previous);
+            previous = start;
+            pace.Apply(host.Time.TargetFrameRate);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            input.Feed(host.Input);
+            int width = Raylib.GetScreenWidth();
+            int height = Raylib.GetScreenHeight();
+            ui.BeforeFrame(width, height);
+            Raylib.BeginDrawing();
+            host.Frame(dt);
+            ui.DrawInterface(width, height);
+            bool last = frame >= lastFrame;
+            if (last && settings.ScreenshotPath is { } path && !Screenshot.Save(path))
+            {
+                exit = 4;
+            }
+
+            Raylib.EndDrawing();
+            ui.UpdateAudio();
+            if (settings.Bench && frame > DesktopSettings.BenchWarmUpFrames)
+            {
+                stats.Add((clock.Elapsed.TotalSeconds - start) * 1000.0);
+            }
+
+            if (last)
+            {
+                break;
+            }
+        }
+
+        if (settings.Bench)
+        {
+            Report(stats, renderer);
+        }
+
+        return exit;
+    }
+
+    private static void Report(FrameStatistics stats, SceneRenderer renderer)
+    {
+        var (batches, transparent, culled) = renderer.LastFrame;
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"bench: {stats.Count} frames at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} after {DesktopSettings.BenchWarmUpFrames} warm-up frames, no vsync, no cap"));
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"bench: frame time median {stats.Percentile(0.5):0.00} ms, p95 {stats.Percentile(0.95):0.00} ms, max {stats.Percentile(1.0):0.00} ms"));
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"bench: last frame {batches} instanced batches, {transparent} transparent draws, {culled} culled; resident memory {FrameStatistics.ResidentMegabytes():0} MB"));
+    }
+}

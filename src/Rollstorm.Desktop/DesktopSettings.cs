@@ -1,0 +1,29 @@
+namespace Rollstorm.Desktop;
+
+/// <summary>How the desktop window runs.</summary>
+public sealed class DesktopSettings
+{
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    public string Title { get; set; } = "Rollstorm";
+
+    /// <summary>Render this many frames, then exit; null runs until the window is closed.</summary>
+    public int? Frames { get; set; }
+
+    /// <summary>Save the window's image here after the last frame (the full path is honoured), then exit.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Measure frame times over <see cref="BenchFrames"/> frames, print the figures, then exit.</summary>
+    public bool Bench { get; set; }
+
+    /// <summary>At most this many frames a second; 0 or less for no cap. The game's target frame rate also counts.</summary>
+    public int FrameRateCap { get; set; }
+
+    public bool Vsync { get; set; } = true;
+
+    public const int BenchWarmUpFrames = 60;
+
+    public const int BenchFrames = 600;
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Raylib_cs;
+using Rollstorm.Engine.Rendering;
+
+namespace Rollstorm.Desktop.Rendering;
+
+/// <summary>
+/// The one shader every surface is drawn with: one directional light, ambient light that is a little brighter on
+/// upward faces, emission added after lighting, and fog by distance from the camera (linear, exponential or squared
+/// exponential, as the scene's settings say). Placements come per instance, so one draw call covers a whole batch.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 uvTransform;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
+            // For a turn and a scale (no shear) the inverse transpose is the matrix divided by each axis's squared scale.
+            mat3 m = mat3(instanceTransform);
+            vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            fragNormal = m * (vertexNormal / scale2);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform vec4 fog;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            vec3 sky = ambient * (0.9 + 0.1 * n.y);
+            vec3 color = base.rgb * (sky + lightColor * diffuse) + emission;
+            float d = length(fragPosition - viewPosition);
+            float f = 0.0;
+            if (fog.x > 2.5) f = 1.0 - exp(-(fog.w * d) * (fog.w * d));
+            else if (fog.x > 1.5) f = 1.0 - exp(-fog.w * d);
+            else if (fog.x > 0.5) f = (d - fog.y) / max(fog.z - fog.y, 0.0001);
+            finalColor = vec4(mix(color, fogColor, clamp(f, 0.0, 1.0)), base.a);
+        }
+        """;
+
+    private readonly int _uvTransform;
+    private readonly int _emission;
+    private readonly int _lightDirection;
+    private readonly int _lightColor;
+    private readonly int _ambient;
+    private readonly int _viewPosition;
+    private readonly int _fogColor;
+    private readonly int _fog;
+
+    public unsafe LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+
+        // A shader that fails to compile does not throw: the library logs it and hands back its default shader.
+        if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            throw new InvalidOperationException("the lit shader did not compile; see the log above");
+        }
+
+        // The instanced draw reads each instance's placement from the attribute at the model-matrix slot.
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        _uvTransform = Raylib.GetShaderLocation(Shader, "uvTransform");
+        _emission = Raylib.GetShaderLocation(Shader, "emission");
+        _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
+        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        _ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        _fog = Raylib.GetShaderLocation(Shader, "fog");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>What stays the same for the whole frame: light, ambient, fog and where the camera is (native space).</summary>
+    public void SetFrame(Light? sun, RenderSettings settings, Vector3 viewPosition)
+    {
+        var direction = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)) : WorldConversion.Point(sun.Transform.Forward);
+        var light = sun is null ? Vector3.Zero : WorldConversion.Rgb(sun.Color) * sun.Intensity;
+        Set(_lightDirection, Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
+        Set(_lightColor, light, ShaderUniformDataType.Vec3);
+        Set(_ambient, WorldConversion.Rgb(settings.AmbientLight), ShaderUniformDataType.Vec3);
+        Set(_viewPosition, viewPosition, ShaderUniformDataType.Vec3);
+        Set(_fogColor, WorldConversion.Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
+        float mode = settings.Fog ? 1f + (int)settings.FogMode : 0f;
+        Set(_fog, new Vector4(mode, settings.FogStartDistance, settings.FogEndDistance, settings.FogDensity), ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>What changes per batch besides the colour and texture the library sends itself.</summary>
+    public void SetSurface(in MaterialKey key)
+    {
+        Set(_emission, WorldConversion.Rgb(key.Emission), ShaderUniformDataType.Vec3);
+        Set(_uvTransform, new Vector4(key.TextureOffset, key.TextureScale.X, key.TextureScale.Y), ShaderUniformDataType.Vec4);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+
+    private void Set<T>(int location, T value, ShaderUniformDataType type)
+        where T : unmanaged
+    {
+        if (location >= 0)
+        {
+            Raylib.SetShaderValue(Shader, location, value, type);
+        }
+    }
+}

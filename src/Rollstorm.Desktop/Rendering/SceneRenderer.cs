@@ -1,0 +1,116 @@
+using System.Numerics;
+using Raylib_cs;
+using Rollstorm.Engine.Hosting;
+using Rollstorm.Engine.Rendering;
+using EngineMesh = Rollstorm.Engine.Rendering.Mesh;
+using EngineTexture = Rollstorm.Engine.Rendering.Texture2D;
+using NativeMaterial = Raylib_cs.Material;
+using NativeMesh = Raylib_cs.Mesh;
+using NativeTexture = Raylib_cs.Texture2D;
+
+namespace Rollstorm.Desktop.Rendering;
+
+/// <summary>
+/// Draws the active scene through the camera the screen shows (<see cref="RenderWorld.DrawingCamera"/>): clears to
+/// its backdrop, draws each opaque batch of the frame's <see cref="DrawList"/> in one instanced call, then the
+/// transparent surfaces far to near with blending and without writing depth. Runs inside the window's drawing.
+/// </summary>
+internal sealed class SceneRenderer : IFrameRenderer, IDisposable
+{
+    /// <summary>Native copies unused for this many frames are freed.</summary>
+    private const long EvictAfterFrames = 600;
+
+    private readonly LitShader _shader = new();
+    private readonly GpuCache<EngineMesh, NativeMesh> _meshes = new(NativeMeshes.Upload, NativeMeshes.Unload, static _ => 0);
+    private readonly GpuCache<EngineTexture, NativeTexture> _textures = new(NativeTextures.Upload, NativeTextures.Unload, static t => t.Version);
+    private readonly DrawList _drawList = new();
+    private readonly NativeTexture _white;
+    private readonly double _defaultNear;
+    private readonly double _defaultFar;
+    private NativeMaterial _material;
+    private Matrix4x4[] _placements = new Matrix4x4[256];
+    private long _frame;
+
+    public unsafe SceneRenderer()
+    {
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _defaultNear = Rlgl.GetCullDistanceNear();
+        _defaultFar = Rlgl.GetCullDistanceFar();
+    }
+
+    /// <summary>Batches drawn in the last frame (one draw call each) and transparent surfaces drawn one by one.</summary>
+    public (int Batches, int Transparent, int Culled) LastFrame { get; private set; }
+
+    public void Render(EngineHost host)
+    {
+        _frame++;
+        var world = host.RenderWorld;
+        var settings = world.Settings;
+        var camera = world.DrawingCamera;
+        Raylib.ClearBackground(WorldConversion.Color(camera?.ClearColor(settings) ?? settings.BackdropColor));
+        if (camera is null)
+        {
+            LastFrame = default;
+            return;
+        }
+
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _drawList.Build(world, camera, screen);
+        var native = WorldConversion.Camera(camera);
+        _shader.SetFrame(world.Sun, settings, native.Position);
+
+        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
+        Raylib.BeginMode3D(native);
+        foreach (var batch in _drawList.Opaque)
+        {
+            Draw(batch.Mesh, batch.Material, batch.Transforms);
+        }
+
+        Rlgl.DisableDepthMask();
+        foreach (var item in _drawList.Transparent)
+        {
+            var placement = item.Transform;
+            Draw(item.Mesh, item.Material, new ReadOnlySpan<Matrix4x4>(in placement));
+        }
+
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+        Rlgl.SetClipPlanes(_defaultNear, _defaultFar);
+        LastFrame = (_drawList.Opaque.Count, _drawList.Transparent.Count, _drawList.Culled);
+
+        if (_frame % EvictAfterFrames == 0)
+        {
+            _meshes.Evict(_frame, EvictAfterFrames);
+            _textures.Evict(_frame, EvictAfterFrames);
+        }
+    }
+
+    public unsafe void Dispose()
+    {
+        _meshes.Dispose();
+        _textures.Dispose();
+        Raylib.MemFree(_material.Maps);
+        _shader.Dispose();
+    }
+
+    private unsafe void Draw(EngineMesh mesh, in MaterialKey look, ReadOnlySpan<Matrix4x4> transforms)
+    {
+        if (_placements.Length < transforms.Length)
+        {
+            _placements = new Matrix4x4[Math.Max(transforms.Length, _placements.Length * 2)];
+        }
+
+        for (int i = 0; i < transforms.Length; i++)
+        {
+            _placements[i] = WorldConversion.Placement(transforms[i]);
+        }
+
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = WorldConversion.Color(look.Color);
+        map->Texture = look.Texture is null ? _white : _textures.Get(look.Texture, _frame);
+        _shader.SetSurface(look);
+        Raylib.DrawMeshInstanced(_meshes.Get(mesh, _frame), _material, _placements, transforms.Length);
+    }
+}

@@ -1,0 +1,30 @@
+using Raylib_cs;
+
+namespace Rollstorm.Desktop.Window;
+
+/// <summary>The frame-rate cap: the lower of the settings' cap and the game's target frame rate, where set; none in a benchmark.</summary>
+internal sealed class FramePace
+{
+    private readonly DesktopSettings _settings;
+    private int _applied = -1;
+
+    public FramePace(DesktopSettings settings) => _settings = settings;
+
+    public void Apply(int gameTarget)
+    {
+        int cap = _settings.Bench ? 0 : Lowest(_settings.FrameRateCap, gameTarget);
+        if (cap != _applied)
+        {
+            _applied = cap;
+            Raylib.SetTargetFPS(cap);
+        }
+    }
+
+    private static int Lowest(int a, int b) => (a > 0, b > 0) switch
+    {
+        (true, true) => Math.Min(a, b),
+        (true, false) => a,
+        (false, true) => b,
+        _ => 0,
+    };
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace Rollstorm.Engine.Rendering;
+
+/// <summary>
+/// Sorts what a camera sees into what the backend draws: opaque renderers grouped by mesh and look (one instanced
+/// draw per group), and transparent ones one by one from far to near. Renderers whose bounding sphere is outside the
+/// camera's view are left out, and meshes that look small are swapped for their coarser versions. Built again every frame; once warm it allocates nothing.
+/// </summary>
+public sealed class DrawList
+{
+    private static readonly Comparison<DrawItem> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Material DefaultMaterial = new("Default");
+
+    private readonly Dictionary<(Mesh, MaterialKey), DrawBatch> _lookup = new();
+    private readonly List<DrawBatch> _opaque = new();
+    private readonly List<DrawBatch> _pool = new();
+    private readonly List<DrawItem> _transparent = new();
+    private readonly List<(Mesh, MaterialKey)> _stale = new();
+    private long _frame;
+
+    public IReadOnlyList<DrawBatch> Opaque => _opaque;
+
+    public IReadOnlyList<DrawItem> Transparent => _transparent;
+
+    /// <summary>Renderers left out this frame because the camera could not see them.</summary>
+    public int Culled { get; private set; }
+
+    public void Build(RenderWorld world, Camera camera, Vector2 screenSize)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(camera);
+        _frame++;
+        _opaque.Clear();
+        _transparent.Clear();
+        Culled = 0;
+        var view = new ViewVolume(camera, screenSize);
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.DrawnMesh;
+            if (mesh is null)
+            {
+                continue;
+            }
+
+            var matrix = r.DrawMatrix;
+            var center = Vector3.Transform(mesh.Bounds.Center, matrix);
+            float radius = mesh.Bounds.Extents.Length() * MaxScale(matrix);
+            if (!view.Sees(center, radius, out float depth))
+            {
+                Culled++;
+                continue;
+            }
+
+            float pixels = view.Pixels(radius, depth);
+            while (mesh.Coarser is not null && pixels < mesh.CoarserBelowPixels)
+            {
+                mesh = mesh.Coarser;
+            }
+
+            var materials = r.DrawnMaterials;
+            if (materials.IsEmpty)
+            {
+                Add(mesh, Key(DefaultMaterial, r), matrix, view.Distance(center));
+            }
+
+            foreach (var m in materials)
+            {
+                Add(mesh, Key(m, r), matrix, view.Distance(center));
+            }
+        }
+
+        _transparent.Sort(FarToNear);
+        ReleaseStale();
+    }
+
+    private static MaterialKey Key(Material m, Renderer r)
+    {
+        var key = m.Key;
+        var texture = r.DrawnTexture;
+        return texture is null ? key : key with { Texture = texture };
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    private void Add(Mesh mesh, MaterialKey key, in Matrix4x4 matrix, float distance)
+    {
+        if (key.Transparent)
+        {
+            _transparent.Add(new DrawItem(mesh, key, matrix, distance));
+            return;
+        }
+
+        if (!_lookup.TryGetValue((mesh, key), out var batch))
+        {
+            batch = Rent();
+            batch.Reset(mesh, key);
+            _lookup.Add((mesh, key), batch);
+        }
+
+        if (batch.Frame != _frame)
+        {
+            batch.Frame = _frame;
+            batch.Clear();
+            _opaque.Add(batch);
+        }
+
+        batch.Add(matrix);
+    }
+
+    private DrawBatch Rent()
+    {
+        if (_pool.Count == 0)
+        {
+            return new DrawBatch();
+        }
+
+        var b = _pool[^1];
+        _pool.RemoveAt(_pool.Count - 1);
+        return b;
+    }
+
+    /// <summary>Groups not drawn this frame go back to the pool, so looks that change every frame do not pile up.</summary>
+    private void ReleaseStale()
+    {
+        if (_lookup.Count == _opaque.Count)
+        {
+            return;
+        }
+
+        _stale.Clear();
+        foreach (var (key, batch) in _lookup)
+        {
+            if (batch.Frame != _frame)
+            {
+                _stale.Add(key);
+                _pool.Add(batch);
+            }
+        }
+
+        foreach (var key in _stale)
+        {
+            _lookup.Remove(key);
+        }
+    }
+}

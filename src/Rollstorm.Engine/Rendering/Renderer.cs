@@ -1,0 +1,121 @@
+using System.Numerics;
+using Rollstorm.Engine.Core;
+
+namespace Rollstorm.Engine.Rendering;
+
+/// <summary>
+/// Draws a mesh with a list of materials. <see cref="SharedMaterial"/> and <see cref="SharedMaterials"/> are the materials
+/// as assigned, possibly shared with other renderers. Reading <see cref="Material"/> or <see cref="Materials"/> first gives
+/// this renderer its own copy of each material it did not copy yet, so changing it never changes another object.
+/// The mesh has one part: each material draws the whole mesh, in list order.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private Material[] _materials = [];
+    private bool[] _owned = [];
+
+    /// <summary>The first material as assigned (shared with whoever else holds it), or null when there is none.</summary>
+    public Material? SharedMaterial
+    {
+        get => _materials.Length > 0 ? _materials[0] : null;
+        set
+        {
+            if (value is null)
+            {
+                SharedMaterials = [];
+            }
+            else if (_materials.Length == 0)
+            {
+                SharedMaterials = [value];
+            }
+            else
+            {
+                _materials[0] = value;
+                _owned[0] = false;
+            }
+        }
+    }
+
+    /// <summary>A copy of the material list as assigned; setting it replaces the list.</summary>
+    public Material[] SharedMaterials
+    {
+        get => (Material[])_materials.Clone();
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _materials = (Material[])value.Clone();
+            _owned = new bool[_materials.Length];
+        }
+    }
+
+    /// <summary>This renderer's own first material: copied from the shared one on first read, made when there is none.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (_materials.Length == 0)
+            {
+                _materials = [new Material()];
+                _owned = [true];
+            }
+
+            return Own(0);
+        }
+        set => SharedMaterial = value;
+    }
+
+    /// <summary>This renderer's own copies of all its materials (a new array; the materials are the renderer's).</summary>
+    public Material[] Materials
+    {
+        get
+        {
+            for (int i = 0; i < _materials.Length; i++)
+            {
+                Own(i);
+            }
+
+            return (Material[])_materials.Clone();
+        }
+        set => SharedMaterials = value;
+    }
+
+    public int MaterialCount => _materials.Length;
+
+    /// <summary>The box around what this renderer draws, in world space.</summary>
+    public Bounds Bounds => DrawnMesh?.Bounds.Transformed(DrawMatrix) ?? new Bounds(Transform.Position, Vector3.Zero);
+
+    internal int WorldSlot { get; set; } = -1;
+
+    internal ReadOnlySpan<Material> DrawnMaterials => _materials;
+
+    internal abstract Mesh? DrawnMesh { get; }
+
+    /// <summary>The mesh's placement in the world (row-vector form, v * M).</summary>
+    internal virtual Matrix4x4 DrawMatrix => Transform.LocalToWorld;
+
+    /// <summary>A texture that replaces every material's main texture when drawn, or null.</summary>
+    internal virtual Texture2D? DrawnTexture => null;
+
+    protected internal sealed override void OnActivated() => Host.RenderWorld.Add(this);
+
+    protected internal sealed override void OnDeactivated() => Host.RenderWorld.Remove(this);
+
+    /// <summary>A copied renderer shares the source's materials until it asks for its own.</summary>
+    protected internal override void OnCopied(Component source)
+    {
+        _materials = (Material[])_materials.Clone();
+        _owned = new bool[_materials.Length];
+        WorldSlot = -1;
+    }
+
+    private Material Own(int i)
+    {
+        if (!_owned[i])
+        {
+            _materials[i] = _materials[i].Copy();
+            _owned[i] = true;
+        }
+
+        return _materials[i];
+    }
+}

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Numerics;
+using Rollstorm.Content;
+
+namespace Rollstorm.Desktop.Tests;
+
+public class WindowTests
+{
+    private static string ShotPath(string name) =>
+        Path.Combine(Path.GetTempPath(), "rollstorm-window-tests", $"{name}-{Environment.ProcessId}.png");
+
+    [WindowFact]
+    public void TheScreenshotShowsTheBallWhereTheCameraPutsItAndFogTowardTheHorizon()
+    {
+        var path = ShotPath("still");
+        using (var game = GameProcess.Start(["--frames", "20", "--screenshot", path]))
+        {
+            var (exit, output, errors) = game.WaitForExit();
+            Assert.True(exit == 0, $"exit {exit}: {output} {errors}");
+        }
+
+        var shot = ScreenImage.Load(path);
+        var (ball, near, far) = DemoScene.Projections();
+        Assert.Equal(new Vector2(1280f, 720f), new Vector2(shot.Width, shot.Height));
+
+        Assert.True(DemoScene.IsBallColour(shot.At(ball)), $"pixel at the ball's place {ball} is {shot.At(ball) * 255f}");
+        var (centre, count) = shot.Centroid(DemoScene.IsBallColour);
+        Assert.True(count > 500, $"only {count} ball-coloured pixels");
+        Assert.True(Vector2.Distance(centre, ball) < 6f, $"ball pixels centred at {centre}, projected at {ball}");
+
+        var fog = new Vector3(Palette.CitySky.R, Palette.CitySky.G, Palette.CitySky.B);
+        float nearToFog = Vector3.Distance(shot.At(near), fog);
+        float farToFog = Vector3.Distance(shot.At(far), fog);
+        Assert.True(farToFog < nearToFog * 0.5f, $"ground near {shot.At(near) * 255f}, far {shot.At(far) * 255f}, fog {fog * 255f}");
+        File.Delete(path);
+    }
+
+    [WindowFact]
+    public void HoldingTheRightArrowRollsTheBallToTheRight()
+    {
+        if (!OnPath("xdotool"))
+        {
+            Assert.Fail("xdotool is needed to press keys in the window (apt-get install xdotool)");
+        }
+
+        var path = ShotPath("rolled");
+        using (var game = GameProcess.Start(["--frames", "240", "--screenshot", path]))
+        {
+            var window = Run("xdotool", "search", "--sync", "--onlyvisible", "--name", "Rollstorm").Split('\n')[0].Trim();
+            Run("xdotool", "windowfocus", "--sync", window);
+            Run("xdotool", "keydown", "Right");
+            Thread.Sleep(1200);
+            Run("xdotool", "keyup", "Right");
+            var (exit, output, errors) = game.WaitForExit();
+            Assert.True(exit == 0, $"exit {exit}: {output} {errors}");
+        }
+
+        var shot = ScreenImage.Load(path);
+        var (start, _, _) = DemoScene.Projections();
+        var (centre, count) = shot.Centroid(DemoScene.IsBallColour);
+        Assert.True(count > 300, $"only {count} ball-coloured pixels");
+        Assert.True(centre.X > start.X + 60f, $"ball at {centre}, started at {start}");
+        Assert.True(MathF.Abs(centre.Y - start.Y) < 20f, $"ball at {centre}, started at {start}");
+        File.Delete(path);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheGameSaysSoAndExits()
+    {
+        using var game = GameProcess.Start(["--frames", "1"], withDisplay: false);
+        var (exit, _, errors) = game.WaitForExit();
+        Assert.Equal(2, exit);
+        Assert.Contains("cannot open its window", errors, StringComparison.Ordinal);
+        Assert.Contains("--headless", errors, StringComparison.Ordinal);
+    }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
+
+    private static string Run(string tool, params string[] args)
+    {
+        var info = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(20)))
+        {
+            p.Kill();
+            throw new TimeoutException($"{tool} {string.Join(' ', args)} did not finish");
+        }
+
+        Assert.True(p.ExitCode == 0, $"{tool} {string.Join(' ', args)} failed: {p.StandardError.ReadToEnd()}");
+        return output;
+    }
+}

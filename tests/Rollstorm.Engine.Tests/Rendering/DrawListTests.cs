@@ -1,0 +1,125 @@
+using System.Numerics;
+using Rollstorm.Engine.Hosting;
+using Rollstorm.Engine.Rendering;
+
+namespace Rollstorm.Engine.Tests.Rendering;
+
+public class DrawListTests
+{
+    private static readonly Vector2 Screen = new(1280f, 720f);
+
+    private static EngineHost NewHost() => new(new HostOptions { RethrowCallbackErrors = true, LogToStandardError = false });
+
+    private static MeshRenderer Place(EngineHost host, Mesh mesh, Material material, Vector3 position)
+    {
+        var r = host.CreateObject("shape").AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+        r.Transform.Position = position;
+        return r;
+    }
+
+    private static Camera LookingAlongZ(EngineHost host)
+    {
+        var camera = host.CreateObject("cam").AddComponent<Camera>();
+        camera.Owner.Tag = Camera.MainCameraTag;
+        return camera;
+    }
+
+    [Fact]
+    public void OpaqueRenderersAreGroupedByMeshAndLookAndTransparentOnesSortedFarToNear()
+    {
+        using var host = NewHost();
+        var camera = LookingAlongZ(host);
+        for (int i = 0; i < 30; i++)
+        {
+            // Separate but equal materials still share a batch.
+            Place(host, Mesh.Cube, new Material(Color.Red), new Vector3(i % 5, 0f, 10f + i));
+            Place(host, Mesh.Cube, new Material(Color.Blue), new Vector3(i % 5, 1f, 10f + i));
+        }
+
+        var glass = new Material(Color.White) { Transparent = true };
+        foreach (float z in new[] { 12f, 30f, 20f })
+        {
+            Place(host, Mesh.Cube, glass, new Vector3(0f, 2f, z));
+        }
+
+        Place(host, Mesh.Cube, new Material(Color.Green), new Vector3(0f, 0f, -10f));
+        Place(host, Mesh.Cube, new Material(Color.Green), new Vector3(500f, 0f, 10f));
+
+        var list = new DrawList();
+        list.Build(host.RenderWorld, camera, Screen);
+
+        Assert.Equal(2, list.Opaque.Count);
+        Assert.All(list.Opaque, b => Assert.Equal(30, b.Count));
+        Assert.Equal(new[] { 30f, 20f, 12f }, list.Transparent.Select(t => t.Transform.M43));
+        Assert.Equal(2, list.Culled);
+    }
+
+    [Fact]
+    public void DisabledAndInactiveRenderersAreNotDrawn()
+    {
+        using var host = NewHost();
+        var camera = LookingAlongZ(host);
+        var look = new Material(Color.Red);
+        var off = Place(host, Mesh.Cube, look, new Vector3(0f, 0f, 5f));
+        var hidden = Place(host, Mesh.Cube, look, new Vector3(0f, 0f, 6f));
+        Place(host, Mesh.Cube, look, new Vector3(0f, 0f, 7f));
+        off.Enabled = false;
+        hidden.Owner.SetActive(false);
+
+        var list = new DrawList();
+        list.Build(host.RenderWorld, camera, Screen);
+
+        Assert.Equal(1, Assert.Single(list.Opaque).Count);
+    }
+
+    [Fact]
+    public void FarRoundShapesAreDrawnWithFewerTriangles()
+    {
+        using var host = NewHost();
+        var camera = LookingAlongZ(host);
+        var look = new Material(Color.Red);
+        Place(host, Mesh.Sphere, look, new Vector3(0f, 0f, 2f));
+        Place(host, Mesh.Sphere, look, new Vector3(0f, 0f, 300f));
+
+        var list = new DrawList();
+        list.Build(host.RenderWorld, camera, Screen);
+
+        var meshes = list.Opaque.Select(b => b.Mesh).ToList();
+        Assert.Contains(Mesh.Sphere, meshes);
+        Assert.Contains(meshes, m => m.TriangleCount < Mesh.Sphere.TriangleCount / 4);
+    }
+
+    [Fact]
+    public void RebuildingEveryFrameAllocatesNothingEvenWhenColoursChange()
+    {
+        using var host = NewHost();
+        var camera = LookingAlongZ(host);
+        var blinking = Place(host, Mesh.Cube, new Material(Color.Red), new Vector3(0f, 0f, 5f));
+        for (int i = 0; i < 500; i++)
+        {
+            Place(host, i % 2 == 0 ? Mesh.Sphere : Mesh.Cube, new Material(i % 3 == 0 ? Color.Gray : Color.Cyan), new Vector3((i % 20) * 0.3f, 0f, 8f + (i / 20)));
+        }
+
+        Place(host, Mesh.Cube, new Material(Color.White.WithAlpha(0.5f)), new Vector3(0f, 1f, 5f));
+        var list = new DrawList();
+        var material = blinking.Material;
+        for (int frame = 0; frame < 3; frame++)
+        {
+            material.Color = new Color(frame / 10f, 0f, 0f);
+            list.Build(host.RenderWorld, camera, Screen);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 100; frame++)
+        {
+            material.Color = new Color(1f, frame / 100f, 0f);
+            list.Build(host.RenderWorld, camera, Screen);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Single(list.Transparent);
+        Assert.Equal(501, list.Opaque.Sum(b => b.Count));
+    }
+}
