@@ -1,3 +1,4 @@
+using Raylib_cs;
 using Rollstorm.Desktop.Audio;
 using Rollstorm.Engine.Hosting;
 
@@ -29,8 +30,13 @@ public sealed class DesktopInterface : IDisposable
     /// <summary>True when a sound device is open and the game is heard.</summary>
     public bool AudioReady => _audio.Ready;
 
-    /// <summary>Before <c>host.Frame</c>: the window's size in pixels.</summary>
-    public void BeforeFrame(int screenWidth, int screenHeight) => _host.Ui.Screen.SetSize(screenWidth, screenHeight);
+    /// <summary>Before <c>host.Frame</c>: the window's size in pixels and the monitor's dots per inch (a desktop has no unsafe area).</summary>
+    public void BeforeFrame(int screenWidth, int screenHeight)
+    {
+        var screen = _host.Ui.Screen;
+        screen.SetSize(screenWidth, screenHeight);
+        screen.Dpi = 96f * MathF.Max(1f, Raylib.GetWindowScaleDPI().X);
+    }
 
     /// <summary>Inside the drawing pass, after the 3D view: every enabled canvas, in order.</summary>
     public void DrawInterface(int screenWidth, int screenHeight)

@@ -14,7 +14,6 @@ namespace Rollstorm.Desktop.Interface;
 /// </summary>
 internal sealed class InterfaceDrawer : IDisposable
 {
-    private const int CornerSegments = 12;
 
     private readonly FontCache _fonts;
     private readonly TextLayout _layout = new();
@@ -95,9 +94,11 @@ internal sealed class InterfaceDrawer : IDisposable
         float shortSide = MathF.Min(rect.Width, rect.Height);
         float radius = MathF.Min(image.CornerRadius * e.PixelScale, shortSide * 0.5f);
         float roundness = radius > 0.5f ? (2f * radius) / shortSide : 0f;
+        // A segment every three pixels or so of arc: smooth corners without needless triangles for the software renderer.
+        int segments = Math.Clamp((int)(radius / 2f), 2, 12);
         if (roundness > 0f)
         {
-            Raylib.DrawRectangleRounded(rect, roundness, CornerSegments, color);
+            Raylib.DrawRectangleRounded(rect, roundness, segments, color);
         }
         else
         {
@@ -115,7 +116,7 @@ internal sealed class InterfaceDrawer : IDisposable
         var inner = new Rectangle(rect.X + inset, rect.Y + inset, rect.Width - border, rect.Height - border);
         float innerShort = MathF.Min(inner.Width, inner.Height);
         float innerRoundness = roundness > 0f && innerShort > 0f ? Math.Clamp((2f * (radius - inset)) / innerShort, 0f, 1f) : 0f;
-        Raylib.DrawRectangleRoundedLinesEx(inner, innerRoundness, CornerSegments, MathF.Max(1f, border), borderColor);
+        Raylib.DrawRectangleRoundedLinesEx(inner, innerRoundness, segments, MathF.Max(1f, border), borderColor);
     }
 
     private void DrawSpritePart(Sprite sprite, EngineRect fraction, EngineRect dest, Color color)
