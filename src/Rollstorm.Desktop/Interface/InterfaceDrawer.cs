@@ -122,12 +122,13 @@ internal sealed class InterfaceDrawer : IDisposable
     private void DrawSpritePart(Sprite sprite, EngineRect fraction, EngineRect dest, Color color)
     {
         var texture = _textures.Get(sprite.Texture);
+        // Device rows run up from the texture's bottom, so a negative height draws the part the right way up.
         var region = sprite.Region;
         var source = new Rectangle(
             region.X + (fraction.X * region.Width),
-            region.Y + ((1f - fraction.YMax) * region.Height),
+            region.Y + (fraction.Y * region.Height),
             fraction.Width * region.Width,
-            fraction.Height * region.Height);
+            -(fraction.Height * region.Height));
         Raylib.DrawTexturePro(texture, source, ToRaylib(dest), Vector2.Zero, 0f, color);
     }
 
@@ -169,7 +170,7 @@ internal sealed class InterfaceDrawer : IDisposable
     private static void Vertex(Vector2 unit, EngineRect rect, EngineRect uvRegion)
     {
         var p = ImageFill.PointIn(rect, unit);
-        Rlgl.TexCoord2f(uvRegion.X + (unit.X * uvRegion.Width), uvRegion.Y + ((1f - unit.Y) * uvRegion.Height));
+        Rlgl.TexCoord2f(uvRegion.X + (unit.X * uvRegion.Width), uvRegion.Y + (unit.Y * uvRegion.Height));
         Rlgl.Vertex2f(p.X, p.Y);
     }
 

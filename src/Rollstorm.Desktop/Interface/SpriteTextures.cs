@@ -3,7 +3,10 @@ using EngineTexture = Rollstorm.Engine.Rendering.Texture2D;
 
 namespace Rollstorm.Desktop.Interface;
 
-/// <summary>Uploads the textures that sprites use on first draw, and again whenever their pixels change.</summary>
+/// <summary>
+/// Uploads the textures that sprites use on first draw, and again whenever their pixels change. Rows go up as they
+/// are stored, bottom row first, so on the device row 0 is the texture's bottom: drawers flip vertically.
+/// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
     private readonly Dictionary<EngineTexture, (Texture2D Texture, int Version)> _uploaded = new();
@@ -14,7 +17,7 @@ internal sealed class SpriteTextures : IDisposable
         {
             if (known.Version != source.Version)
             {
-                fixed (byte* pixels = source.Pixels)
+                fixed (byte* pixels = source.Rgba)
                 {
                     Raylib.UpdateTexture(known.Texture, pixels);
                 }
@@ -26,7 +29,7 @@ internal sealed class SpriteTextures : IDisposable
         }
 
         Texture2D texture;
-        fixed (byte* pixels = source.Pixels)
+        fixed (byte* pixels = source.Rgba)
         {
             var image = new Image
             {
@@ -39,7 +42,7 @@ internal sealed class SpriteTextures : IDisposable
             texture = Raylib.LoadTextureFromImage(image);
         }
 
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(texture, source.FilterMode == Engine.Rendering.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         _uploaded[source] = (texture, source.Version);
         return texture;
     }

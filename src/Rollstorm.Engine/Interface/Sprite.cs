@@ -4,8 +4,8 @@ using Rollstorm.Engine.Rendering;
 namespace Rollstorm.Engine.Interface;
 
 /// <summary>
-/// A region of a texture that images draw. <see cref="Region"/> is in texture pixels from the texture's top-left
-/// corner; at the default 100 pixels per unit a sprite's native size on a canvas is its pixel size.
+/// A region of a texture that images draw. <see cref="Region"/> is in texture pixels from the texture's bottom-left
+/// corner (the texture's row 0); at the default 100 pixels per unit a sprite's native size on a canvas is its pixel size.
 /// </summary>
 public sealed class Sprite
 {

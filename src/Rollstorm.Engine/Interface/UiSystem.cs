@@ -336,7 +336,8 @@ public sealed class UiSystem
 
     private void Deliver(Component? target)
     {
-        if (target is null)
+        // A press held across a scene load may outlive the element it began on.
+        if (target is null || target.IsDestroyed)
         {
             return;
         }

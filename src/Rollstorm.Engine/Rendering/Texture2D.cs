@@ -1,67 +1,112 @@
 namespace Rollstorm.Engine.Rendering;
 
+public enum FilterMode
+{
+    /// <summary>Nearest texel: crisp blocks, for patterns such as checkers.</summary>
+    Point,
+
+    /// <summary>Blends neighbouring texels.</summary>
+    Bilinear,
+}
+
+public enum TextureWrapMode
+{
+    Repeat,
+    Clamp,
+}
+
 /// <summary>
-/// A picture made in code: RGBA pixels, 8 bits each, rows from the top. <see cref="Version"/> counts changes so a
-/// backend knows when to upload it again.
+/// An image made in code, stored as 8-bit RGBA with row 0 at the bottom (v = 0). Changes made with the pixel setters
+/// reach the screen after <see cref="Apply"/>.
 /// </summary>
 public sealed class Texture2D
 {
-    private readonly byte[] _pixels;
+    private readonly byte[] _rgba;
 
-    public Texture2D(int width, int height)
+    public Texture2D(int width, int height, string name = "Texture")
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"a texture is at least 1×1, not {width}×{height}");
+        }
+
         Width = width;
         Height = height;
-        _pixels = new byte[width * height * 4];
+        Name = name;
+        _rgba = new byte[width * height * 4];
     }
+
+    public string Name { get; set; }
 
     public int Width { get; }
 
     public int Height { get; }
 
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+
+    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Repeat;
+
+    /// <summary>Counts <see cref="Apply"/> calls, so the backend knows when to upload again.</summary>
     public int Version { get; private set; }
 
-    /// <summary>RGBA bytes, row after row from the top.</summary>
-    public ReadOnlySpan<byte> Pixels => _pixels;
+    /// <summary>The pixels, 4 bytes each (red, green, blue, alpha), row by row from the bottom.</summary>
+    public ReadOnlySpan<byte> Rgba => _rgba;
 
-    public void SetPixel(int x, int y, Color c)
+    /// <summary>A texture of two colours in squares of <paramref name="cell"/> texels.</summary>
+    public static Texture2D Checker(int size, int cell, Color a, Color b, string name = "Checker")
     {
-        int i = Index(x, y);
-        _pixels[i] = ToByte(c.R);
-        _pixels[i + 1] = ToByte(c.G);
-        _pixels[i + 2] = ToByte(c.B);
-        _pixels[i + 3] = ToByte(c.A);
-        Version++;
+        var t = new Texture2D(size, size, name) { FilterMode = FilterMode.Point };
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                t.SetPixel(x, y, ((x / cell) + (y / cell)) % 2 == 0 ? a : b);
+            }
+        }
+
+        t.Apply();
+        return t;
+    }
+
+    public void SetPixel(int x, int y, Color color)
+    {
+        int i = Offset(x, y);
+        _rgba[i] = Color.ToByte(color.R);
+        _rgba[i + 1] = Color.ToByte(color.G);
+        _rgba[i + 2] = Color.ToByte(color.B);
+        _rgba[i + 3] = Color.ToByte(color.A);
     }
 
     public Color GetPixel(int x, int y)
     {
-        int i = Index(x, y);
-        return new Color(_pixels[i] / 255f, _pixels[i + 1] / 255f, _pixels[i + 2] / 255f, _pixels[i + 3] / 255f);
+        int i = Offset(x, y);
+        return Color.FromBytes(_rgba[i], _rgba[i + 1], _rgba[i + 2], _rgba[i + 3]);
     }
 
-    public void Fill(Color c)
+    /// <summary>Fills every pixel with <paramref name="color"/>.</summary>
+    public void Fill(Color color)
     {
         for (int y = 0; y < Height; y++)
         {
             for (int x = 0; x < Width; x++)
             {
-                SetPixel(x, y, c);
+                SetPixel(x, y, color);
             }
         }
     }
 
-    private int Index(int x, int y)
+    /// <summary>Marks the pixels as changed so the backend uploads them again.</summary>
+    public void Apply() => Version++;
+
+    private int Offset(int x, int y)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
         {
-            throw new ArgumentOutOfRangeException(nameof(x), $"pixel ({x}, {y}) is outside a {Width}×{Height} texture");
+            throw new ArgumentOutOfRangeException(nameof(x), $"pixel ({x}, {y}) is outside the {Width}×{Height} texture {Name}");
         }
 
         return ((y * Width) + x) * 4;
     }
 
-    private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
+    public override string ToString() => $"Texture2D {Name} {Width}×{Height}";
 }
