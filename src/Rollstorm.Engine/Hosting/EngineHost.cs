@@ -1,8 +1,10 @@
 using System.Numerics;
+using Rollstorm.Engine.Audio;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Device;
 using Rollstorm.Engine.Diagnostics;
 using Rollstorm.Engine.Input;
+using Rollstorm.Engine.Interface;
 using Rollstorm.Engine.Physics;
 using Rollstorm.Engine.Rendering;
 using Rollstorm.Engine.Storage;
@@ -15,6 +17,7 @@ namespace Rollstorm.Engine.Hosting;
 /// backend calls <see cref="Frame"/> with the real frame time; tests call it with a fixed step.
 /// <para>One frame, in this order:</para>
 /// <list type="number">
+/// <item>Audio: every sounding voice moves on by the real frame time (times its pitch).</item>
 /// <item>A scene load asked for during the last frame happens: objects not kept across loads are deactivated and
 /// destroyed, the new scene is built, created runs for all its active components before any activated, then the
 /// scene-loaded listeners run.</item>
@@ -49,6 +52,9 @@ public sealed class EngineHost : IDisposable
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
+        Audio = new AudioSystem(this);
+        Ui = new UiSystem(this);
+        InterfacePass = Ui.RunPass;
     }
 
     public GameTime Time { get; }
@@ -66,6 +72,12 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>Keys, pointer, gamepad and the virtual axes; written by the backend or a test before each frame.</summary>
     public InputState Input { get; } = new();
+
+    /// <summary>The listener, the mixer and the sources that are sounding.</summary>
+    public AudioSystem Audio { get; }
+
+    /// <summary>The canvases, the screen and the pointer routing of the interface.</summary>
+    public UiSystem Ui { get; }
 
     /// <summary>The physics world of the active scene; a new one comes with every scene load.</summary>
     public PhysicsWorld Physics { get; private set; }
@@ -341,6 +353,7 @@ public sealed class EngineHost : IDisposable
         time.FrameDelta = scaled;
         time.Time += scaled;
 
+        Audio.Advance(realDelta);
         Scenes.LoadPending();
         Lifecycle.RunStarts();
         RunPhysics(scaled);

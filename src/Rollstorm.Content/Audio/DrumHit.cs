@@ -1,0 +1,8 @@
+namespace Rollstorm.Content.Audio;
+
+public enum DrumHit
+{
+    Kick,
+    Snare,
+    Hat,
+}

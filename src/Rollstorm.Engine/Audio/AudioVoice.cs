@@ -1,0 +1,66 @@
+namespace Rollstorm.Engine.Audio;
+
+/// <summary>
+/// One sounding instance of a clip on a source: the source's own clip, or one of its one-shots. A backend keys
+/// its native voices by <see cref="Id"/>: a restart gets a new id, and a voice whose id is no longer live is released.
+/// </summary>
+internal sealed class AudioVoice
+{
+    public AudioVoice(AudioSource source, bool oneShot)
+    {
+        Source = source;
+        IsOneShot = oneShot;
+    }
+
+    public AudioSource Source { get; }
+
+    public bool IsOneShot { get; }
+
+    public long Id { get; set; }
+
+    public AudioClip? Clip { get; set; }
+
+    public VoiceState State { get; set; }
+
+    /// <summary>Seconds into the clip.</summary>
+    public float Position { get; set; }
+
+    /// <summary>A one-shot's own volume factor; 1 for the source's own clip.</summary>
+    public float VolumeScale { get; set; } = 1f;
+
+    /// <summary>Counts jumps of <see cref="Position"/> made by code, so a backend can follow them.</summary>
+    public int SeekCount { get; set; }
+
+    public bool Loop => !IsOneShot && Source.Loop;
+
+    /// <summary>Playing and not held by the listener's pause: the position moves and the sound is heard.</summary>
+    public bool IsRunning => State == VoiceState.Playing && !Source.IsHeldByListener;
+
+    /// <summary>Moves the position by <paramref name="seconds"/> of clip time; false once a non-looping voice has ended.</summary>
+    public bool Advance(float seconds)
+    {
+        var clip = Clip;
+        if (clip is null || clip.SampleCount == 0)
+        {
+            State = VoiceState.Stopped;
+            return false;
+        }
+
+        float length = clip.Length;
+        Position += seconds;
+        if (Position < length)
+        {
+            return true;
+        }
+
+        if (Loop)
+        {
+            Position %= length;
+            return true;
+        }
+
+        State = VoiceState.Stopped;
+        Position = 0f;
+        return false;
+    }
+}

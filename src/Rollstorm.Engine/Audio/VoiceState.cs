@@ -1,0 +1,8 @@
+namespace Rollstorm.Engine.Audio;
+
+internal enum VoiceState
+{
+    Stopped,
+    Playing,
+    Paused,
+}

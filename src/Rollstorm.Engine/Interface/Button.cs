@@ -1,0 +1,25 @@
+using Rollstorm.Engine.Audio;
+
+namespace Rollstorm.Engine.Interface;
+
+/// <summary>A control that runs its click listeners when pressed and released on it, playing its click sound first.</summary>
+public sealed class Button : Selectable, IPointerClickHandler
+{
+    public UiEvent OnClick { get; private set; } = new();
+
+    /// <summary>Played from the start on every click that the button takes; null for silence.</summary>
+    public AudioSource? ClickSound { get; set; }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (!IsInteractable())
+        {
+            return;
+        }
+
+        ClickSound?.Play();
+        OnClick.Invoke();
+    }
+
+    protected internal override void OnCopied(Core.Component source) => OnClick = OnClick.Copy();
+}

@@ -1,0 +1,9 @@
+namespace Rollstorm.Engine.Interface;
+
+public enum PointerEventKind
+{
+    Down,
+    Drag,
+    Up,
+    Click,
+}

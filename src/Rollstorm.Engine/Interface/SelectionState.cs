@@ -1,0 +1,9 @@
+namespace Rollstorm.Engine.Interface;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

@@ -1,0 +1,9 @@
+namespace Rollstorm.Engine.Interface;
+
+public enum SliderDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}
