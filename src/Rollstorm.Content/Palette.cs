@@ -17,6 +17,7 @@ public static class Palette
     public static readonly Color BallStripe = Color.FromHex("#FF8AD0");
 
     public static readonly Color Hazard = Color.FromHex("#E63946");
+    public static readonly Color HazardDark = Color.FromHex("#9E1B27");
     public static readonly Color Reward = Color.FromHex("#FFB400");
     public static readonly Color Help = Color.FromHex("#2EC4B6");
     public static readonly Color Goal = Color.FromHex("#3DDC84");

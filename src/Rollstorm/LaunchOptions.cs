@@ -12,13 +12,14 @@ public sealed class LaunchOptions
         Usage: rollstorm [options]
 
           --scene NAME         start in scene NAME (Splash, MainMenu, BallSelection, CarSelection, Gameplay);
-                               default Splash
+                               default Gameplay, at the stored level
           --level N            start Gameplay on level N (1-based)
           --data-dir DIR       keep the player's data in DIR instead of $XDG_DATA_HOME/rollstorm
                                (or ~/.local/share/rollstorm)
           --offline            report no internet connection
-          --headless           no window: null renderer and audio; needs --frames
-          --autoplay           the autopilot steers the ball
+          --headless           no window: null renderer and audio; needs --frames or --autoplay
+          --autoplay           the autopilot steers the ball; headless, the run ends at the level's
+                               end and prints a result line
           --frames N           run N frames, then exit
           --screenshot FILE    with --frames: save the last frame to FILE (.png), then exit
           --bench              print frame-time statistics at exit
@@ -52,8 +53,8 @@ public sealed class LaunchOptions
 
     public bool ShowHelp { get; private set; }
 
-    /// <summary>The scene the game opens: --scene, else "Gameplay" for --level, else "Splash".</summary>
-    public string StartScene => Scene ?? (Level is null ? SceneNames[0] : "Gameplay");
+    /// <summary>The scene the game opens: --scene, else "Gameplay" (the front end is not built yet).</summary>
+    public string StartScene => Scene ?? "Gameplay";
 
     /// <summary>The options, or null and a message that says what is wrong.</summary>
     public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -159,9 +160,9 @@ public sealed class LaunchOptions
             return $"--level starts Gameplay, so it cannot go with --scene {Scene}";
         }
 
-        if (Headless && Frames is null)
+        if (Headless && Frames is null && !Autoplay)
         {
-            return "--headless needs --frames N: without a window nothing else ends the run";
+            return "--headless needs --frames N or --autoplay: without a window nothing else ends the run";
         }
 
         if (Screenshot is not null && Headless)

@@ -1,8 +1,15 @@
 using System.Diagnostics;
+using System.Globalization;
+using Rollstorm.Content.Demo;
+using Rollstorm.Content.Gameplay;
+using Rollstorm.Desktop;
 using Rollstorm.Engine.Device;
 using Rollstorm.Engine.Diagnostics;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Storage;
+using Rollstorm.Game.AdsAnalytics;
+using Rollstorm.Game.LevelPlay;
+using Rollstorm.Game.Utilities;
 
 namespace Rollstorm;
 
@@ -10,6 +17,12 @@ internal static class Program
 {
     /// <summary>The fixed frame of a headless run.</summary>
     private const float HeadlessFrame = 1f / 60f;
+
+    /// <summary>The configuration file shipped next to the executable.</summary>
+    private const string ConfigFileName = "rollstorm.config.json";
+
+    /// <summary>Game seconds an autoplayed headless run may take before it counts as a timeout.</summary>
+    private const float AutoplayLimitSeconds = 900f;
 
     private static int Main(string[] args)
     {
@@ -40,19 +53,56 @@ internal static class Program
         return options.Headless ? RunHeadless(host, options) : RunWindow(host, options);
     }
 
-    /// <summary>Until the scene builders exist, the start scene is an empty entry of the scene list.</summary>
-    private static void RegisterScenes(EngineHost host, LaunchOptions options) =>
-        host.Scenes.Register(options.StartScene, static _ => { });
+    /// <summary>
+    /// The scene list, in its fixed order. The front-end names open the demo scene with a Play button until the
+    /// menus exist; "Demo" and "Bench" follow for the window checks and the frame-time benchmark.
+    /// </summary>
+    private static void RegisterScenes(EngineHost host, LaunchOptions options)
+    {
+        var config = GameConfig.Load(Path.Combine(AppContext.BaseDirectory, ConfigFileName), host.Log);
+        var gameplay = new GameplaySceneBuilder { Autoplay = options.Autoplay, Config = config };
+        foreach (string name in LaunchOptions.SceneNames)
+        {
+            host.Scenes.Register(name, name == GameplaySceneBuilder.SceneName ? gameplay.Build : FrontDoorSceneBuilder.Build);
+        }
 
-    /// <summary>The desktop backend's entry: opens the window and runs the host until the game quits.</summary>
+        host.Scenes.Register(DemoSceneBuilder.SceneName, static h =>
+        {
+            DemoSceneBuilder.Build(h);
+            DemoPanelBuilder.Build(h);
+        });
+        host.Scenes.Register(BenchSceneBuilder.SceneName, BenchSceneBuilder.Build);
+        if (options.Level is int level)
+        {
+            gameManager.LevelOverride = level - 1;
+        }
+
+        AnalyticsReporter.Attach(new DevLogAnalytics(host.Log), host.Log);
+    }
+
+    /// <summary>The desktop backend: opens the window and runs the host until the game quits.</summary>
     private static int RunWindow(EngineHost host, LaunchOptions options)
     {
-        host.Log.Error($"the window backend is not wired yet, so {options.StartScene} cannot open");
-        return 1;
+        if (options.Bench)
+        {
+            host.Scenes.Load(BenchSceneBuilder.SceneName);
+        }
+
+        return DesktopRunner.Run(host, new DesktopSettings
+        {
+            Frames = options.Frames,
+            ScreenshotPath = options.Screenshot,
+            Bench = options.Bench,
+        });
     }
 
     private static int RunHeadless(EngineHost host, LaunchOptions options)
     {
+        if (options.Autoplay)
+        {
+            return RunAutoplay(host, options);
+        }
+
         int frames = options.Frames ?? 0;
         var frameTimes = options.Bench ? new DurationStatistics(frames) : null;
         for (int i = 0; i < frames && !host.Device.IsQuitRequested; i++)
@@ -67,6 +117,32 @@ internal static class Program
             Console.WriteLine($"frame time: {frameTimes.Summary("ms")}");
         }
 
+        return 0;
+    }
+
+    /// <summary>Runs the autopilot until the level ends or the limit passes, then prints the one-line result.</summary>
+    private static int RunAutoplay(EngineHost host, LaunchOptions options)
+    {
+        int limit = options.Frames ?? (int)(AutoplayLimitSeconds / HeadlessFrame);
+        int frames = 0;
+        var outcome = LevelOutcome.Running;
+        while (frames < limit && !host.Device.IsQuitRequested)
+        {
+            host.Frame(HeadlessFrame);
+            frames++;
+            outcome = gameManager.Exists ? gameManager.instance!.Outcome : LevelOutcome.Running;
+            if (outcome != LevelOutcome.Running)
+            {
+                break;
+            }
+        }
+
+        var gm = gameManager.instance;
+        string result = outcome == LevelOutcome.Running ? "Timeout" : outcome.ToString();
+        int level = (gm?.LevelNumber ?? 0) + (outcome == LevelOutcome.LevelComplete && gm?.IsLastLevel != true ? 0 : 1);
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"result: {result} level={level} coins={gm?.CoinsPicked ?? 0} cash={PlayerRecord.Of(host).GetInt(PlayerRecord.Cash)} frames={frames}"));
         return 0;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Rollstorm.Content.Ui;
-using Rollstorm.Content.Visual;
+using Rollstorm.Content.Interface;
 using Rollstorm.Engine.Animation;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
@@ -66,7 +65,7 @@ public sealed class GameplayInterface
         _gm.LevelNumberText.Owner.SetActive(false);
 
         var alarm = _ui.Panel(root, "Time alarm", UiKit.TopCenter, new Vector2(0f, -140f), new Vector2(480f, 80f));
-        alarm.Color = Palette.Red.WithAlpha(0.92f);
+        alarm.Color = UiStyle.Red.WithAlpha(0.92f);
         _ui.Label(alarm.Transform, "Text", "Hurry up! Time is running out", 30f, UiKit.Center, Vector2.Zero, new Vector2(460f, 70f));
         alarm.Owner.SetActive(false);
         _gm.timeAlarm = alarm.Owner;
@@ -87,19 +86,19 @@ public sealed class GameplayInterface
         Hearts = hearts;
         _gm.Lives = lives;
         var lastHeart = _ui.Panel(root, "Last heart", UiKit.TopRight, new Vector2(-160f, -140f), new Vector2(400f, 72f));
-        lastHeart.Color = Palette.Red.WithAlpha(0.92f);
+        lastHeart.Color = UiStyle.Red.WithAlpha(0.92f);
         _ui.Label(lastHeart.Transform, "Text", "Last heart! Careful", 30f, UiKit.Center, Vector2.Zero, new Vector2(380f, 64f));
         lastHeart.Owner.SetActive(false);
         LastHeart = lastHeart.Owner;
 
         var wave = _ui.Panel(root, "Next wave", UiKit.TopCenter, new Vector2(0f, -240f), new Vector2(520f, 80f));
-        _ui.Label(wave.Transform, "Text", "Next wave incoming!", 34f, UiKit.Center, Vector2.Zero, new Vector2(500f, 70f), color: Palette.Gold);
+        _ui.Label(wave.Transform, "Text", "Next wave incoming!", 34f, UiKit.Center, Vector2.Zero, new Vector2(500f, 70f), color: UiStyle.Gold);
         wave.Owner.SetActive(false);
         _gm.NextWaveIndication = wave.Owner;
         _gm.WaveEnemyKilledTxt = _ui.Label(wave.Transform, "Wave kills", "", 26f, UiKit.BottomCenter, new Vector2(0f, -36f), new Vector2(300f, 40f));
 
         var reward = _ui.Panel(root, "Kill reward", UiKit.MiddleLeft, new Vector2(32f, 120f), new Vector2(420f, 80f));
-        _ui.Label(reward.Transform, "Text", "Triple kill! Bonus coins", 30f, UiKit.Center, Vector2.Zero, new Vector2(400f, 70f), color: Palette.Gold);
+        _ui.Label(reward.Transform, "Text", "Triple kill! Bonus coins", 30f, UiKit.Center, Vector2.Zero, new Vector2(400f, 70f), color: UiStyle.Gold);
         reward.Owner.SetActive(false);
         _gm.AmmoRewardIndication = reward.Owner;
     }
@@ -147,7 +146,7 @@ public sealed class GameplayInterface
     {
         var button = _ui.Group(pad, "Arrow " + direction, UiKit.Center, at, new Vector2(110f, 110f));
         var image = button.AddComponent<Image>();
-        image.Color = Palette.Panel;
+        image.Color = UiStyle.Panel;
         image.CornerRadius = 24f;
         button.AddComponent<PadButton>().Direction = direction;
         _ui.Icon(button.Transform, "Icon", icon, UiKit.Center, Vector2.Zero, new Vector2(70f, 70f));
@@ -165,7 +164,7 @@ public sealed class GameplayInterface
         var (complete, completePanel) = _ui.Dialog(canvas, "Level complete dialog", "Level Complete!", new Vector2(760f, 700f));
         _ui.Icon(completePanel, "Coin icon", Icons.Coin, UiKit.TopCenter, new Vector2(-200f, -170f), new Vector2(72f, 72f));
         _ui.Label(completePanel, "Earned caption", "Coins earned", UiKit.BodySize, UiKit.TopCenter, new Vector2(30f, -150f), new Vector2(300f, 50f), TextAnchor.MiddleLeft);
-        _gm.MissionEarning = _ui.Label(completePanel, "Earned", "0", 52f, UiKit.TopCenter, new Vector2(250f, -150f), new Vector2(200f, 60f), TextAnchor.MiddleRight, Palette.Gold);
+        _gm.MissionEarning = _ui.Label(completePanel, "Earned", "0", 52f, UiKit.TopCenter, new Vector2(250f, -150f), new Vector2(200f, 60f), TextAnchor.MiddleRight, UiStyle.Gold);
         _ui.Label(completePanel, "Cash caption", "Total cash", UiKit.BodySize, UiKit.TopCenter, new Vector2(30f, -230f), new Vector2(300f, 50f), TextAnchor.MiddleLeft);
         _gm.TotalEarning = _ui.Label(completePanel, "Cash", "0", 52f, UiKit.TopCenter, new Vector2(250f, -230f), new Vector2(200f, 60f), TextAnchor.MiddleRight);
         Column(completePanel, -330f, ("Next level", ButtonStyle.Primary, _gm.Next), ("Retry", ButtonStyle.Secondary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu));
@@ -250,7 +249,7 @@ public sealed class GameplayInterface
         _ui.Label(loading.Transform, "Loading text", "Loading...", UiKit.TitleSize, UiKit.Center, new Vector2(0f, -110f), new Vector2(800f, 90f));
         var track = _ui.Panel(loading.Transform, "Progress track", UiKit.Center, new Vector2(0f, -220f), new Vector2(900f, 36f));
         track.CornerRadius = 18f;
-        var bar = _ui.Icon(track.Transform, "Progress", Icons.White, UiKit.Center, Vector2.Zero, new Vector2(880f, 22f), Palette.Gold);
+        var bar = _ui.Icon(track.Transform, "Progress", Icons.White, UiKit.Center, Vector2.Zero, new Vector2(880f, 22f), UiStyle.Gold);
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;

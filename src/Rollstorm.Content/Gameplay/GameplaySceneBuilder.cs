@@ -133,8 +133,8 @@ public sealed class GameplaySceneBuilder
     {
         var burst = host.CreateObject("Win particles");
         burst.AddComponent<ParticleBurst>();
-        var gold = new Material(Visual.Palette.Gold, "Confetti gold") { EmissionColor = Visual.Palette.Gold * 0.4f };
-        var green = new Material(Visual.Palette.GoalGreen, "Confetti green") { EmissionColor = Visual.Palette.GoalGreen * 0.3f };
+        var gold = new Material(Palette.Reward, "Confetti gold") { EmissionColor = Palette.Reward * 0.4f };
+        var green = new Material(Palette.Goal, "Confetti green") { EmissionColor = Palette.Goal * 0.3f };
         var white = new Material(Color.White, "Confetti white");
         var mats = new[] { gold, green, white };
         for (int i = 0; i < 48; i++)

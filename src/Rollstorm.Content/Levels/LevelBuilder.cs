@@ -107,10 +107,10 @@ public sealed class LevelBuilder
 
                     break;
                 case PieceKind.Goal:
-                    BuildGoal(zones, p, "LevelWin", Palette.Gold, _materials.GoalGreen);
+                    BuildGoal(zones, p, "LevelWin", Palette.Reward, _materials.GoalGreen);
                     break;
                 case PieceKind.Finish:
-                    BuildGoal(zones, p, "LevelComplete", Palette.GoalGreen, _materials.Gold);
+                    BuildGoal(zones, p, "LevelComplete", Palette.Goal, _materials.Gold);
                     break;
             }
         }

@@ -24,19 +24,19 @@ public sealed class ContentMaterials
 
     public Material Crate => Get("crate", () => new Material(Color.White, "Crate") { MainTexture = Textures.Planks(Palette.Crate, "planks") });
 
-    public Material Danger => Get("danger", () => new Material(Color.White, "Danger") { MainTexture = Textures.Stripes(Palette.Danger, Palette.DangerDark, "danger-stripes") });
+    public Material Danger => Get("danger", () => new Material(Color.White, "Danger") { MainTexture = Textures.Stripes(Palette.Hazard, Palette.HazardDark, "danger-stripes") });
 
-    public Material DeadZone => Get("deadzone", () => new Material(Palette.Danger.WithAlpha(0.45f), "Dead zone") { EmissionColor = Palette.Danger * 0.6f });
+    public Material DeadZone => Get("deadzone", () => new Material(Palette.Hazard.WithAlpha(0.45f), "Dead zone") { EmissionColor = Palette.Hazard * 0.6f });
 
-    public Material HammerHead => Get("hammer", () => new Material(Color.White, "Hammer") { MainTexture = Textures.Stripes(Palette.Danger, Color.White, "hammer-stripes") });
+    public Material HammerHead => Get("hammer", () => new Material(Color.White, "Hammer") { MainTexture = Textures.Stripes(Palette.Hazard, Color.White, "hammer-stripes") });
 
     public Material Steel => Get("steel", () => new Material(Color.FromHex("#6B7380"), "Steel"));
 
-    public Material Checkpoint => Get("checkpoint", () => new Material(Palette.Checkpoint, "Checkpoint") { EmissionColor = Palette.Checkpoint * 0.25f });
+    public Material Checkpoint => Get("checkpoint", () => new Material(Palette.Help, "Checkpoint") { EmissionColor = Palette.Help * 0.25f });
 
-    public Material Gold => Get("gold", () => new Material(Palette.Gold, "Gold") { EmissionColor = Palette.Gold * 0.35f });
+    public Material Gold => Get("gold", () => new Material(Palette.Reward, "Gold") { EmissionColor = Palette.Reward * 0.35f });
 
-    public Material GoalGreen => Get("goal-green", () => new Material(Palette.GoalGreen, "Goal green") { EmissionColor = Palette.GoalGreen * 0.2f });
+    public Material GoalGreen => Get("goal-green", () => new Material(Palette.Goal, "Goal green") { EmissionColor = Palette.Goal * 0.2f });
 
     public Material Container => Get("container", () => new Material(Palette.Container, "Container"));
 

@@ -28,7 +28,7 @@ public sealed class Ball : Component
     /// <summary>The upward impulse of a launch pad.</summary>
     public const float LaunchImpulse = 15f;
 
-    protected internal override void OnSceneStart() => m_Rigidbody = GetComponent<Rigidbody>();
+    protected override void OnSceneStart() => m_Rigidbody = GetComponent<Rigidbody>();
 
     /// <summary>Applies one physics step of steering <paramref name="move"/> and the jump request <paramref name="jump"/>.</summary>
     public void Move(Vector3 move, bool jump)
@@ -59,7 +59,7 @@ public sealed class Ball : Component
         }
 
         var impulse = new Vector3(0f, m_JumpPower * 0.75f, 0f);
-        if (Host.Physics.Raycast(Transform.Position, -Vector3.UnitY, k_GroundRayLength, out _) && jump)
+        if (Host.Physics.Raycast(Transform.Position, -Vector3.UnitY, k_GroundRayLength) && jump)
         {
             body.Constraints = RigidbodyConstraints.None;
             body.AddForce(impulse, ForceMode.Impulse);
@@ -73,7 +73,7 @@ public sealed class Ball : Component
         }
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("ForcePoint") || m_Rigidbody is null)
         {
@@ -91,7 +91,7 @@ public sealed class Ball : Component
         StartSequence(ForceTrue());
     }
 
-    protected internal override void OnContactBegin(Collision contact)
+    protected override void OnContactBegin(Collision contact)
     {
         if (contact.Other.CompareTag("Ground") && ForceAdded)
         {

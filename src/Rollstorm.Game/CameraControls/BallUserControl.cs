@@ -25,7 +25,7 @@ public sealed class BallUserControl : Component
     /// <summary>Angular drag while there is no steering, so the ball brakes quickly.</summary>
     public const float BrakeAngularDrag = 15f;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         if (!Live(Instance))
         {
@@ -39,7 +39,7 @@ public sealed class BallUserControl : Component
         }
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         var input = Host.Input;
         h = input.GetAxis(InputState.Horizontal);
@@ -80,13 +80,13 @@ public sealed class BallUserControl : Component
         move = sum.LengthSquared() > 1e-12f ? Vector3.Normalize(sum) : Vector3.Zero;
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         ball?.Move(move, jump);
         jump = false;
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (Instance == this)
         {

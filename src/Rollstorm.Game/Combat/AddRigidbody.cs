@@ -23,7 +23,7 @@ public sealed class AddRigidbody : Component
     public AudioSource? CoinSound;
     public AudioSource? HitSound;
 
-    protected internal override void OnSceneStart()
+    protected override void OnSceneStart()
     {
         var controller = gameManager.instance;
         if (!Live(controller) || controller!.LevelNumber < 0 || controller.LevelNumber >= LevelObstacle.Length)
@@ -44,7 +44,7 @@ public sealed class AddRigidbody : Component
         }
     }
 
-    protected internal override void OnContactBegin(Collision contact)
+    protected override void OnContactBegin(Collision contact)
     {
         var other = contact.Other;
         if (other.CompareTag("Obstacle"))
@@ -62,7 +62,7 @@ public sealed class AddRigidbody : Component
         }
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         var zone = other.Owner;
         if (zone.CompareTag("Obstacle"))

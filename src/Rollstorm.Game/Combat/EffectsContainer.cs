@@ -10,13 +10,13 @@ public sealed class EffectsContainer : Component
 
     public SceneObject? DropedEffect;
 
-    protected internal override void OnSceneStart() => instance = this;
+    protected override void OnSceneStart() => instance = this;
 
     /// <summary>Creates a copy of the effect template at <paramref name="pos"/> turned by <paramref name="rot"/>.</summary>
     public SceneObject? DroppedFx(Vector3 pos, Quaternion rot) =>
         DropedEffect is null ? null : Host.Instantiate(DropedEffect, pos, rot);
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (instance == this)
         {

@@ -18,7 +18,7 @@ public sealed class HammerSwing : Component
     /// <summary>The heading of the swing plane, in degrees about +y.</summary>
     public float Yaw;
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         double t = (Time.PhysicsTime / Period) + Phase;
         float angle = Amplitude * MathF.Sin((float)(t * 2.0 * Math.PI));

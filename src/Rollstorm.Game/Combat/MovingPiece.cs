@@ -17,24 +17,28 @@ public sealed class MovingPiece : Component
     private float _rest;
     private bool _outbound = true;
 
+    /// <summary>The piece's velocity in its parent's space during the last physics step.</summary>
+    public Vector3 Velocity { get; private set; }
+
     /// <summary>True while the piece rests at its far end.</summary>
     public bool AtDestination => !_outbound && _rest > 0f;
 
     /// <summary>True while the piece rests at its start.</summary>
     public bool AtStart => _outbound && _rest > 0f;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         From = Transform.LocalPosition;
         _rest = Wait;
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         float dt = Time.DeltaTime;
         if (_rest > 0f)
         {
             _rest -= dt;
+            Velocity = Vector3.Zero;
             return;
         }
 
@@ -45,12 +49,14 @@ public sealed class MovingPiece : Component
         if (d.Length() <= step)
         {
             Transform.LocalPosition = target;
+            Velocity = d / dt;
             _outbound = !_outbound;
             _rest = Wait;
         }
         else
         {
-            Transform.LocalPosition = pos + (Vector3.Normalize(d) * step);
+            Velocity = Vector3.Normalize(d) * Speed;
+            Transform.LocalPosition = pos + (Velocity * dt);
         }
     }
 }

@@ -6,7 +6,7 @@ namespace Rollstorm.Game.Combat;
 /// <summary>A destroyer volume: obstacles that enter it are removed from the scene.</summary>
 public sealed class ObstacleDestruction : Component
 {
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag("Obstacle"))
         {

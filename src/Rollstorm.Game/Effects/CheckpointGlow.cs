@@ -14,7 +14,7 @@ public sealed class CheckpointGlow : Component
 
     public bool Reached { get; private set; }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (Reached || other.Owner.Layer != LevelPlay.Layers.Player || Arch is null)
         {

@@ -10,7 +10,7 @@ public sealed class LevelAtmosphere : Component
     public float FogStart = 40f;
     public float FogEnd = 140f;
 
-    protected internal override void OnActivated()
+    protected override void OnActivated()
     {
         var settings = Host.RenderSettings;
         settings.Fog = true;

@@ -13,7 +13,7 @@ public sealed class LoadingProgress : Component
 
     private float _elapsed;
 
-    protected internal override void OnActivated()
+    protected override void OnActivated()
     {
         _elapsed = 0f;
         if (Bar is not null)
@@ -22,7 +22,7 @@ public sealed class LoadingProgress : Component
         }
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         _elapsed += Time.DeltaTime;
         if (Bar is not null)

@@ -7,5 +7,5 @@ public sealed class ObjectRotate : Component
 {
     public const float DegreesPerSecond = 20f;
 
-    protected internal override void OnFrame() => Transform.Rotate(0f, DegreesPerSecond * Time.DeltaTime, 0f);
+    protected override void OnFrame() => Transform.Rotate(0f, DegreesPerSecond * Time.DeltaTime, 0f);
 }

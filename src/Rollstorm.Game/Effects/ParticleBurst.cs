@@ -19,7 +19,7 @@ public sealed class ParticleBurst : Component
     private Vector3[] _scale = Array.Empty<Vector3>();
     private float _age;
 
-    protected internal override void OnActivated()
+    protected override void OnActivated()
     {
         int n = Transform.ChildCount;
         if (_velocity.Length != n)
@@ -48,7 +48,7 @@ public sealed class ParticleBurst : Component
         _age = 0f;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         float dt = Time.DeltaTime;
         _age += dt;

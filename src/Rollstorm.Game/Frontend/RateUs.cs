@@ -19,7 +19,7 @@ public sealed class RateUs : Component
     /// <summary>The address of the game's store page; set from the configuration.</summary>
     public string RateUsLink = "";
 
-    protected internal override void OnSceneStart() => instance = this;
+    protected override void OnSceneStart() => instance = this;
 
     public void CheckForRateUs()
     {
@@ -50,7 +50,7 @@ public sealed class RateUs : Component
         RateUsPopup?.SetActive(false);
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (instance == this)
         {

@@ -21,7 +21,7 @@ public sealed class CheckTriggers : Component
     public int HealthCounter = 3;
     public SceneObject?[] Hearts = Array.Empty<SceneObject?>();
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         if (!Live(instance))
         {
@@ -29,14 +29,14 @@ public sealed class CheckTriggers : Component
         }
     }
 
-    protected internal override void OnSceneStart()
+    protected override void OnSceneStart()
     {
         Camera?.SetActive(true);
         once = false;
         GetLife?.SetActive(false);
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         var controller = gameManager.instance;
         if (other.CompareTag("LevelComplete"))
@@ -76,7 +76,7 @@ public sealed class CheckTriggers : Component
         }
     }
 
-    protected internal override void OnContactBegin(Collision contact)
+    protected override void OnContactBegin(Collision contact)
     {
         if (once || !contact.Other.CompareTag("LevelFail"))
         {
@@ -119,7 +119,7 @@ public sealed class CheckTriggers : Component
         once = false;
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (instance == this)
         {

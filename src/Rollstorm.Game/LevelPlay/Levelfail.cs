@@ -10,6 +10,8 @@ namespace Rollstorm.Game.LevelPlay;
 /// Lives and checkpoints on the player's body: a checkpoint becomes the respawn point and plays its cut-scene once
 /// per start or respawn; a fall into a fail zone costs a life and respawns the body there; the last fall fails the
 /// level. A falling sound plays once while the body is airborne above a fail zone.
+/// Only fall zones (the fall-zone layer) cost lives; other "LevelFail" zones are deadly and end the level through
+/// the mission triggers.
 /// </summary>
 public sealed class Levelfail : Component
 {
@@ -27,21 +29,21 @@ public sealed class Levelfail : Component
     public Rigidbody? rb;
     public AudioSource? BallFallSound;
 
-    protected internal override void OnSceneStart()
+    protected override void OnSceneStart()
     {
         instance = this;
         rb = GetComponent<Rigidbody>();
         CutScene = false;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (Once)
         {
             return;
         }
 
-        if (Host.Physics.Raycast(Transform.Position, -Vector3.UnitY, 50f, out var hit)
+        if (Host.Physics.Raycast(Transform.Position, -Vector3.UnitY, out var hit, 50f)
             && hit.Collider.CompareTag("LevelFail") && !incontact)
         {
             BallFallSound?.Play();
@@ -49,9 +51,9 @@ public sealed class Levelfail : Component
         }
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("LevelFail"))
+        if (other.CompareTag("LevelFail") && other.Owner.Layer == Layers.FallZone)
         {
             OnFailZone();
         }
@@ -61,7 +63,7 @@ public sealed class Levelfail : Component
         }
     }
 
-    protected internal override void OnContactStay(Collision contact)
+    protected override void OnContactStay(Collision contact)
     {
         var sound = BallFallSound?.Owner;
         if (contact.Other.CompareTag("Ground"))
@@ -73,7 +75,7 @@ public sealed class Levelfail : Component
         sound?.SetActive(!contact.Other.CompareTag("Container"));
     }
 
-    protected internal override void OnContactEnd(Collision contact)
+    protected override void OnContactEnd(Collision contact)
     {
         if (contact.Other.CompareTag("Ground"))
         {
@@ -211,7 +213,7 @@ public sealed class Levelfail : Component
         StartCutScene.SetActive(show);
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (instance == this)
         {

@@ -7,7 +7,7 @@ public sealed class TellAboutPlayerCar : Component
 {
     public SceneObject? Player;
 
-    protected internal override void OnSceneStart()
+    protected override void OnSceneStart()
     {
         var controller = gameManager.instance;
         if (!Live(controller))

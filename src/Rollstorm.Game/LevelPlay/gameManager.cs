@@ -52,10 +52,21 @@ public sealed partial class gameManager : Component
 
     private PlayerRecord Record => PlayerRecord.Of(Host);
 
+    /// <summary>
+    /// Completed once the completion sequence has shown its dialog (the record then holds the progress), failed
+    /// once the failure dialog is up; running otherwise.
+    /// </summary>
+    public LevelOutcome Outcome => gameStatus switch
+    {
+        GameStatus.LevelComplete when isLevelCompButRetry => LevelOutcome.LevelComplete,
+        GameStatus.GameOver when isGameOver => LevelOutcome.GameOver,
+        _ => LevelOutcome.Running,
+    };
+
     /// <summary>True when the live shared controller exists.</summary>
     public static bool Exists => Live(instance);
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         gameStatus = GameStatus.Start;
         if (Record.GetInt(PlayerRecord.FirstPlay) == 0)
@@ -73,7 +84,7 @@ public sealed partial class gameManager : Component
         }
     }
 
-    protected internal override void OnSceneStart()
+    protected override void OnSceneStart()
     {
         Host.Log.Info("Game Start");
         ApplyStoredControlScheme();
@@ -98,7 +109,7 @@ public sealed partial class gameManager : Component
         AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.GamePlayStartWithLevel, "Level = " + LevelNumberText1());
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         UpdateWatchVideoButton();
         if (gameStatus == GameStatus.GamePlaying)
@@ -386,7 +397,7 @@ public sealed partial class gameManager : Component
     private string LevelNumberText1() =>
         Record.GetInt(PlayerRecord.Level_Number).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (instance == this)
         {

@@ -17,14 +17,14 @@ public sealed class DirectionPad : Component
     private readonly List<PadButton> _buttons = new();
     private bool _feeding;
 
-    protected internal override void OnActivated()
+    protected override void OnActivated()
     {
         instance = this;
         _buttons.Clear();
         _buttons.AddRange(Owner.GetComponentsInChildren<PadButton>(includeInactive: true));
     }
 
-    protected internal override void OnDeactivated()
+    protected override void OnDeactivated()
     {
         ReleaseAll();
         if (instance == this)
@@ -33,7 +33,7 @@ public sealed class DirectionPad : Component
         }
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         float h = 0f;
         float v = 0f;

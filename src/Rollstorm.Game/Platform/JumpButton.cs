@@ -11,5 +11,5 @@ public sealed class JumpButton : Component, IPointerDownHandler, IPointerUpHandl
 
     public void OnPointerUp(PointerEventData eventData) => Host.Input.FeedButton(InputState.Jump, false);
 
-    protected internal override void OnDeactivated() => Host.Input.FeedButton(InputState.Jump, false);
+    protected override void OnDeactivated() => Host.Input.FeedButton(InputState.Jump, false);
 }

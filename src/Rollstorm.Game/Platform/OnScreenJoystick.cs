@@ -27,9 +27,9 @@ public sealed class OnScreenJoystick : Component, IPointerDownHandler, IDragHand
 
     public Vector2 Value => _value;
 
-    protected internal override void OnActivated() => instance = this;
+    protected override void OnActivated() => instance = this;
 
-    protected internal override void OnDeactivated()
+    protected override void OnDeactivated()
     {
         Release();
         if (instance == this)
@@ -38,7 +38,7 @@ public sealed class OnScreenJoystick : Component, IPointerDownHandler, IDragHand
         }
     }
 
-    protected internal override void OnFrame() => ButtonClicked = _dragging || Host.Input.DeviceSteering;
+    protected override void OnFrame() => ButtonClicked = _dragging || Host.Input.DeviceSteering;
 
     public void OnPointerDown(PointerEventData eventData)
     {

@@ -17,5 +17,5 @@ public sealed class PadButton : Component, IPointerDownHandler, IPointerUpHandle
     /// <summary>Lets go, as when the pad is switched off.</summary>
     public void Release() => Held = false;
 
-    protected internal override void OnDeactivated() => Held = false;
+    protected override void OnDeactivated() => Held = false;
 }

@@ -58,9 +58,9 @@ public sealed class VehicleChaseCamera : Component
         _placed = true;
     }
 
-    protected internal override void OnActivated() => _placed = false;
+    protected override void OnActivated() => _placed = false;
 
-    protected internal override void OnAfterFrame()
+    protected override void OnAfterFrame()
     {
         if ((Target is null || !Target.Owner.ActiveInHierarchy) && TargetTag is not null)
         {

@@ -22,7 +22,7 @@ public sealed class Autopilot : Component
     public float ArriveRadius = 1.2f;
 
     /// <summary>Seconds the jump button is held for a jump.</summary>
-    public float JumpHold = 0.12f;
+    public float JumpHold = 0.15f;
 
     private int _index;
     private float _waitLeft;
@@ -33,7 +33,7 @@ public sealed class Autopilot : Component
 
     public int PointIndex => _index;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         var controller = gameManager.instance;
         if (!Live(controller) || controller!.Player is not { ActiveInHierarchy: true } player)
@@ -73,7 +73,12 @@ public sealed class Autopilot : Component
                 Arrive(point);
             }
 
-            if (_index < route.Length)
+            if (_index < route.Length && route[_index].Ride && !ContainerReady(route[_index].Position))
+            {
+                // Wait at the edge until the container rests where the route boards it.
+                desired = Vector3.Zero;
+            }
+            else if (_index < route.Length)
             {
                 to = Flat(route[_index].Position - pos);
                 float speed = CruiseSpeed;
@@ -99,9 +104,11 @@ public sealed class Autopilot : Component
             if (mover is null || mover.AtDestination)
             {
                 _riding = false;
+                return Vector3.Zero;
             }
 
-            return Vector3.Zero;
+            // Keep still on the bed: match its motion, and drift back to its middle.
+            return Flat(mover.Velocity + ((mover.Transform.Position - pos) * 1.5f));
         }
 
         if (_waitLeft > 0f)
@@ -160,6 +167,18 @@ public sealed class Autopilot : Component
 
         Host.Input.FeedAxis(InputState.Horizontal, h);
         Host.Input.FeedAxis(InputState.Vertical, v);
+    }
+
+    /// <summary>Whether a container rests at its start under <paramref name="point"/>, ready to be boarded.</summary>
+    private bool ContainerReady(Vector3 point)
+    {
+        if (!Host.Physics.Raycast(point + new Vector3(0f, 1.5f, 0f), -Vector3.UnitY, out var hit, 4f))
+        {
+            return false;
+        }
+
+        var mover = hit.Object.GetComponent<MovingPiece>();
+        return hit.Object.CompareTag("Container") && mover is not null && mover.AtStart;
     }
 
     private static int Nearest(AutopilotPoint[] route, Vector3 pos)

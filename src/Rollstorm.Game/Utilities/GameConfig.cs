@@ -11,13 +11,22 @@ public sealed record GameConfig
 {
     public static readonly GameConfig Defaults = new();
 
-    public string RateUsLink { get; init; } = "market://details?id=com.rollstorm.game";
+    public string RateUsLink { get; init; } = "market://details?id=org.rollstorm.game";
 
     public string StorePageLink { get; init; } = "https://rollstorm.example/store";
 
     public string PrivacyPolicyLink { get; init; } = "https://rollstorm.example/privacy";
 
     public string PublisherLink { get; init; } = "https://rollstorm.example";
+
+    /// <summary>A value written as null in the file falls back to its default.</summary>
+    private GameConfig WithDefaultsForMissing() => new()
+    {
+        RateUsLink = RateUsLink ?? Defaults.RateUsLink,
+        StorePageLink = StorePageLink ?? Defaults.StorePageLink,
+        PrivacyPolicyLink = PrivacyPolicyLink ?? Defaults.PrivacyPolicyLink,
+        PublisherLink = PublisherLink ?? Defaults.PublisherLink,
+    };
 
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -51,7 +60,7 @@ public sealed record GameConfig
                 return Defaults;
             }
 
-            return config;
+            return config.WithDefaultsForMissing();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {

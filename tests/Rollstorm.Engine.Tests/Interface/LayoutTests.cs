@@ -125,7 +125,7 @@ public class LayoutTests
             rt.AnchorMax = new Vector2(0.8f, 0.5f);
             image = obj.AddComponent<Image>();
         });
-        var texture = new Rendering.Texture2D(64, 32);
+        var texture = new Engine.Rendering.Texture2D(64, 32);
         image!.Sprite = new Sprite(texture, new Rect(0f, 0f, 48f, 20f), new Vector2(0.5f, 0.5f));
         image.SetNativeSize();
         Assert.Equal(new Vector2(48f, 20f), image.RectTransform!.Rect.Size);

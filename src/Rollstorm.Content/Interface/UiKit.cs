@@ -1,11 +1,10 @@
 using System.Numerics;
-using Rollstorm.Content.Visual;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Interface;
 using Rollstorm.Engine.Rendering;
 
-namespace Rollstorm.Content.Ui;
+namespace Rollstorm.Content.Interface;
 
 /// <summary>
 /// Builders for the interface in the game's style: canvases, rounded translucent panels, labels, icons and buttons
@@ -68,10 +67,10 @@ public sealed class UiKit
     {
         var obj = Group(parent, name, anchor, position, size);
         var image = obj.AddComponent<Image>();
-        image.Color = Palette.Panel;
+        image.Color = UiStyle.Panel;
         image.CornerRadius = 28f;
         image.BorderWidth = 3f;
-        image.BorderColor = Palette.PanelBorder;
+        image.BorderColor = UiStyle.PanelBorder;
         return image;
     }
 
@@ -82,7 +81,7 @@ public sealed class UiKit
         label.Value = text;
         label.FontSize = size;
         label.Alignment = align;
-        label.Color = color ?? Palette.TextLight;
+        label.Color = color ?? UiStyle.TextOnPanel;
         return label;
     }
 
@@ -104,11 +103,11 @@ public sealed class UiKit
         image.Color = Fill(style);
         image.CornerRadius = MathF.Min(size.Y * 0.5f, 30f);
         image.BorderWidth = style == ButtonStyle.Ghost ? 3f : 0f;
-        image.BorderColor = Palette.PanelBorder;
+        image.BorderColor = UiStyle.PanelBorder;
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(onClick);
-        var textColor = style == ButtonStyle.Primary ? Palette.TextDark : Palette.TextLight;
+        var textColor = style == ButtonStyle.Primary ? UiStyle.TextOnGold : UiStyle.TextOnPanel;
         float iconSize = MathF.Min(size.Y * 0.6f, 64f);
         if (icon is not null && text.Length == 0)
         {
@@ -145,9 +144,9 @@ public sealed class UiKit
 
     private static Color Fill(ButtonStyle style) => style switch
     {
-        ButtonStyle.Primary => Palette.Gold,
-        ButtonStyle.Secondary => Palette.Teal,
-        ButtonStyle.Danger => Palette.Red,
+        ButtonStyle.Primary => UiStyle.Gold,
+        ButtonStyle.Secondary => UiStyle.Teal,
+        ButtonStyle.Danger => UiStyle.Red,
         _ => Color.FromHex("#2A3242").WithAlpha(0.9f),
     };
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Rollstorm.Engine.Interface;
 using Rollstorm.Engine.Rendering;
 
-namespace Rollstorm.Content.Ui;
+namespace Rollstorm.Content.Interface;
 
 /// <summary>
 /// The interface's icons, drawn in code from signed distances with soft edges: coin, heart, life, pause, replay,
