@@ -123,8 +123,12 @@ public sealed class GameplaySceneBuilder
         var cam = camera.AddComponent<Camera>();
         cam.Depth = 10f;
         cam.FieldOfView = 55f;
-        var marker = Shapes.Empty(host, "Checkpoint marker", rig.Transform, new Vector3(0f, 3.2f, 0f));
-        Shapes.Cylinder(host, "Ring", marker.Transform, materials.Checkpoint, Vector3.Zero, 1.4f, 0.12f, new Vector3(90f, 0f, 0f)).Layer = Layers.IgnoreRaycast;
+        var marker = Shapes.Empty(host, "Checkpoint halo", rig.Transform, new Vector3(0f, 3.4f, 0f));
+        for (int i = 0; i < 16; i++)
+        {
+            float a = i * MathF.Tau / 16f;
+            Shapes.Sphere(host, "Halo bead", marker.Transform, materials.Checkpoint, new Vector3(MathF.Cos(a) * 0.8f, 0f, MathF.Sin(a) * 0.8f), 0.22f).Layer = Layers.IgnoreRaycast;
+        }
         rig.SetActive(false);
         return rig;
     }

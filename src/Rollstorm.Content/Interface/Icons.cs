@@ -118,7 +118,8 @@ public static class Icons
             {
                 for (int x = 0; x < Size; x++)
                 {
-                    var p = new Vector2(((x + 0.5f) / Size) - 0.5f, 0.5f - ((y + 0.5f) / Size));
+                    // Texture rows run from the bottom, so y grows upward like the shape functions.
+                    var p = new Vector2(((x + 0.5f) / Size) - 0.5f, ((y + 0.5f) / Size) - 0.5f);
                     tex.SetPixel(x, y, shade(p));
                 }
             }

@@ -54,7 +54,7 @@ public sealed class LevelBuilder
                     route.Add(new AutopilotPoint(p.At, p.Jump, p.Wait, p.Ride));
                     break;
                 case PieceKind.Ground or PieceKind.Ramp:
-                    Solid(course, "Ground", p, _materials.Ground(env), "Ground");
+                    Tiled(Solid(course, "Ground", p, _materials.Ground(env), "Ground"), p);
                     break;
                 case PieceKind.Wall:
                     Solid(course, "Wall", p, _materials.Wall(env), "Ground");
@@ -125,6 +125,13 @@ public sealed class LevelBuilder
         obj.Tag = tag;
         obj.AddComponent<BoxCollider>();
         return obj;
+    }
+
+    /// <summary>Repeats the ground tiles every 4 units across the piece's top instead of stretching them.</summary>
+    private static void Tiled(SceneObject piece, LevelPiece p)
+    {
+        var renderer = piece.GetComponent<Engine.Rendering.MeshRenderer>()!;
+        renderer.Material.MainTextureScale = new Vector2(MathF.Max(1f, p.Size.X / 4f), MathF.Max(1f, p.Size.Z / 4f));
     }
 
     private SceneObject Zone(SceneObject parent, string name, LevelPiece p, string tag)

@@ -13,7 +13,6 @@ public sealed class ContentMaterials
     public Material Ground(EnvironmentStyle env) => Get("ground-" + env.Name, () => new Material(Color.White, "Ground " + env.Name)
     {
         MainTexture = Textures.Tiles(env.Ground, env.GroundAlt, "tiles-" + env.Name),
-        MainTextureScale = new System.Numerics.Vector2(0.25f, 0.25f),
     });
 
     public Material Wall(EnvironmentStyle env) => Get("wall-" + env.Name, () => new Material(Color.Lerp(env.Ground, Color.White, 0.25f), "Wall " + env.Name));
