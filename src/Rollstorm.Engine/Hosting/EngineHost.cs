@@ -38,6 +38,7 @@ public sealed class EngineHost : IDisposable
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<(SceneObject Obj, double Due)> _timedDestroys = new();
     private readonly bool _rethrow;
+    private bool _disposed;
 
     public EngineHost(HostOptions? options = null)
     {
@@ -659,8 +660,17 @@ public sealed class EngineHost : IDisposable
         obj.AllIndex = -1;
     }
 
+    /// <summary>Ends the run: every object, kept across loads or not, is deactivated and destroyed with its callbacks.</summary>
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        UnloadScene(Scenes.Active);
+        UnloadScene(Scenes.Persistent);
         Physics.Dispose();
         Log.Dispose();
     }

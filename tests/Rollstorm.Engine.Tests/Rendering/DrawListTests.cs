@@ -105,9 +105,10 @@ public class DrawListTests
         Place(host, Mesh.Cube, new Material(Color.White.WithAlpha(0.5f)), new Vector3(0f, 1f, 5f));
         var list = new DrawList();
         var material = blinking.Material;
-        for (int frame = 0; frame < 3; frame++)
+        // Warm up long enough for the runtime to finish compiling the loop's methods at their final tier.
+        for (int frame = 0; frame < 300; frame++)
         {
-            material.Color = new Color(frame / 10f, 0f, 0f);
+            material.Color = new Color(frame / 300f, 0f, 0f);
             list.Build(host.RenderWorld, camera, Screen);
         }
 

@@ -3,12 +3,12 @@ namespace Rollstorm.Game.Tests.Launch;
 public class LaunchOptionsTests
 {
     [Theory]
-    [InlineData("", "Splash")]
+    [InlineData("", "Gameplay")]
     [InlineData("--scene MainMenu", "MainMenu")]
     [InlineData("--level 3", "Gameplay")]
     [InlineData("--scene Gameplay --level 20", "Gameplay")]
-    [InlineData("--headless --frames 60 --offline --autoplay --bench --seed 18446744073709551615 --data-dir /tmp/r", "Splash")]
-    [InlineData("--frames 5 --screenshot shot.PNG", "Splash")]
+    [InlineData("--headless --frames 60 --offline --autoplay --bench --seed 18446744073709551615 --data-dir /tmp/r", "Gameplay")]
+    [InlineData("--frames 5 --screenshot shot.PNG", "Gameplay")]
     public void ValidCommandLinesParse(string line, string startScene)
     {
         var (options, error) = LaunchOptions.Parse(Split(line));
