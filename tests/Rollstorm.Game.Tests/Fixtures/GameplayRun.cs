@@ -1,0 +1,54 @@
+using System.Numerics;
+using Rollstorm.Content.Gameplay;
+using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Hosting;
+using Rollstorm.Engine.Physics;
+using Rollstorm.Engine.Storage;
+using Rollstorm.Game.LevelPlay;
+
+namespace Rollstorm.Game.Tests.Fixtures;
+
+/// <summary>The real gameplay scene on one level, headless, with an in-memory record.</summary>
+internal sealed class GameplayRun : IDisposable
+{
+    public GameplayRun(int level, bool autoplay = false, MemoryKeyValueStore? store = null)
+    {
+        Store = store ?? new MemoryKeyValueStore();
+        Host = GameHosts.New(Store);
+        Host.Scenes.Register("MainMenu", _ => { });
+        Host.Scenes.Register(GameplaySceneBuilder.SceneName, new GameplaySceneBuilder { Autoplay = autoplay }.Build);
+        gameManager.LevelOverride = level - 1;
+        Host.Scenes.Load(GameplaySceneBuilder.SceneName);
+        Host.RunFrames(2, GameHosts.Dt);
+    }
+
+    public EngineHost Host { get; }
+
+    public MemoryKeyValueStore Store { get; }
+
+    public gameManager Gm => gameManager.instance!;
+
+    public SceneObject Ball => Gm.Player!;
+
+    public Rigidbody Body => Ball.GetComponent<Rigidbody>()!;
+
+    public Levelfail Lives => Ball.GetComponent<Levelfail>()!;
+
+    /// <summary>Runs until the intro cut-scene has let the ball go.</summary>
+    public void SkipIntro() => Assert.True(Host.RunUntil(() => !Body.IsKinematic && Host.Time.Time > 1f, 10f, GameHosts.Dt));
+
+    /// <summary>Lifts the ball over the void beside the course and runs until it has been respawned or the level failed.</summary>
+    public void FallOffTheCourse()
+    {
+        int lives = Lives.LivesCount;
+        Ball.Transform.Position = new Vector3(60f, 2f, 20f);
+        Body.Velocity = Vector3.Zero;
+        Assert.True(Host.RunUntil(() => Lives.LivesCount != lives || Gm.gameStatus == GameStatus.GameOver, 10f, GameHosts.Dt));
+    }
+
+    public void Dispose()
+    {
+        gameManager.LevelOverride = null;
+        Host.Dispose();
+    }
+}

@@ -1,0 +1,89 @@
+using Rollstorm.Content.Levels;
+using Rollstorm.Game.LevelPlay;
+using Rollstorm.Game.Tests.Fixtures;
+
+namespace Rollstorm.Game.Tests.Levels;
+
+public class LevelRunTests
+{
+    public static TheoryData<int> ShippedLevels()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 1; i <= LevelCatalog.Levels.Count; i++)
+        {
+            data.Add(i);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void TheAutopilotCompletesTheLevelAndItPaysAndUnlocks(int level)
+    {
+        var store = new Engine.Storage.MemoryKeyValueStore();
+        store.SetInt(PlayerRecord.FirstPlay, 1);
+        store.SetInt(PlayerRecord.Level_Number, level);
+        store.SetInt(PlayerRecord.Cash, 40);
+        using var run = new GameplayRun(level, autoplay: true, store);
+        float limit = LevelCatalog.Levels[level - 1].Time + 20f;
+        Assert.True(run.Host.RunUntil(() => run.Gm.Outcome != LevelOutcome.Running, limit, GameHosts.Dt), $"level {level} did not end");
+        Assert.Equal(LevelOutcome.LevelComplete, run.Gm.Outcome);
+        Assert.True(run.Gm.CoinsPicked > 0);
+        Assert.Equal(40 + run.Gm.CoinsPicked, store.GetInt(PlayerRecord.Cash));
+        Assert.Equal(level + 1, store.GetInt(PlayerRecord.Level_Number));
+        Assert.Equal(1, store.GetInt(PlayerRecord.LevelUnlockKey(0, level)));
+        Assert.True(run.Gm.Dialogs[gameManager.CompleteDialog]!.ActiveSelf);
+        Assert.Equal(run.Gm.CoinsPicked.ToString(System.Globalization.CultureInfo.InvariantCulture), run.Gm.MissionEarning!.Value);
+        Assert.Equal(0, run.Host.CallbackErrors);
+    }
+
+    [Fact]
+    public void ThreeFallsEndInTheFailureDialog()
+    {
+        using var run = new GameplayRun(1);
+        run.SkipIntro();
+        var icons = run.Gm.Lives;
+        var expected = new[] { (1, new[] { true, true, false }), (0, new[] { true, false, false }) };
+        foreach (var (lives, shown) in expected)
+        {
+            run.FallOffTheCourse();
+            Assert.Equal(lives, run.Lives.LivesCount);
+            Assert.Equal(shown, icons.Select(i => i!.ActiveSelf).ToArray());
+            Assert.Equal(GameStatus.GamePlaying, run.Gm.gameStatus);
+
+            // Respawned on the start checkpoint and frozen by its cut-scene, with the camera and display away.
+            Assert.True(run.Host.RunUntil(() => run.Body.IsKinematic, 2f, GameHosts.Dt));
+            Assert.InRange(run.Ball.Transform.Position.Z, -2f, 2f);
+            Assert.False(run.Gm.VehicleCamera!.ActiveSelf);
+            Assert.False(run.Gm.hud!.ActiveSelf);
+            run.Host.RunFor(Levelfail.CutSceneSeconds + 0.2f, GameHosts.Dt);
+            Assert.False(run.Body.IsKinematic);
+            Assert.True(run.Gm.VehicleCamera.ActiveSelf);
+            Assert.True(run.Gm.hud.ActiveSelf);
+            Assert.True(run.Gm.WatchVideoBtn!.ActiveSelf);
+        }
+
+        run.FallOffTheCourse();
+        Assert.True(run.Host.RunUntil(() => run.Gm.Outcome == LevelOutcome.GameOver, 3f, GameHosts.Dt));
+        Assert.True(run.Gm.Dialogs[gameManager.FailedDialog]!.ActiveSelf);
+        Assert.True(icons[0]!.ActiveSelf);
+        Assert.False(run.Ball.ActiveSelf);
+    }
+
+    [Fact]
+    public void RunningOutOfTimeFailsWithTheTimeOverTitle()
+    {
+        using var run = new GameplayRun(1);
+        run.SkipIntro();
+        run.Gm.gameTime = 10.5f;
+        Assert.False(run.Gm.timeAlarm!.ActiveSelf);
+        run.Host.RunFor(1f, GameHosts.Dt);
+        Assert.True(run.Gm.timeAlarm.ActiveSelf);
+        Assert.True(run.Gm.IsTimeLess);
+        Assert.True(run.Host.RunUntil(() => run.Gm.Outcome == LevelOutcome.GameOver, 12f, GameHosts.Dt));
+        Assert.True(run.Gm.IsTimeOver);
+        Assert.Same(run.Gm.TimeOverSprite, run.Gm.GameOverTitile!.Sprite);
+        Assert.False(run.Gm.timeAlarm.ActiveSelf);
+    }
+}
