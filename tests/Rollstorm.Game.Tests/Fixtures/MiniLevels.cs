@@ -1,6 +1,8 @@
 using System.Numerics;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
+using Rollstorm.Engine.Interface;
+using Rollstorm.Engine.Mathematics;
 using Rollstorm.Engine.Physics;
 using Rollstorm.Game.CameraControls;
 using Rollstorm.Game.Combat;
@@ -30,6 +32,21 @@ internal sealed class MiniLevels
 
     public static SceneObject Player => Gm.Player!;
 
+    public static Rigidbody Body => Player.GetComponent<Rigidbody>()!;
+
+    /// <summary>Adds a box to the level being played: solid or a trigger, with a tag and a layer.</summary>
+    public static SceneObject Box(string tag, Vector3 at, Vector3 size, bool trigger, int layer = 0)
+    {
+        var group = Gm.CurrentLevel!.Levels!;
+        var box = group.Host.CreateObject(tag, group.Transform);
+        box.Tag = tag;
+        box.Layer = layer;
+        box.Transform.LocalPosition = at;
+        box.Transform.LocalScale = size;
+        box.AddComponent<BoxCollider>().IsTrigger = trigger;
+        return box;
+    }
+
     /// <summary>Loads the scene and runs until play has started.</summary>
     public static MiniLevels Start(EngineHost host)
     {
@@ -58,6 +75,12 @@ internal sealed class MiniLevels
         }
 
         gm.Lives = Enumerable.Range(0, 3).Select(i => (SceneObject?)host.CreateObject($"Life {i}")).ToArray();
+        gm.CoinsCountTxt = host.CreateObject("Coins").AddComponent<Text>();
+        gm.MissionEarning = host.CreateObject("Earned").AddComponent<Text>();
+        gm.TotalEarning = host.CreateObject("Cash").AddComponent<Text>();
+        gm.WaveEnemyKilledTxt = host.CreateObject("Wave kills").AddComponent<Text>();
+        gm.AmmoRewardIndication = host.CreateObject("Kill reward");
+        gm.AmmoRewardIndication.SetActive(false);
         gm.LevelParent = host.CreateObject("Levels");
         gm.LevelPositionsParent = host.CreateObject("Starts");
         var data = new LevelsData[LevelCount];
@@ -72,6 +95,7 @@ internal sealed class MiniLevels
             group.SetActive(false);
             var start = host.CreateObject($"Start {i + 1}", gm.LevelPositionsParent.Transform);
             start.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+            start.Transform.LocalRotation = Rotations.Euler(0f, i * 15f, 0f);
             data[i] = new LevelsData { LevelsTime = 600f };
         }
 
@@ -89,6 +113,9 @@ internal sealed class MiniLevels
         ball.AddComponent<BallUserControl>();
         ball.AddComponent<Levelfail>();
         ball.AddComponent<AddRigidbody>();
+        var missions = ball.AddComponent<CheckTriggers>();
+        missions.Hearts = Enumerable.Range(0, 3).Select(i => (SceneObject?)host.CreateObject($"Heart {i}")).ToArray();
+        missions.GetLife = host.CreateObject("Last heart");
         gm.PlayersIndex = new SceneObject?[] { ball };
     }
 }

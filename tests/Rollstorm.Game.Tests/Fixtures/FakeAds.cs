@@ -1,0 +1,51 @@
+using Rollstorm.Engine.Core;
+using Rollstorm.Game.AdsAnalytics;
+
+namespace Rollstorm.Game.Tests.Fixtures;
+
+/// <summary>An ad orchestrator for tests: a rewarded video is either ready (and earns its reward at once) or not.</summary>
+internal sealed class FakeAds : IAdOrchestrator, IDisposable
+{
+    private Action? _success;
+    private Action? _fail;
+    private SceneObject? _checkInternet;
+
+    public FakeAds() => AdOrchestrator.Register(this);
+
+    public bool VideoReady { get; set; } = true;
+
+    public int Interstitials { get; private set; }
+
+    public int Banners { get; private set; }
+
+    public void showBanner() => Banners++;
+
+    public void ShowInterstitial() => Interstitials++;
+
+    public void ShowRewardedAd(Action success, Action fail, SceneObject? checkInternet, SceneObject? permissionPopup)
+    {
+        _success = success;
+        _fail = fail;
+        _checkInternet = checkInternet;
+        if (!VideoReady)
+        {
+            _checkInternet?.SetActive(true);
+            fail();
+        }
+    }
+
+    public void ShowRewardedVideo()
+    {
+        if (VideoReady)
+        {
+            _success?.Invoke();
+        }
+        else
+        {
+            _checkInternet?.SetActive(true);
+            _fail?.Invoke();
+        }
+    }
+
+    public void Dispose() => AdOrchestrator.Register(null);
+}

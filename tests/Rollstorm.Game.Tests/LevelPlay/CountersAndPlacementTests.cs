@@ -1,0 +1,139 @@
+using Rollstorm.Engine.Storage;
+using Rollstorm.Game.LevelPlay;
+using Rollstorm.Game.Platform;
+using Rollstorm.Game.Tests.Fixtures;
+
+namespace Rollstorm.Game.Tests.LevelPlay;
+
+public class CountersAndPlacementTests
+{
+    // coins picked up, kills reported: the coin counter, whether the every-third-kill notice is up, and the payout.
+    [Theory]
+    [InlineData(0, 0, "0", false)]
+    [InlineData(3, 0, "15", false)]
+    [InlineData(0, 3, "30", true)]
+    [InlineData(2, 2, "30", false)]
+    public void CoinsAndKillsArePaidAtCompletion(int coins, int kills, string counter, bool notice)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(PlayerRecord.Cash, 7);
+        using var host = GameHosts.New(store);
+        MiniLevels.Start(host);
+        var gm = MiniLevels.Gm;
+        for (int i = 0; i < coins; i++)
+        {
+            gm.OnCoinsCount(5);
+        }
+
+        for (int i = 0; i < kills; i++)
+        {
+            gm.OnEnemyKill();
+        }
+
+        Assert.Equal(counter, gm.CoinsCountTxt!.Value);
+        Assert.Equal(notice, gm.AmmoRewardIndication!.ActiveSelf);
+        Assert.Equal(7, store.GetInt(PlayerRecord.Cash));
+        gm.OnLevelComplete();
+        Assert.Equal(counter, gm.MissionEarning!.Value);
+        int cash = 7 + (coins * 5) + (kills * 10);
+        Assert.Equal(cash, store.GetInt(PlayerRecord.Cash));
+        Assert.Equal(cash.ToString(System.Globalization.CultureInfo.InvariantCulture), gm.TotalEarning!.Value);
+        host.RunFor(8.5f, GameHosts.Dt);
+        Assert.Equal(cash, store.GetInt(PlayerRecord.Cash));
+    }
+
+    [Fact]
+    public void AFailedLevelPaysNothingAndTheWaveDisplayShowsTotalThenKilled()
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = GameHosts.New(store);
+        MiniLevels.Start(host);
+        var gm = MiniLevels.Gm;
+        gm.OnCoinsCount(5);
+        for (int i = 0; i < 6; i++)
+        {
+            gm.AmmoRewardIndication!.SetActive(false);
+            gm.OnEnemyKill();
+        }
+
+        Assert.True(gm.AmmoRewardIndication!.ActiveSelf);
+        gm.OnWaveEnemyKill(12, 5);
+        Assert.Equal("12 / 5", gm.WaveEnemyKilledTxt!.Value);
+        gm.OnLevelFail();
+        host.RunFor(2f, GameHosts.Dt);
+        Assert.Equal(0, store.GetInt(PlayerRecord.Cash));
+    }
+
+    // level (1-based; level 2 uses the green truck), the store entry last shown (-1: store never opened),
+    // and the player object chosen: "Ball n" for store entry n, or the truck.
+    [Theory]
+    [InlineData(2, 2, "Ball Lime")]
+    [InlineData(2, 4, "Green truck")]
+    [InlineData(1, 9, "Yellow truck")]
+    [InlineData(1, -1, "Ball Ruby")]
+    public void ThePlayerIsTheStoreChoiceWhenThereIsOneElseTheLevelsTruck(int level, int storeIndex, string player)
+    {
+        StoreSelection.LastShownIndex = storeIndex < 0 ? null : storeIndex;
+        try
+        {
+            using var run = new GameplayRun(level);
+            Assert.Equal(player, run.Gm.Player!.Name);
+            Assert.True(run.Gm.Player.ActiveSelf);
+            var start = run.Gm.CurrentLevel!.LevelsPosition!.Transform;
+            Assert.Equal(start.Position.X, run.Gm.Player.Transform.Position.X, 2);
+            Assert.Equal(start.Position.Z, run.Gm.Player.Transform.Position.Z, 2);
+            int active = run.Gm.PlayersIndex.Concat(new[] { run.Gm.Yellow_Truck, run.Gm.Green_Truck }).Count(p => p!.ActiveSelf);
+            Assert.Equal(1, active);
+        }
+        finally
+        {
+            StoreSelection.LastShownIndex = null;
+        }
+    }
+
+    [Fact]
+    public void AStartPointTurnedAboutTheVerticalTurnsThePlayerTheSameWay()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(PlayerRecord.FirstPlay, 1);
+        store.SetInt(PlayerRecord.Level_Number, 7);
+        using var host = GameHosts.New(store);
+        MiniLevels.Start(host);
+        Assert.Equal(90f, MiniLevels.Gm.CurrentLevel!.LevelsPosition!.Transform.EulerAngles.Y, 2);
+        Assert.Equal(90f, MiniLevels.Player.Transform.EulerAngles.Y, 1);
+    }
+
+    [Fact]
+    public void TheChosenControlSchemeIsKeptForTheNextRun()
+    {
+        var store = new MemoryKeyValueStore();
+        using (var run = new GameplayRun(1, store: store))
+        {
+            Assert.True(run.Gm.JoyStick_Controller!.GetComponent<OnScreenJoystick>()!.Enabled);
+            run.Gm.Control_Buttons();
+            Assert.Equal(1, store.GetInt(PlayerRecord.Controller));
+        }
+
+        using var again = new GameplayRun(1, store: store);
+        var gm = again.Gm;
+        Assert.True(gm.Button_Controller!.GetComponent<DirectionPad>()!.Enabled);
+        Assert.False(gm.JoyStick_Controller!.GetComponent<OnScreenJoystick>()!.Enabled);
+        Assert.True(gm.JoyStick!.ActiveSelf);
+        Assert.False(gm.Control_Button!.ActiveSelf);
+        Assert.All(Enumerable.Range(0, gm.Button_Controller.Transform.ChildCount), i => Assert.True(gm.Button_Controller.Transform.GetChild(i).Owner.ActiveSelf));
+        Assert.All(Enumerable.Range(0, gm.JoyStick_Controller.Transform.ChildCount), i => Assert.False(gm.JoyStick_Controller.Transform.GetChild(i).Owner.ActiveSelf));
+    }
+
+    [Fact]
+    public void ResetPutsTheVehicleUprightFacingTheSameWayThreeUnitsHigher()
+    {
+        using var run = new GameplayRun(1);
+        var t = run.Ball.Transform;
+        t.Rotation = Engine.Mathematics.Rotations.Euler(80f, 30f, 70f);
+        var before = t.Position;
+        float yaw = t.EulerAngles.Y;
+        run.Gm.ResetButton();
+        Assert.Equal(0f, Engine.Mathematics.Rotations.Angle(t.Rotation, Engine.Mathematics.Rotations.Euler(0f, yaw, 0f)), 1);
+        Assert.Equal(before.Y + 3f, t.Position.Y, 3);
+    }
+}

@@ -1,0 +1,102 @@
+using Rollstorm.Engine.Device;
+using Rollstorm.Game.LevelPlay;
+using Rollstorm.Game.Tests.Fixtures;
+
+namespace Rollstorm.Game.Tests.LevelPlay;
+
+public class RewardedOfferTests
+{
+    [Fact]
+    public void TheWatchVideoButtonShowsFromOneLifeDown()
+    {
+        using var run = new GameplayRun(1);
+        run.Host.RunFrames(1, GameHosts.Dt);
+        Assert.False(run.Gm.WatchVideoBtn!.ActiveSelf);
+        run.Lives.LivesCount = 1;
+        run.Host.RunFrames(1, GameHosts.Dt);
+        Assert.True(run.Gm.WatchVideoBtn.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheOfferDuringPlayRestoresLivesWithoutARevive()
+    {
+        using var ads = new FakeAds();
+        using var run = Online(new GameplayRun(1));
+        run.SkipIntro();
+        run.FallOffTheCourse();
+        var gm = run.Gm;
+        gm.WatchVideo();
+        Assert.True(gm.PermissionForAd!.ActiveSelf);
+        Assert.Equal(0f, run.Host.Time.TimeScale);
+        gm.WatchVideo_yes();
+        Assert.Equal(2, run.Lives.LivesCount);
+        Assert.All(gm.Lives, icon => Assert.True(icon!.ActiveSelf));
+        Assert.True(gm.youAreRewarded!.ActiveSelf);
+        Assert.False(gm.PermissionForAd.ActiveSelf);
+        Assert.Equal(1f, run.Host.Time.TimeScale);
+        Assert.True(run.Host.Audio.Listener.Paused);
+        gm.ok_RewardedPannel();
+        Assert.False(run.Host.Audio.Listener.Paused);
+        Assert.False(gm.youAreRewarded.ActiveSelf);
+        Assert.Equal(GameStatus.GamePlaying, gm.gameStatus);
+    }
+
+    [Fact]
+    public void TheOfferOnTheFailureDialogRevivesAtTheLastCheckpoint()
+    {
+        using var ads = new FakeAds();
+        using var run = Online(new GameplayRun(1));
+        run.SkipIntro();
+        run.Lives.LivesCount = 0;
+        run.FallOffTheCourse();
+        Assert.True(run.Host.RunUntil(() => run.Gm.Outcome == LevelOutcome.GameOver, 3f, GameHosts.Dt));
+        var gm = run.Gm;
+        gm.WatchVideo();
+        gm.WatchVideo_yes();
+        gm.ok_RewardedPannel();
+        Assert.Equal(GameStatus.GamePlaying, gm.gameStatus);
+        Assert.False(gm.isGameOver);
+        Assert.False(gm.Dialogs[gameManager.FailedDialog]!.ActiveSelf);
+        Assert.True(gm.LevelParent!.ActiveSelf);
+        Assert.True(run.Ball.ActiveSelf);
+        Assert.Equal(run.Lives.DummyCheckpoint!.Transform.Position, run.Ball.Transform.Position);
+        Assert.Equal(2, run.Lives.LivesCount);
+        Assert.Equal(100f, run.Body.Drag);
+
+        gm.OnLevelFail();
+        Assert.True(run.Host.RunUntil(() => gm.Outcome == LevelOutcome.GameOver, 3f, GameHosts.Dt));
+        Assert.True(gm.Dialogs[gameManager.FailedDialog]!.ActiveSelf);
+    }
+
+    // Whether the device is online, whether a video is ready: which panels the answer "yes" leaves, and the time scale.
+    [Theory]
+    [InlineData(false, true, false, true, 0f)]
+    [InlineData(true, false, true, true, 0f)]
+    public void WhenNoVideoCanBeShownTheCannotShowPanelAppears(bool online, bool ready, bool permission, bool checkInternet, float timeScale)
+    {
+        using var ads = new FakeAds { VideoReady = ready };
+        using var run = new GameplayRun(1);
+        if (online)
+        {
+            Online(run);
+        }
+
+        var gm = run.Gm;
+        gm.WatchVideo();
+        gm.WatchVideo_yes();
+        Assert.Equal(permission, gm.PermissionForAd!.ActiveSelf);
+        Assert.Equal(checkInternet, gm.CheckInternet!.ActiveSelf);
+        Assert.Equal(timeScale, run.Host.Time.TimeScale);
+        gm.WatchVideo_No();
+        Assert.False(gm.PermissionForAd.ActiveSelf);
+        Assert.False(gm.CheckInternet.ActiveSelf);
+        Assert.Equal(1f, run.Host.Time.TimeScale);
+    }
+
+    private static GameplayRun Online(GameplayRun run)
+    {
+        run.Host.Device.Offline = false;
+        run.Host.Device.InternetReachability = InternetReachability.ReachableViaLocalAreaNetwork;
+        return run;
+    }
+}
