@@ -25,6 +25,7 @@ public sealed class UiSystem
         a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Registration.CompareTo(b.Registration);
 
     private readonly EngineHost _host;
+    private readonly ColliderPointer _colliders;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Selectable> _selectables = new();
     private readonly List<UiElement> _elements = new();
@@ -38,7 +39,14 @@ public sealed class UiSystem
     private Component? _clickTarget;
     private Selectable? _pressedSelectable;
 
-    internal UiSystem(EngineHost host) => _host = host;
+    internal UiSystem(EngineHost host)
+    {
+        _host = host;
+        _colliders = new ColliderPointer(host);
+    }
+
+    /// <summary>The object whose collider the pointer pressed (outside every interface element), while it is held.</summary>
+    public SceneObject? PressedCollider => _colliders.Pressed;
 
     /// <summary>The screen the backend reports; the layout follows its size.</summary>
     public ScreenInfo Screen { get; } = new();
@@ -225,15 +233,21 @@ public sealed class UiSystem
         if (input.GetPointerButtonDown(PointerButton.Left))
         {
             PointerDown(position);
+            if (HoveredObject is null)
+            {
+                _colliders.Down(position);
+            }
         }
         else if (input.GetPointerButton(PointerButton.Left))
         {
             PointerMove(position);
+            _colliders.Move(position);
         }
 
         if (input.GetPointerButtonUp(PointerButton.Left))
         {
             PointerUp(position);
+            _colliders.Up();
         }
 
         float dt = _host.Time.UnscaledDeltaTime;
