@@ -72,12 +72,15 @@ public static class DesktopRunner
         {
             var previousRenderer = host.Renderer;
             host.Renderer = renderer;
+            Action rumble = static () => GamepadRumble.Vibrate();
+            host.Device.Vibrated += rumble;
             try
             {
                 return Frames(host, settings, renderer, ui);
             }
             finally
             {
+                host.Device.Vibrated -= rumble;
                 host.Renderer = previousRenderer;
             }
         }
@@ -92,7 +95,7 @@ public static class DesktopRunner
         var clock = Stopwatch.StartNew();
         double previous = 0;
         int exit = 0;
-        for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
+        for (int frame = 1; !Raylib.WindowShouldClose() && !host.Device.IsQuitRequested; frame++)
         {
             double start = clock.Elapsed.TotalSeconds;
             float dt = frame == 1 ? 1f / 60f : (float)(start - previous);
@@ -106,6 +109,8 @@ public static class DesktopRunner
             input.Feed(host.Input);
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
+            host.Device.ScreenWidth = width;
+            host.Device.ScreenHeight = height;
             ui.BeforeFrame(width, height);
             Raylib.BeginDrawing();
             host.Frame(dt);
