@@ -49,6 +49,7 @@ public sealed class GameplaySceneBuilder
 
         var gmObject = host.CreateObject("Game manager");
         var gm = gmObject.AddComponent<gameManager>();
+        gmObject.AddComponent<GameplayHotkeys>();
         gm.VehicleCamera = cameraObject;
         gm.UrlToBeLoaded = Config.PublisherLink;
 
