@@ -113,7 +113,7 @@ internal sealed class Body
             bool own = c.Owner == Owner;
             children |= !own;
             mover |= c is CharacterMover;
-            c.Layer = c.Owner.Layer;
+            c.CachedLayer = c.Owner.Layer;
             builder.Begin(
                 c,
                 own ? Vector3.Zero : Vector3.Transform(ct.Position - position, inverse),
@@ -190,7 +190,7 @@ internal sealed class Body
     {
         foreach (var c in Colliders)
         {
-            c.Layer = c.Owner.Layer;
+            c.CachedLayer = c.Owner.Layer;
         }
 
         if (_hasChildColliders && ChildStamp() != _childStamp)

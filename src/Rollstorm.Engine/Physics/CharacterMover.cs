@@ -4,9 +4,9 @@ namespace Rollstorm.Engine.Physics;
 
 /// <summary>
 /// A capsule collider that code moves with <see cref="Move"/>: the capsule is swept along the motion, stops a skin's
-/// width short of walls and slides along them (at most three surfaces per move, so it stops in corners). It ignores
-/// trigger volumes when moving but still enters and leaves them, pushes rigid bodies aside as a kinematic body, and
-/// every surface it runs into is reported to both objects as a contact.
+/// width short of walls and slides along them (at most three surfaces per move, so it stops in corners). Rigid bodies
+/// stop it like walls. It ignores trigger volumes when moving but still enters and leaves them, and every surface it
+/// runs into is reported to both objects as a contact.
 /// </summary>
 public sealed class CharacterMover : CapsuleCollider
 {
@@ -59,7 +59,7 @@ public sealed class CharacterMover : CapsuleCollider
         {
             float distance = remaining.Length();
             var direction = remaining / distance;
-            if (!world.SweepMover(body, Owner.Layer, capsule, orientation, position, direction, distance + _skinWidth, out var hit))
+            if (!world.MoverSweep.Cast(body, Owner.Layer, capsule, orientation, position, direction, distance + _skinWidth, out var hit))
             {
                 position += remaining;
                 break;

@@ -5,9 +5,11 @@ namespace Rollstorm.Engine.Physics;
 
 /// <summary>
 /// The base of every collider shape. A collider belongs to the nearest rigid body on its object or above it; without
-/// one it is static, and when code moves its object it is moved by velocity so that what rests on it is carried.
-/// A trigger collider reports overlaps and has no contact response. Size and <see cref="Center"/> are in the object's
-/// local space and follow its scale. Changes take effect at the next physics step.
+/// one it is static, and when code moves its object it is moved by velocity over the next physics step so that what
+/// rests on it is carried by friction (move platforms in physics-step callbacks for an even speed; moves made in
+/// frame callbacks reach physics in the frame rate's rhythm). A trigger collider reports overlaps and has no contact
+/// response. Size and <see cref="Center"/> are in the object's local space and follow its scale. Changes take effect
+/// at the next physics step.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -54,7 +56,7 @@ public abstract class Collider : Component
     internal Body? Body { get; set; }
 
     /// <summary>The owner's physics layer as of the last step; the collision filters read it from worker threads.</summary>
-    internal int Layer { get; set; }
+    internal int CachedLayer { get; set; }
 
     /// <summary>Adds this collider's physics shapes to the body being built.</summary>
     internal abstract void AddShapes(ShapeBuilder builder);

@@ -11,6 +11,7 @@ internal sealed class ContactPair
 {
     private Vector3 _moverPoint;
     private Vector3 _moverNormal;
+    private bool _moverSeen;
     private Collision? _forA;
     private Collision? _forB;
 
@@ -52,6 +53,7 @@ internal sealed class ContactPair
     public void RecordMoverTouch(Vector3 point, Vector3 normalTowardA)
     {
         MoverTouched = true;
+        _moverSeen = true;
         _moverPoint = point;
         _moverNormal = normalTowardA;
     }
@@ -69,7 +71,7 @@ internal sealed class ContactPair
         var b = B.Native;
         if (a is null || b is null)
         {
-            return MoverTouched;
+            return _moverSeen;
         }
 
         var search = a.Contacts.Count <= b.Contacts.Count ? a : b;
@@ -104,7 +106,7 @@ internal sealed class ContactPair
             return true;
         }
 
-        return MoverTouched;
+        return _moverSeen;
     }
 
     private static Vector3 PointVelocity(Jitter2.Dynamics.RigidBody body, Vector3 point) =>

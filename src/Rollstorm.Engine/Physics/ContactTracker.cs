@@ -1,5 +1,8 @@
 using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Rollstorm.Engine.Physics;
@@ -7,12 +10,17 @@ namespace Rollstorm.Engine.Physics;
 /// <summary>
 /// Turns the physics library's per-shape contact reports into one contact per pair of objects: begin on the first
 /// step they touch, stay on each later step, end on the first step they no longer touch or either is gone. Also sets
-/// each new shape contact's friction and bounciness to the average of the two colliders.
+/// each new shape contact's friction and bounciness to the average of the two colliders. A touching pair whose shape
+/// contacts all broke stays touching while the two are within <see cref="KeepAlive"/> of each other, so that a ball
+/// hopping over the seams of tiled or triangle ground does not end and begin its contact again.
 /// </summary>
 internal sealed class ContactTracker
 {
+    private const float KeepAlive = 0.01f;
+
     private readonly Dictionary<long, ContactPair> _pairs = new();
     private readonly List<ContactPair> _order = new();
+    private readonly List<IDynamicTreeProxy> _near = new();
 
     public ContactTracker()
     {
@@ -23,8 +31,6 @@ internal sealed class ContactTracker
     public Action<Arbiter> BeginHandler { get; }
 
     public Action<Arbiter> EndHandler { get; }
-
-    public int Count => _order.Count;
 
     public static long KeyOf(Body x, Body y) =>
         x.ObjectId < y.ObjectId ? ((long)x.ObjectId << 32) | (uint)y.ObjectId : ((long)y.ObjectId << 32) | (uint)x.ObjectId;
@@ -54,13 +60,14 @@ internal sealed class ContactTracker
     }
 
     /// <summary>After a step: sorts every pair into the begins, stays and ends to deliver, and drops finished pairs.</summary>
-    public void Evaluate(List<ContactPair> begins, List<ContactPair> stays, List<ContactPair> ends)
+    public void Evaluate(DynamicTree tree, LayerMatrix layers, List<ContactPair> begins, List<ContactPair> stays, List<ContactPair> ends)
     {
         int kept = 0;
         for (int i = 0; i < _order.Count; i++)
         {
             var pair = _order[i];
-            bool touching = (pair.Reports > 0 || pair.MoverTouched) && pair.IsAlive;
+            bool touching = pair.IsAlive &&
+                (pair.Reports > 0 || pair.MoverTouched || (pair.Touching && layers.Collide(pair.ColliderA.CachedLayer, pair.ColliderB.CachedLayer) && Near(tree, pair)));
             pair.MoverTouched = false;
             if (touching)
             {
@@ -119,6 +126,50 @@ internal sealed class ContactTracker
         {
             pair.Reports = Math.Max(0, pair.Reports - 1);
         }
+    }
+
+    /// <summary>Whether a solid shape of one side is within <see cref="KeepAlive"/> of a solid shape of the other.</summary>
+    private bool Near(DynamicTree tree, ContactPair pair)
+    {
+        if (pair.A.Native is not { } a || pair.B.Native is not { } b)
+        {
+            return false;
+        }
+
+        var (probe, other) = a.Shapes.Count <= b.Shapes.Count ? (a, b) : (b, a);
+        foreach (var shape in probe.Shapes)
+        {
+            if (((IColliderShape)shape).Collider.IsTrigger)
+            {
+                continue;
+            }
+
+            var box = shape.WorldBoundingBox;
+            box.Min -= new JVector(KeepAlive);
+            box.Max += new JVector(KeepAlive);
+            _near.Clear();
+            tree.Query(_near, in box);
+            foreach (var proxy in _near)
+            {
+                if (proxy is RigidBodyShape candidate && candidate.RigidBody == other && !((IColliderShape)candidate).Collider.IsTrigger &&
+                    Within(shape, candidate, probe, other))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Within(RigidBodyShape x, RigidBodyShape y, Jitter2.Dynamics.RigidBody bx, Jitter2.Dynamics.RigidBody by)
+    {
+        JQuaternion ox = bx.Orientation;
+        JQuaternion oy = by.Orientation;
+        JVector px = bx.Position;
+        JVector py = by.Position;
+        bool apart = NarrowPhase.Distance(in x, in y, in ox, in oy, in px, in py, out _, out _, out _, out float distance);
+        return !apart || distance < KeepAlive;
     }
 
     private ContactPair? Find(Arbiter arbiter) =>

@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 
@@ -29,10 +30,10 @@ internal sealed class EventDelivery
         ContactEnd,
     }
 
-    public void Run(ContactTracker contacts, TriggerTracker triggers, long step)
+    public void Run(ContactTracker contacts, TriggerTracker triggers, DynamicTree tree, LayerMatrix layers, long step)
     {
         triggers.Evaluate(step, _enters, _exits);
-        contacts.Evaluate(_begins, _stays, _ends);
+        contacts.Evaluate(tree, layers, _begins, _stays, _ends);
         try
         {
             Triggers(_exits, Kind.TriggerExit);

@@ -39,6 +39,6 @@ internal sealed class LayerMatrix : IBroadPhaseFilter
 
         var ca = a.Collider;
         var cb = b.Collider;
-        return !ca.IsTrigger && !cb.IsTrigger && Collide(ca.Layer, cb.Layer);
+        return !ca.IsTrigger && !cb.IsTrigger && Collide(ca.CachedLayer, cb.CachedLayer);
     }
 }

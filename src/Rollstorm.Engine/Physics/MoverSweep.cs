@@ -12,12 +12,14 @@ internal sealed class MoverSweep
 {
     private readonly DynamicTree.SweepCastFilterPre _pre;
     private readonly DynamicTree.SweepCastFilterPost _post;
+    private readonly DynamicTree _tree;
     private readonly LayerMatrix _layers;
     private Body? _own;
     private int _layer;
 
-    public MoverSweep(LayerMatrix layers)
+    public MoverSweep(DynamicTree tree, LayerMatrix layers)
     {
+        _tree = tree;
         _layers = layers;
         _pre = Accept;
         _post = static result => result.Lambda > 0f;
@@ -25,7 +27,6 @@ internal sealed class MoverSweep
 
     /// <summary>The first obstacle along the sweep: its collider, body, contact point, the normal pointing back toward the mover, and the distance.</summary>
     public bool Cast(
-        DynamicTree tree,
         Body own,
         int layer,
         (float Radius, float HalfLength) capsule,
@@ -41,7 +42,7 @@ internal sealed class MoverSweep
         JQuaternion o = orientation;
         JVector p = position;
         JVector d = direction;
-        bool found = tree.SweepCastCapsule(capsule.Radius, capsule.HalfLength, in o, in p, in d, distance, _pre, _post, out var proxy, out _, out var pointB, out var normal, out float lambda);
+        bool found = _tree.SweepCastCapsule(capsule.Radius, capsule.HalfLength, in o, in p, in d, distance, _pre, _post, out var proxy, out _, out var pointB, out var normal, out float lambda);
         _own = null;
         if (!found || proxy is not IColliderShape shape || shape.Collider.Body is not { } body)
         {
@@ -57,5 +58,5 @@ internal sealed class MoverSweep
         proxy is IColliderShape shape &&
         !shape.Collider.IsTrigger &&
         shape.Collider.Body != _own &&
-        _layers.Collide(_layer, shape.Collider.Layer);
+        _layers.Collide(_layer, shape.Collider.CachedLayer);
 }

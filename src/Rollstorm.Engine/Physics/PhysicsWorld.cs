@@ -35,7 +35,6 @@ public sealed class PhysicsWorld : IDisposable
     private readonly LayerMatrix _layers = new();
     private readonly ShapeBuilder _builder = new();
     private readonly RayQuery _rays = new();
-    private readonly MoverSweep _sweep;
     private readonly TriggerTracker _triggers = new();
     private readonly EventDelivery _delivery;
     private readonly List<Body> _bodies = new();
@@ -57,7 +56,7 @@ public sealed class PhysicsWorld : IDisposable
             SubstepCount = 2,
             BroadPhaseFilter = _layers,
         };
-        _sweep = new MoverSweep(_layers);
+        MoverSweep = new MoverSweep(_native.DynamicTree, _layers);
         _delivery = new EventDelivery(host);
 
         // While the host replaces the world of an unloaded scene, its property still holds the old one (null at start-up).
@@ -100,6 +99,8 @@ public sealed class PhysicsWorld : IDisposable
     internal World Native => _native;
 
     internal ContactTracker Contacts { get; } = new();
+
+    internal MoverSweep MoverSweep { get; }
 
     /// <summary>Steps run so far; marks which step contact data belongs to.</summary>
     internal long StepCount { get; private set; }
@@ -260,7 +261,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (!_disposed)
         {
-            _delivery.Run(Contacts, _triggers, StepCount);
+            _delivery.Run(Contacts, _triggers, _native.DynamicTree, _layers, StepCount);
         }
     }
 
@@ -328,17 +329,6 @@ public sealed class PhysicsWorld : IDisposable
             _statics.Remove(body.Owner);
         }
     }
-
-    internal bool SweepMover(
-        Body own,
-        int layer,
-        (float Radius, float HalfLength) capsule,
-        Quaternion orientation,
-        Vector3 position,
-        Vector3 direction,
-        float distance,
-        out (Collider Collider, Body Body, Vector3 Point, Vector3 Normal, float Distance) hit) =>
-        _sweep.Cast(_native.DynamicTree, own, layer, capsule, orientation, position, direction, distance, out hit);
 
     /// <summary>Applies the colliders and rigid bodies added, removed or changed since the last flush.</summary>
     internal void Flush()
@@ -441,7 +431,7 @@ public sealed class PhysicsWorld : IDisposable
         var body = NearestRigidBody(c) ?? StaticBodyOf(c.Owner);
         body.Colliders.Add(c);
         c.Body = body;
-        c.Layer = c.Owner.Layer;
+        c.CachedLayer = c.Owner.Layer;
         body.MarkDirty();
     }
 

@@ -111,6 +111,6 @@ internal sealed class RayQuery
 
     private bool Accept(IDynamicTreeProxy proxy) =>
         proxy is IColliderShape shape &&
-        (_mask & (1 << shape.Collider.Layer)) != 0 &&
+        (_mask & (1 << shape.Collider.CachedLayer)) != 0 &&
         (_hitTriggers || !shape.Collider.IsTrigger);
 }

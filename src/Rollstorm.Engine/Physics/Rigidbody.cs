@@ -134,46 +134,14 @@ public sealed class Rigidbody : Component
     public Vector3 Velocity
     {
         get => Native is { } n ? n.Velocity : _velocity;
-        set
-        {
-            if (_isKinematic)
-            {
-                return;
-            }
-
-            if (Ready() is { } n)
-            {
-                n.Velocity = value;
-                Wake(n);
-            }
-            else
-            {
-                _velocity = value;
-            }
-        }
+        set => SetMotion(value, ref _velocity, static (n, v) => n.Velocity = v);
     }
 
     /// <summary>World angular velocity in radians per second (axis × rate).</summary>
     public Vector3 AngularVelocity
     {
         get => Native is { } n ? n.AngularVelocity : _angularVelocity;
-        set
-        {
-            if (_isKinematic)
-            {
-                return;
-            }
-
-            if (Ready() is { } n)
-            {
-                n.AngularVelocity = value;
-                Wake(n);
-            }
-            else
-            {
-                _angularVelocity = value;
-            }
-        }
+        set => SetMotion(value, ref _angularVelocity, static (n, v) => n.AngularVelocity = v);
     }
 
     /// <summary>The object's world position as the body has it; setting it teleports the body and the object.</summary>
@@ -406,13 +374,18 @@ public sealed class Rigidbody : Component
             var w = (Vector3)n.AngularVelocity;
             var nv = (v - _carryLinear) / (1f + (_drag * dt));
             var nw = CapSpin((w - _carryAngular) / (1f + (_angularDrag * dt)), 1f);
-            if (!JitterMath.SameBits(nv, v))
+            if (_constraints == RigidbodyConstraints.None)
             {
-                n.Velocity = nv;
+                // Straight into the body data: the velocity properties restart the sleep timer, and a body that is
+                // only slowing down must still fall asleep.
+                ref var data = ref n.Data;
+                data.Velocity = nv;
+                data.AngularVelocity = nw;
             }
-
-            if (!JitterMath.SameBits(nw, w))
+            else
             {
+                // The properties clear the locked components that taking back a carried motion may bring.
+                n.Velocity = nv;
                 n.AngularVelocity = nw;
             }
         }
@@ -489,6 +462,24 @@ public sealed class Rigidbody : Component
     {
         World?.Flush();
         return Native;
+    }
+
+    private void SetMotion(Vector3 value, ref Vector3 held, Action<JitterBody, Vector3> apply)
+    {
+        if (_isKinematic)
+        {
+            return;
+        }
+
+        if (Ready() is { } n)
+        {
+            apply(n, value);
+            Wake(n);
+        }
+        else
+        {
+            held = value;
+        }
     }
 
     private Vector3 CapSpin(Vector3 w, float allowance)

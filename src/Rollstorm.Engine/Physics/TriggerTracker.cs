@@ -16,8 +16,6 @@ internal sealed class TriggerTracker
     private readonly List<TriggerPair> _order = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
 
-    public int Count => _order.Count;
-
     /// <summary>Finds this step's overlaps of every trigger shape of <paramref name="bodies"/>.</summary>
     public void Detect(List<Body> bodies, DynamicTree tree, LayerMatrix layers, long step)
     {
@@ -85,7 +83,7 @@ internal sealed class TriggerTracker
                 continue;
             }
 
-            if (other == body || !(body.TriggerCapable || other.TriggerCapable) || !layers.Collide(triggerCollider.Layer, tagged.Collider.Layer))
+            if (other == body || !(body.TriggerCapable || other.TriggerCapable) || !layers.Collide(triggerCollider.CachedLayer, tagged.Collider.CachedLayer))
             {
                 continue;
             }

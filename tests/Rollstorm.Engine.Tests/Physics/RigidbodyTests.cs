@@ -143,11 +143,13 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void RigidbodyAddedToAStaticColliderMakesItDynamicFromTheNextStep()
+    public void RigidbodyAddedToAStaticColliderMakesItDynamicFromTheNextStepWithoutBreakingItsContacts()
     {
         using var scene = new PhysicsScene();
         var obstacle = scene.Box("obstacle", new Vector3(0f, 2f, 0f), Vector3.One);
-        scene.Run(5);
+        var ball = scene.Ball("ball", new Vector3(0f, 3f, 0f));
+        var log = PhysicsScene.Listen(ball);
+        scene.Run(20);
         Assert.Null(obstacle.AttachedRigidbody);
 
         var rb = obstacle.Owner.AddComponent<Rigidbody>();
@@ -157,6 +159,8 @@ public class RigidbodyTests
 
         Assert.Same(rb, obstacle.AttachedRigidbody);
         Assert.True(obstacle.Transform.Position.Y < 2f);
-        Assert.Equal(1, scene.World.BodyCount);
+        Assert.Equal(2, scene.World.BodyCount);
+        scene.Run(10);
+        Assert.Equal(new[] { "begin:obstacle" }, log.Lines.Where(l => !l.StartsWith("stay:", StringComparison.Ordinal)));
     }
 }
