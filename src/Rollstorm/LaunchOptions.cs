@@ -8,10 +8,14 @@ public sealed class LaunchOptions
     /// <summary>The scene list, by position.</summary>
     public static readonly IReadOnlyList<string> SceneNames = ["Splash", "MainMenu", "BallSelection", "CarSelection", "Gameplay"];
 
+    /// <summary>Scenes for developers that follow the game's own in the scene list: the demo scene and the frame-time bench.</summary>
+    public static readonly IReadOnlyList<string> DeveloperScenes = ["Demo", "Bench"];
+
     public const string Usage = """
         Usage: rollstorm [options]
 
-          --scene NAME         start in scene NAME (Splash, MainMenu, BallSelection, CarSelection, Gameplay);
+          --scene NAME         start in scene NAME (Splash, MainMenu, BallSelection, CarSelection, Gameplay,
+                               or the developer scenes Demo and Bench);
                                default Gameplay, at the stored level
           --level N            start Gameplay on level N (1-based)
           --data-dir DIR       keep the player's data in DIR instead of $XDG_DATA_HOME/rollstorm
@@ -124,7 +128,7 @@ public sealed class LaunchOptions
     {
         switch (name)
         {
-            case "--scene" when SceneNames.Contains(value):
+            case "--scene" when SceneNames.Contains(value) || DeveloperScenes.Contains(value):
                 Scene = value;
                 return null;
             case "--scene":

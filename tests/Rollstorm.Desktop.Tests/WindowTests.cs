@@ -13,7 +13,7 @@ public class WindowTests
     public void TheScreenshotShowsTheBallWhereTheCameraPutsItAndFogTowardTheHorizon()
     {
         var path = ShotPath("still");
-        using (var game = GameProcess.Start(["--frames", "20", "--screenshot", path]))
+        using (var game = GameProcess.Start(["--scene", "Demo", "--frames", "20", "--screenshot", path]))
         {
             var (exit, output, errors) = game.WaitForExit();
             Assert.True(exit == 0, $"exit {exit}: {output} {errors}");
@@ -44,7 +44,7 @@ public class WindowTests
         }
 
         var path = ShotPath("rolled");
-        using (var game = GameProcess.Start(["--frames", "240", "--screenshot", path]))
+        using (var game = GameProcess.Start(["--scene", "Demo", "--frames", "240", "--screenshot", path]))
         {
             var window = Run("xdotool", "search", "--sync", "--onlyvisible", "--name", "Rollstorm").Split('\n')[0].Trim();
             Run("xdotool", "windowfocus", "--sync", window);
