@@ -78,6 +78,10 @@ public sealed class GameplaySceneBuilder
 
         var ui = new GameplayInterface(host, gm);
         ui.Build();
+        var typing = host.CreateObject("Typing sound").AddComponent<Engine.Audio.AudioSource>();
+        typing.Clip = Audio.GameSounds.Shared.Click;
+        typing.PlayOnAwake = false;
+        gm.sound = typing;
         if (ui.RateUs is not null)
         {
             ui.RateUs.RateUsLink = Config.RateUsLink;

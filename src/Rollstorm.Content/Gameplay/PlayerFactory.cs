@@ -1,5 +1,7 @@
 using System.Numerics;
+using Rollstorm.Content.Audio;
 using Rollstorm.Content.Visual;
+using Rollstorm.Engine.Audio;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Physics;
@@ -47,10 +49,15 @@ public static class PlayerFactory
         collider.Radius = 0.5f;
         collider.Friction = 1f;
         collider.Bounciness = 0.1f;
-        ball.AddComponent<Ball>();
+        var roller = ball.AddComponent<Ball>();
         var control = ball.AddComponent<BallUserControl>();
         control.cam = camera;
-        return Common(ball);
+        var sounds = GameSounds.Shared;
+        roller.JumpSound = Sound(host, ball, "Jump sound", sounds.Spring);
+        roller.BounceSound = Sound(host, ball, "Bounce sound", sounds.Thud);
+        var parts = Common(ball);
+        roller.FallSound = parts.Lives.BallFallSound;
+        return parts;
     }
 
     public static PlayerParts Truck(EngineHost host, string name, Color paint)
@@ -83,10 +90,24 @@ public static class PlayerFactory
 
     private static PlayerParts Common(SceneObject player)
     {
+        var host = player.Host;
+        var sounds = GameSounds.Shared;
         var lives = player.AddComponent<Levelfail>();
+        lives.BallFallSound = Sound(host, player, "Fall sound", sounds.Fall);
         var missions = player.AddComponent<CheckTriggers>();
         var reactions = player.AddComponent<AddRigidbody>();
+        reactions.CoinSound = Sound(host, player, "Coin sound", sounds.Pickup);
+        reactions.HitSound = Sound(host, player, "Hit sound", sounds.Thud);
         return new PlayerParts(player, lives, missions, reactions);
+    }
+
+    /// <summary>A sound on its own child object, so that switching the object off stops it.</summary>
+    private static AudioSource Sound(EngineHost host, SceneObject player, string name, AudioClip clip)
+    {
+        var source = host.CreateObject(name, player.Transform).AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.PlayOnAwake = false;
+        return source;
     }
 
     /// <summary>Beach-ball segments around the ball with a light band at the equator, so its roll reads at a glance.</summary>
