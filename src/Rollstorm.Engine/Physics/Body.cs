@@ -80,7 +80,7 @@ internal sealed class Body
         if (!Dirty && !Dropped)
         {
             Dirty = true;
-            World.QueueRebuild(this);
+            World.Bodies.QueueRebuild(this);
         }
     }
 
@@ -96,7 +96,7 @@ internal sealed class Body
         Release();
         if (!IsRigid && Colliders.Count == 0)
         {
-            World.Drop(this);
+            World.Bodies.Drop(this);
             return;
         }
 

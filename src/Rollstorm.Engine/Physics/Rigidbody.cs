@@ -267,7 +267,7 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnDeactivated()
     {
-        World?.Unregister(this);
+        World?.Bodies.Unregister(this);
         _velocity = Vector3.Zero;
         _angularVelocity = Vector3.Zero;
         _moveQueued = false;
