@@ -210,7 +210,7 @@ internal sealed class Body
     {
         var native = Native!;
         var t = Owner.Transform;
-        if (!JitterMath.SameBits(t.LossyScale, BuiltScale))
+        if (!JitterMath.SameScale(t.LossyScale, BuiltScale))
         {
             MarkDirty();
             return;

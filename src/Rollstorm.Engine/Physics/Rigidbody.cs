@@ -520,7 +520,7 @@ public sealed class Rigidbody : Component
 
     private void FollowCode(JitterBody n, Transform t)
     {
-        if (!JitterMath.SameBits(t.LossyScale, Body!.BuiltScale))
+        if (!JitterMath.SameScale(t.LossyScale, Body!.BuiltScale))
         {
             Body.MarkDirty();
             return;
