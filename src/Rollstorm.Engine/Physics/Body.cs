@@ -80,7 +80,7 @@ internal sealed class Body
         if (!Dirty && !Dropped)
         {
             Dirty = true;
-            World.QueueRebuild(this);
+            World.Bodies.QueueRebuild(this);
         }
     }
 
@@ -96,7 +96,7 @@ internal sealed class Body
         Release();
         if (!IsRigid && Colliders.Count == 0)
         {
-            World.Drop(this);
+            World.Bodies.Drop(this);
             return;
         }
 
@@ -210,7 +210,7 @@ internal sealed class Body
     {
         var native = Native!;
         var t = Owner.Transform;
-        if (!JitterMath.SameBits(t.LossyScale, BuiltScale))
+        if (!JitterMath.SameScale(t.LossyScale, BuiltScale))
         {
             MarkDirty();
             return;

@@ -9,7 +9,8 @@ namespace Rollstorm.Engine.Physics;
 /// rests on it is carried by friction (move platforms in physics-step callbacks for an even speed; moves made in
 /// frame callbacks reach physics in the frame rate's rhythm). A trigger collider reports overlaps and has no contact
 /// response. Size and <see cref="Center"/> are in the object's local space and follow its scale. Changes take effect
-/// at the next physics step.
+/// at the next physics step. Trigger and contact callbacks go to the components of the collider's object and, when
+/// that object sits below a rigid body's object, to the rigid body's object too.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -74,7 +75,7 @@ public abstract class Collider : Component
 
     protected internal sealed override void OnActivated() => Host.Physics.Register(this);
 
-    protected internal sealed override void OnDeactivated() => World?.Unregister(this);
+    protected internal sealed override void OnDeactivated() => World?.Bodies.Unregister(this);
 
     protected internal override void OnCopied(Component source)
     {

@@ -9,7 +9,8 @@ namespace Rollstorm.Engine.Physics;
 
 /// <summary>
 /// Turns the physics library's per-shape contact reports into one contact per pair of objects: begin on the first
-/// step they touch, stay on each later step, end on the first step they no longer touch or either is gone. Also sets
+/// step they touch, stay on each later step in which either side is awake (two resting bodies, or a resting body on
+/// a static one, say nothing), end on the first step they no longer touch or either is gone. Also sets
 /// each new shape contact's friction and bounciness to the average of the two colliders. A touching pair whose shape
 /// contacts all broke stays touching while the two are within <see cref="KeepAlive"/> of each other, so that a ball
 /// hopping over the seams of tiled or triangle ground does not end and begin its contact again.
@@ -66,12 +67,21 @@ internal sealed class ContactTracker
         for (int i = 0; i < _order.Count; i++)
         {
             var pair = _order[i];
+            bool moved = pair.MoverTouched;
             bool touching = pair.IsAlive &&
-                (pair.Reports > 0 || pair.MoverTouched || (pair.Touching && layers.Collide(pair.ColliderA.CachedLayer, pair.ColliderB.CachedLayer) && Near(tree, pair)));
+                (pair.Reports > 0 || moved || (pair.Touching && layers.Collide(pair.ColliderA.CachedLayer, pair.ColliderB.CachedLayer) && Near(tree, pair)));
             pair.MoverTouched = false;
             if (touching)
             {
-                (pair.Touching ? stays : begins).Add(pair);
+                if (!pair.Touching)
+                {
+                    begins.Add(pair);
+                }
+                else if (moved || Awake(pair.A) || Awake(pair.B))
+                {
+                    stays.Add(pair);
+                }
+
                 pair.Touching = true;
                 _order[kept++] = pair;
                 continue;
@@ -127,6 +137,8 @@ internal sealed class ContactTracker
             pair.Reports = Math.Max(0, pair.Reports - 1);
         }
     }
+
+    private static bool Awake(Body body) => body.Native is { IsActive: true };
 
     /// <summary>Whether a solid shape of one side is within <see cref="KeepAlive"/> of a solid shape of the other.</summary>
     private bool Near(DynamicTree tree, ContactPair pair)

@@ -35,6 +35,9 @@ internal static class JitterMath
         return 2f * new Vector3(dq.X, dq.Y, dq.Z).Length();
     }
 
+    /// <summary>Whether two scales match to rounding, so that re-derived scales do not rebuild shapes.</summary>
+    public static bool SameScale(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= 1e-5f * MathF.Max(1f, a.Length());
+
     public static bool SameBits(Vector3 a, Vector3 b) => a.X.Equals(b.X) && a.Y.Equals(b.Y) && a.Z.Equals(b.Z);
 
     public static bool SameBits(Quaternion a, Quaternion b) => a.X.Equals(b.X) && a.Y.Equals(b.Y) && a.Z.Equals(b.Z) && a.W.Equals(b.W);

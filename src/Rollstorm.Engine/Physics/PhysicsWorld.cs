@@ -33,18 +33,10 @@ public sealed class PhysicsWorld : IDisposable
 
     private readonly World _native;
     private readonly LayerMatrix _layers = new();
-    private readonly ShapeBuilder _builder = new();
     private readonly RayQuery _rays = new();
     private readonly TriggerTracker _triggers = new();
     private readonly EventDelivery _delivery;
-    private readonly List<Body> _bodies = new();
-    private readonly Dictionary<SceneObject, Body> _statics = new();
-    private readonly Dictionary<SceneObject, int> _objectIds = new();
-    private readonly List<Collider> _pendingColliders = new();
-    private readonly List<Rigidbody> _pendingRigidbodies = new();
-    private readonly List<Body> _dirty = new();
     private Vector3 _gravity = new(0f, -9.81f, 0f);
-    private int _nextObjectId;
     private bool _disposed;
 
     internal PhysicsWorld(EngineHost host)
@@ -58,6 +50,7 @@ public sealed class PhysicsWorld : IDisposable
         };
         MoverSweep = new MoverSweep(_native.DynamicTree, _layers);
         _delivery = new EventDelivery(host);
+        Bodies = new BodyRegistry(this);
 
         // While the host replaces the world of an unloaded scene, its property still holds the old one (null at start-up).
         if (host.Physics is { } previous)
@@ -94,11 +87,13 @@ public sealed class PhysicsWorld : IDisposable
     public bool QueriesHitTriggers { get; set; } = true;
 
     /// <summary>Bodies in the world: one per rigid body, one per object with static colliders.</summary>
-    public int BodyCount => _bodies.Count;
+    public int BodyCount => Bodies.All.Count;
 
     internal World Native => _native;
 
     internal ContactTracker Contacts { get; } = new();
+
+    internal BodyRegistry Bodies { get; }
 
     internal MoverSweep MoverSweep { get; }
 
@@ -170,36 +165,7 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         _disposed = true;
-        foreach (var body in _bodies)
-        {
-            foreach (var c in body.Colliders)
-            {
-                c.World = null;
-                c.Body = null;
-            }
-
-            if (body.Rigidbody is { } rb)
-            {
-                rb.World = null;
-                rb.Body = null;
-            }
-        }
-
-        foreach (var c in _pendingColliders)
-        {
-            c.World = c.World == this ? null : c.World;
-        }
-
-        foreach (var rb in _pendingRigidbodies)
-        {
-            rb.World = rb.World == this ? null : rb.World;
-        }
-
-        _bodies.Clear();
-        _statics.Clear();
-        _pendingColliders.Clear();
-        _pendingRigidbodies.Clear();
-        _dirty.Clear();
+        Bodies.Clear();
         Contacts.Clear();
         _triggers.Clear();
         _native.Dispose();
@@ -214,9 +180,9 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         Flush();
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < Bodies.All.Count; i++)
         {
-            var body = _bodies[i];
+            var body = Bodies.All[i];
             if (body.Native is null || body.Owner.IsDestroyed || !body.Refresh())
             {
                 continue;
@@ -240,7 +206,7 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         StepCount++;
-        foreach (var body in _bodies)
+        foreach (var body in Bodies.All)
         {
             if (body.Rigidbody is { } rb && body.Native is not null && !body.Owner.IsDestroyed)
             {
@@ -248,12 +214,37 @@ public sealed class PhysicsWorld : IDisposable
             }
         }
 
-        foreach (var body in _bodies)
+        foreach (var body in Bodies.All)
         {
             body.Rigidbody?.RecordParent();
         }
 
-        _triggers.Detect(_bodies, _native.DynamicTree, _layers, StepCount);
+        _triggers.Detect(Bodies.All, _native.DynamicTree, _layers, StepCount);
+    }
+
+    /// <summary>Applies the colliders and rigid bodies added, removed or changed since the last flush.</summary>
+    internal void Flush()
+    {
+        if (!_disposed)
+        {
+            Bodies.Flush();
+        }
+    }
+
+    internal void Register(Collider c)
+    {
+        if (!_disposed)
+        {
+            Bodies.Register(c);
+        }
+    }
+
+    internal void Register(Rigidbody rb)
+    {
+        if (!_disposed)
+        {
+            Bodies.Register(rb);
+        }
     }
 
     /// <summary>Delivers the trigger and contact callbacks of the step that just ran.</summary>
@@ -265,127 +256,6 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    internal void Register(Collider c)
-    {
-        if (_disposed)
-        {
-            return;
-        }
-
-        c.World = this;
-        c.Body = null;
-        _pendingColliders.Add(c);
-    }
-
-    internal void Unregister(Collider c)
-    {
-        Detach(c);
-        c.World = null;
-    }
-
-    internal void Register(Rigidbody rb)
-    {
-        if (_disposed)
-        {
-            return;
-        }
-
-        rb.World = this;
-        rb.Body = null;
-        _pendingRigidbodies.Add(rb);
-    }
-
-    internal void Unregister(Rigidbody rb)
-    {
-        if (rb.Body is { } body)
-        {
-            body.Rigidbody = null;
-            body.MarkDirty();
-        }
-
-        rb.Body = null;
-        rb.World = null;
-    }
-
-    internal void QueueRebuild(Body body) => _dirty.Add(body);
-
-    internal void Drop(Body body)
-    {
-        if (body.Dropped)
-        {
-            return;
-        }
-
-        body.Dropped = true;
-        int i = body.Index;
-        int last = _bodies.Count - 1;
-        var moved = _bodies[last];
-        _bodies[i] = moved;
-        moved.Index = i;
-        _bodies.RemoveAt(last);
-        body.Index = -1;
-        if (!body.IsRigid && _statics.TryGetValue(body.Owner, out var known) && known == body)
-        {
-            _statics.Remove(body.Owner);
-        }
-    }
-
-    /// <summary>Applies the colliders and rigid bodies added, removed or changed since the last flush.</summary>
-    internal void Flush()
-    {
-        if (_disposed || (_pendingColliders.Count == 0 && _pendingRigidbodies.Count == 0 && _dirty.Count == 0))
-        {
-            return;
-        }
-
-        // A new rigid body takes the colliders on its object and below it from whatever body had them.
-        foreach (var rb in _pendingRigidbodies)
-        {
-            if (rb.World != this || rb.Body is not null)
-            {
-                continue;
-            }
-
-            var body = AddBody(rb.Owner, rb);
-            rb.Body = body;
-            body.MarkDirty();
-            foreach (var c in rb.Owner.GetComponentsInChildren<Collider>())
-            {
-                if (c.World == this)
-                {
-                    Detach(c);
-                    _pendingColliders.Add(c);
-                }
-            }
-        }
-
-        _pendingRigidbodies.Clear();
-        for (int i = 0; i < _dirty.Count; i++)
-        {
-            HandOnColliders(_dirty[i]);
-        }
-
-        foreach (var c in _pendingColliders)
-        {
-            if (c.World == this && c.Body is null)
-            {
-                Assign(c);
-            }
-        }
-
-        _pendingColliders.Clear();
-        for (int i = 0; i < _dirty.Count; i++)
-        {
-            var body = _dirty[i];
-            if (!body.Dropped && body.Dirty)
-            {
-                body.Rebuild(_builder);
-            }
-        }
-
-        _dirty.Clear();
-    }
-
     private static int CheckLayer(int layer) =>
         layer is >= 0 and <= 31 ? layer : throw new ArgumentOutOfRangeException(nameof(layer), layer, "a physics layer is 0 to 31");
 
@@ -395,96 +265,6 @@ public sealed class PhysicsWorld : IDisposable
         QueryTriggerInteraction.Collide => true,
         _ => QueriesHitTriggers,
     };
-
-    /// <summary>
-    /// Colliders leave a rigid body whose component is gone, and child colliders leave one they are no longer below;
-    /// they are assigned afresh.
-    /// </summary>
-    private void HandOnColliders(Body body)
-    {
-        if (body.Dropped || !body.IsRigid)
-        {
-            return;
-        }
-
-        bool orphan = body.Rigidbody is null;
-        for (int i = body.Colliders.Count - 1; i >= 0; i--)
-        {
-            var c = body.Colliders[i];
-            if (orphan || (c.Owner != body.Owner && !c.Transform.IsChildOf(body.Owner.Transform)))
-            {
-                body.Colliders.RemoveAt(i);
-                c.Body = null;
-                _pendingColliders.Add(c);
-            }
-        }
-
-        if (orphan)
-        {
-            body.Release();
-            Drop(body);
-        }
-    }
-
-    private void Assign(Collider c)
-    {
-        var body = NearestRigidBody(c) ?? StaticBodyOf(c.Owner);
-        body.Colliders.Add(c);
-        c.Body = body;
-        c.CachedLayer = c.Owner.Layer;
-        body.MarkDirty();
-    }
-
-    private Body? NearestRigidBody(Collider c)
-    {
-        for (var t = c.Transform; t is not null; t = t.Parent)
-        {
-            foreach (var component in t.Owner.Components)
-            {
-                if (component is Rigidbody { Body: { Dropped: false } body } rb && rb.World == this && !rb.IsDestroyed)
-                {
-                    return body;
-                }
-            }
-        }
-
-        return null;
-    }
-
-    private Body StaticBodyOf(SceneObject obj)
-    {
-        if (_statics.TryGetValue(obj, out var body))
-        {
-            return body;
-        }
-
-        body = AddBody(obj, null);
-        _statics.Add(obj, body);
-        return body;
-    }
-
-    private Body AddBody(SceneObject owner, Rigidbody? rb)
-    {
-        if (!_objectIds.TryGetValue(owner, out int id))
-        {
-            id = _nextObjectId++;
-            _objectIds.Add(owner, id);
-        }
-
-        var body = new Body(this, owner, id, rb) { Index = _bodies.Count };
-        _bodies.Add(body);
-        return body;
-    }
-
-    private void Detach(Collider c)
-    {
-        if (c.Body is { } body)
-        {
-            body.Colliders.Remove(c);
-            body.MarkDirty();
-            c.Body = null;
-        }
-    }
 
     /// <summary>Objects kept across scene loads bring their colliders and rigid bodies into the new world.</summary>
     private void RegisterSurvivors(IReadOnlyList<SceneObject> roots)

@@ -267,7 +267,7 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnDeactivated()
     {
-        World?.Unregister(this);
+        World?.Bodies.Unregister(this);
         _velocity = Vector3.Zero;
         _angularVelocity = Vector3.Zero;
         _moveQueued = false;
@@ -520,7 +520,7 @@ public sealed class Rigidbody : Component
 
     private void FollowCode(JitterBody n, Transform t)
     {
-        if (!JitterMath.SameBits(t.LossyScale, Body!.BuiltScale))
+        if (!JitterMath.SameScale(t.LossyScale, Body!.BuiltScale))
         {
             Body.MarkDirty();
             return;

@@ -1,20 +1,27 @@
 using System.Numerics;
 using Rollstorm.Engine.Mathematics;
+using Rollstorm.Engine.Physics;
 
 namespace Rollstorm.Engine.Tests.Physics;
 
 public class CarryTests
 {
     [Theory]
-    [InlineData("crate", 0.05f, 1.93f)]
-    [InlineData("ball", 0.05f, 0.55f)]
-    [InlineData("ball", 15f, 1.7f)]
-    public void PlatformMovedByCodeCarriesWhatRestsOnItByFriction(string rider, float angularDrag, float atLeast)
+    [InlineData("crate", 0.05f, false, 1.93f)]
+    [InlineData("crate", 0.05f, true, 1.93f)]
+    [InlineData("ball", 0.05f, false, 0.55f)]
+    [InlineData("ball", 15f, false, 1.7f)]
+    public void PlatformMovedByCodeCarriesWhatRestsOnItByFriction(string rider, float angularDrag, bool kinematicBody, float atLeast)
     {
         using var scene = new PhysicsScene();
         var platform = scene.Box("platform", new Vector3(0f, -0.25f, 0f), new Vector3(6f, 0.5f, 6f));
         var body = rider == "ball" ? scene.Ball("ball", new Vector3(0f, 0.5f, 0f)) : scene.DynamicBox("crate", new Vector3(0f, 0.5f, 0f), Vector3.One);
         body.AngularDrag = angularDrag;
+        if (kinematicBody)
+        {
+            platform.Owner.AddComponent<Rigidbody>().IsKinematic = true;
+        }
+
         scene.RunSeconds(2f);
         Assert.True(body.IsSleeping);
 
@@ -22,6 +29,7 @@ public class CarryTests
         scene.RunSeconds(2f);
 
         Assert.Equal(2f, platform.Transform.Position.X, 1e-4);
+        Assert.Equal(-0.25f, platform.Transform.Position.Y, 1e-5);
         Assert.InRange(body.Position.X, atLeast, 2.02f);
         Assert.InRange(body.Position.Y, 0.49f, 0.51f);
     }

@@ -30,7 +30,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void SleepingBodyEntersAndLeavesATriggerMovedOverIt()
+    public void SleepingBodyEntersAndLeavesATriggerMovedOverItAndHasNoContactStays()
     {
         using var scene = new PhysicsScene();
         scene.Floor();
@@ -39,10 +39,12 @@ public class ContactTests
         var log = PhysicsScene.Listen(ball);
         scene.RunSeconds(2f);
         Assert.True(ball.IsSleeping);
+        int stays = log.Count("stay:floor");
 
         zone.Transform.Position = new Vector3(0f, 1f, 0f);
         scene.RunSeconds(1f);
         Assert.True(ball.IsSleeping);
+        Assert.Equal(stays, log.Count("stay:floor"));
         zone.Transform.Position = new Vector3(-10f, 1f, 0f);
         scene.RunSeconds(1f);
 

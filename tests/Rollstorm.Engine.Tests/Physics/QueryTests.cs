@@ -64,4 +64,32 @@ public class QueryTests
         Assert.Same(ball, hits[3].Rigidbody);
         Assert.Equal(8.25f, hits[3].Distance, 1e-3);
     }
+
+    [Theory]
+    [InlineData("box", 2f, 1f, 0f, 1, 4f)]
+    [InlineData("box", 1f, 1f, 0.5f, 1, 5f)]
+    [InlineData("sphere", 1f, 3f, 0f, 1, 3.5f)]
+    [InlineData("capsule", 1f, 1f, 0f, 0, 4f)]
+    [InlineData("capsule", 2f, 1f, 0f, 1, 4f)]
+    [InlineData("capsule", 1f, 1f, 0f, 2, 4.5f)]
+    public void ColliderSizesFollowTheObjectScaleAndCenter(string shape, float scaleXZ, float scaleY, float centerX, int direction, float distance)
+    {
+        using var scene = new PhysicsScene();
+        var obj = scene.Host.CreateObject(shape);
+        obj.Transform.LocalScale = new Vector3(scaleXZ, scaleY, scaleXZ);
+        Collider collider = shape switch
+        {
+            "box" => obj.AddComponent<BoxCollider>(),
+            "sphere" => obj.AddComponent<SphereCollider>(),
+            _ => obj.AddComponent<CapsuleCollider>(),
+        };
+        collider.Center = new Vector3(centerX, 0f, 0f);
+        if (collider is CapsuleCollider capsule)
+        {
+            capsule.Direction = direction;
+        }
+
+        Assert.True(scene.World.Raycast(new Vector3(-5f, 0f, 0f), Vector3.UnitX, out var hit));
+        Assert.Equal(distance, hit.Distance, 1e-3);
+    }
 }

@@ -163,4 +163,27 @@ public class RigidbodyTests
         scene.Run(10);
         Assert.Equal(new[] { "begin:obstacle" }, log.Lines.Where(l => !l.StartsWith("stay:", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void CopiesOfATemplateAreSeparateBodies()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var template = scene.Host.CreateTemplate("enemy");
+        template.AddComponent<SphereCollider>();
+        template.AddComponent<Rigidbody>().Mass = 3f;
+        var first = scene.Host.Instantiate(template, new Vector3(0f, 2f, 0f), Quaternion.Identity).GetComponent<Rigidbody>()!;
+        scene.Run(10);
+        var second = scene.Host.Instantiate(first.Owner, new Vector3(5f, 2f, 0f), Quaternion.Identity).GetComponent<Rigidbody>()!;
+        first.Velocity = new Vector3(1f, 0f, 0f);
+
+        scene.Run(50);
+
+        Assert.Equal(3, scene.World.BodyCount);
+        Assert.Equal(3f, second.Mass);
+        Assert.InRange(first.Position.Y, 0.48f, 0.51f);
+        Assert.InRange(second.Position.Y, 0.48f, 0.51f);
+        Assert.Equal(5f, second.Position.X, 1e-3);
+        Assert.True(first.Position.X > 0.5f);
+    }
 }
