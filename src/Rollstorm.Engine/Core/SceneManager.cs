@@ -87,7 +87,14 @@ public sealed class SceneManager
         root.Scene.RemoveRoot(root);
         root.MoveToScene(Persistent);
         Persistent.AddRoot(root);
+        if (_host.Lifecycle.Building)
+        {
+            // Kept while its scene is still being built: it is activated with that scene.
+            KeptDuringBuild.Add(root);
+        }
     }
+
+    internal List<SceneObject> KeptDuringBuild { get; } = new();
 
     internal bool LoadPending()
     {

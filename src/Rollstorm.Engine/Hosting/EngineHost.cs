@@ -458,6 +458,12 @@ public sealed class EngineHost : IDisposable
             RefreshActivity(root, objects);
         }
 
+        foreach (var kept in Scenes.KeptDuringBuild)
+        {
+            RefreshActivity(kept, objects);
+        }
+
+        Scenes.KeptDuringBuild.Clear();
         Lifecycle.RunActivation(objects);
     }
 

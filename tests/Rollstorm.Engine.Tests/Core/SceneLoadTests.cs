@@ -41,4 +41,27 @@ public class SceneLoadTests
         Assert.Single(host.FindAll<SharedManager>(includeInactive: true));
         Assert.Equal(2, host.ObjectCount);
     }
+
+    [Fact]
+    public void AnObjectKeptAcrossLoadsByItsOwnBuilderStillStartsAndSurvivesTheNextLoad()
+    {
+        using var host = TestHosts.New();
+        var journal = new List<string>();
+        host.Scenes.Register("Splash", h =>
+        {
+            var keeper = h.CreateObject("keeper");
+            var r = keeper.AddComponent<Recorder>();
+            r.Label = "K";
+            r.Journal = journal;
+            h.Scenes.KeepAcrossLoads(keeper);
+        });
+        host.Scenes.Register("MainMenu", _ => { });
+        host.Scenes.Load("Splash");
+        host.Frame(0.01f);
+        Assert.Equal(new[] { "K:created", "K:activated", "K:start" }, journal.Take(3));
+        host.Scenes.Load("MainMenu");
+        host.Frame(0.01f);
+        Assert.NotNull(host.Find("keeper"));
+        Assert.DoesNotContain("K:destroyed", journal);
+    }
 }
