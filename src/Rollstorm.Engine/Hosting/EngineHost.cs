@@ -136,7 +136,13 @@ public sealed class EngineHost : IDisposable
     }
 
     /// <summary>A deep copy of <paramref name="template"/> (any object or template), placed under <paramref name="parent"/>.</summary>
-    public SceneObject Instantiate(SceneObject template, Transform? parent = null)
+    public SceneObject Instantiate(SceneObject template, Transform? parent = null) => Copy(template, parent, null);
+
+    /// <summary>A deep copy of <paramref name="template"/> placed at a world position and rotation.</summary>
+    public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Copy(template, parent, (position, rotation));
+
+    private SceneObject Copy(SceneObject template, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose)
     {
         var wasBuilding = Lifecycle.Building;
         Lifecycle.Building = true;
@@ -144,32 +150,11 @@ public sealed class EngineHost : IDisposable
         try
         {
             copy = TemplateCopier.Copy(template, parent, (name, p) => CreateObject(name, p));
-        }
-        finally
-        {
-            Lifecycle.Building = wasBuilding;
-        }
-
-        var objects = new List<SceneObject>();
-        RefreshActivity(copy, objects);
-        if (!wasBuilding)
-        {
-            Lifecycle.RunActivation(objects);
-        }
-
-        return copy;
-    }
-
-    public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
-    {
-        var wasBuilding = Lifecycle.Building;
-        Lifecycle.Building = true;
-        SceneObject copy;
-        try
-        {
-            copy = TemplateCopier.Copy(template, parent, (name, p) => CreateObject(name, p));
-            copy.Transform.Position = position;
-            copy.Transform.Rotation = rotation;
+            if (pose is { } placed)
+            {
+                copy.Transform.Position = placed.Position;
+                copy.Transform.Rotation = placed.Rotation;
+            }
         }
         finally
         {
