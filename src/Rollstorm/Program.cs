@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Rollstorm.Content.Demo;
 using Rollstorm.Content.Gameplay;
+using Rollstorm.Content.Levels;
 using Rollstorm.Desktop;
 using Rollstorm.Engine.Device;
 using Rollstorm.Engine.Diagnostics;
@@ -38,6 +39,12 @@ internal static class Program
         {
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
+        }
+
+        if (options.Level is int asked && asked > LevelCatalog.Levels.Count)
+        {
+            Console.Error.WriteLine($"rollstorm: --level {asked}: the game has {LevelCatalog.Levels.Count} levels");
+            return 2;
         }
 
         // Without --seed every launch plays differently; the seed is logged so a run can be repeated.

@@ -98,6 +98,7 @@ public sealed partial class gameManager : Component
 
         if (!BindLevels())
         {
+            ShowNoSuchLevel();
             return;
         }
 
@@ -236,7 +237,7 @@ public sealed partial class gameManager : Component
     {
         if (IsLastLevel)
         {
-            Record.SetInt(PlayerRecord.Level_Number, 20);
+            Record.SetInt(PlayerRecord.Level_Number, AllLevelsData.Length);
         }
         else if (isLevelCompButRetry)
         {
@@ -321,7 +322,8 @@ public sealed partial class gameManager : Component
         Time.TimeScale = 1f;
         OnTotalCoinsCount();
         yield return Wait.Seconds(7f);
-        if (LevelNumber > 18)
+        // The last level of the data: the twentieth once every level exists.
+        if (LevelNumber >= AllLevelsData.Length - 1)
         {
             Dialog(AllLevelsDialog)?.SetActive(true);
             LevelParent?.SetActive(false);
@@ -390,6 +392,25 @@ public sealed partial class gameManager : Component
     {
         yield return Wait.Seconds(3f);
         Time.TimeScale = 0f;
+    }
+
+    /// <summary>
+    /// The record names a level beyond the last one there is (already logged): the player has been through every
+    /// level, so the all-levels dialog shows, and its retry replays the last level.
+    /// </summary>
+    private void ShowNoSuchLevel()
+    {
+        if (LevelNumber < AllLevelsData.Length || AllLevelsData.Length == 0)
+        {
+            return;
+        }
+
+        gameStatus = GameStatus.LevelComplete;
+        IsCompleted = true;
+        IsLastLevel = true;
+        hud?.SetActive(false);
+        ControlButtons?.SetActive(false);
+        Dialog(AllLevelsDialog)?.SetActive(true);
     }
 
     private SceneObject? Dialog(int index) => index < Dialogs.Length ? Dialogs[index] : null;

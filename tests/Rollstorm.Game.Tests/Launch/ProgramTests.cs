@@ -13,6 +13,8 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--help", 0, "--data-dir DIR", "")]
     [InlineData("--bogus", 2, "", "rollstorm: unknown option '--bogus'")]
     [InlineData("--level 0", 2, "", "--level needs a level number of 1 or more")]
+    [InlineData("--level 99", 2, "", "--level 99: the game has")]
+    [InlineData("--headless --autoplay --level 1 --seed 5", 0, "result: LevelComplete level=1 coins=", "")]
     public async Task ItExitsWithTheCodeAndMessageTheCommandLineCallsFor(string line, int exitCode, string output, string error)
     {
         var args = line.Split(' ').Append("--data-dir").Append(_dataDir);

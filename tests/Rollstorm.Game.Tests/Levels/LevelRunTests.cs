@@ -31,11 +31,26 @@ public class LevelRunTests
         Assert.Equal(LevelOutcome.LevelComplete, run.Gm.Outcome);
         Assert.True(run.Gm.CoinsPicked > 0);
         Assert.Equal(40 + run.Gm.CoinsPicked, store.GetInt(PlayerRecord.Cash));
-        Assert.Equal(level + 1, store.GetInt(PlayerRecord.Level_Number));
-        Assert.Equal(1, store.GetInt(PlayerRecord.LevelUnlockKey(0, level)));
-        Assert.True(run.Gm.Dialogs[gameManager.CompleteDialog]!.ActiveSelf);
+        bool last = level == LevelCatalog.Levels.Count;
+        Assert.Equal(last ? level : level + 1, store.GetInt(PlayerRecord.Level_Number));
+        Assert.Equal(last ? 0 : 1, store.GetInt(PlayerRecord.LevelUnlockKey(0, level)));
+        Assert.True(run.Gm.Dialogs[last ? gameManager.AllLevelsDialog : gameManager.CompleteDialog]!.ActiveSelf);
         Assert.Equal(run.Gm.CoinsPicked.ToString(System.Globalization.CultureInfo.InvariantCulture), run.Gm.MissionEarning!.Value);
         Assert.Equal(0, run.Host.CallbackErrors);
+    }
+
+    [Fact]
+    public void ARecordBeyondTheLastLevelShowsTheAllLevelsDialogAndRetryReplaysTheLastLevel()
+    {
+        int count = LevelCatalog.Levels.Count;
+        var store = new Engine.Storage.MemoryKeyValueStore();
+        store.SetInt(PlayerRecord.FirstPlay, 1);
+        store.SetInt(PlayerRecord.Level_Number, count + 1);
+        using var run = new GameplayRun(count + 1, store: store);
+        Assert.True(run.Host.Log.Contains($"level {count + 1} does not exist"));
+        Assert.True(run.Gm.Dialogs[gameManager.AllLevelsDialog]!.ActiveSelf);
+        run.Gm.Retry();
+        Assert.Equal(count, store.GetInt(PlayerRecord.Level_Number));
     }
 
     [Fact]

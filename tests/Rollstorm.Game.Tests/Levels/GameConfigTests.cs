@@ -1,0 +1,55 @@
+using Rollstorm.Engine.Diagnostics;
+using Rollstorm.Game.Utilities;
+
+namespace Rollstorm.Game.Tests.Levels;
+
+public class GameConfigTests
+{
+    // What the file holds (null: no file), the rate link the game ends up with, and a fragment of the log line.
+    [Theory]
+    [InlineData(null, "market://details?id=org.rollstorm.game", "not found")]
+    [InlineData("{ \"RateUsLink\": \"https://example.org/rate\" }", "https://example.org/rate", null)]
+    [InlineData("{ \"RateUsLink\": null }", "market://details?id=org.rollstorm.game", null)]
+    [InlineData("{ \"RateUsLink\": ", "market://details?id=org.rollstorm.game", "cannot be read")]
+    [InlineData("{ \"RateUsLink\": 5 }", "market://details?id=org.rollstorm.game", "cannot be read")]
+    [InlineData("null", "market://details?id=org.rollstorm.game", "is empty")]
+    public void AMissingOrBadFileFallsBackToTheDefaultsAndSaysSo(string? content, string rateLink, string? logged)
+    {
+        var dir = Directory.CreateTempSubdirectory("rollstorm-config-");
+        try
+        {
+            string path = Path.Combine(dir.FullName, "rollstorm.config.json");
+            if (content is not null)
+            {
+                File.WriteAllText(path, content);
+            }
+
+            var log = new DevLog(() => 0) { ToStandardError = false };
+            var config = GameConfig.Load(path, log);
+            Assert.Equal(rateLink, config.RateUsLink);
+            Assert.Equal(GameConfig.Defaults.PrivacyPolicyLink, config.PrivacyPolicyLink);
+            if (logged is null)
+            {
+                Assert.Empty(log.Recent);
+            }
+            else
+            {
+                Assert.True(log.Contains(logged), string.Join("; ", log.Recent.Select(l => l.Message)));
+            }
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void TheShippedFileReadsCleanly()
+    {
+        var log = new DevLog(() => 0) { ToStandardError = false };
+        string path = Path.Combine(AppContext.BaseDirectory, "rollstorm.config.json");
+        var config = GameConfig.Load(path, log);
+        Assert.Empty(log.Recent);
+        Assert.StartsWith("market://", config.RateUsLink, StringComparison.Ordinal);
+    }
+}
