@@ -176,7 +176,7 @@ public sealed class GameplayInterface
         dialogs[gameManager.AllLevelsDialog] = all;
 
         var (failed, failedPanel) = _ui.Dialog(canvas, "Level failed dialog", "", new Vector2(700f, 720f));
-        var title = _ui.Icon(failedPanel, "Failed title", Icons.Failed, UiKit.TopCenter, new Vector2(0f, -20f), new Vector2(256f, 256f));
+        var title = _ui.Icon(failedPanel, "Failed title", Icons.Failed, UiKit.TopCenter, new Vector2(0f, -36f), Icons.Failed.NativeSize);
         _gm.GameOverTitile = title;
         _gm.TimeOverSprite = Icons.TimeOver;
         _ui.Label(failedPanel, "Title", "Level Failed", UiKit.TitleSize, UiKit.TopCenter, new Vector2(0f, -250f), new Vector2(620f, 80f));
@@ -244,7 +244,7 @@ public sealed class GameplayInterface
         var canvas = _ui.Canvas("Loading screen", 50).Transform;
         var loading = _ui.Fill(canvas, "Loading");
         loading.AddComponent<Image>().Color = Color.FromHex("#141A26");
-        _gm.LoadingTitile = _ui.Icon(loading.Transform, "Loading title", Icons.LoadingOffline, UiKit.Center, new Vector2(0f, 140f), new Vector2(384f, 384f));
+        _gm.LoadingTitile = _ui.Icon(loading.Transform, "Loading title", Icons.LoadingOffline, UiKit.Center, new Vector2(0f, 140f), Icons.LoadingOffline.NativeSize);
         _gm.LoadingAd = Icons.LoadingOnline;
         _ui.Label(loading.Transform, "Loading text", "Loading...", UiKit.TitleSize, UiKit.Center, new Vector2(0f, -110f), new Vector2(800f, 90f));
         var track = _ui.Panel(loading.Transform, "Progress track", UiKit.Center, new Vector2(0f, -220f), new Vector2(900f, 36f));

@@ -67,36 +67,37 @@ public static class Icons
 
     public static Sprite Jump => Get("jump", p => Fill(Color.White, MathF.Max(Arrow(p - new Vector2(0f, 0.1f)), Box(p - new Vector2(0f, -0.3f), new Vector2(0.25f, 0.04f)))));
 
-    /// <summary>The failure title's picture: a red ribbon with a cracked ball.</summary>
-    public static Sprite Failed => Get("failed", p =>
+    /// <summary>The failure title's picture: a red ribbon with a white disc crossed out.</summary>
+    public static Sprite Failed => Wide("failed", p =>
     {
-        float ribbon = Box(p, new Vector2(0.48f, 0.22f));
-        float ball = Disc(p, 0.17f);
-        float crack = MathF.Abs(p.Y - (MathF.Abs(p.X * 3f % 0.3f) - 0.1f)) < 0.025f && MathF.Abs(p.X) < 0.14f ? 1f : 0f;
-        return ball > 0f ? (crack > 0f ? Color.FromHex("#1E2430") : Color.White) : Fill(Color.FromHex("#E63946"), ribbon);
+        float ribbon = RoundBox(p, new Vector2(0.48f, 0.22f), 0.06f);
+        float disc = Disc(p, 0.17f);
+        var d = new Vector2(p.X + p.Y, p.X - p.Y) * 0.7071f;
+        float cross = MathF.Max(Box(d, new Vector2(0.11f, 0.025f)), Box(d, new Vector2(0.025f, 0.11f)));
+        return disc > 0f ? Color.Lerp(Color.White, Color.FromHex("#E63946"), cross).WithAlpha(disc) : Fill(Color.FromHex("#E63946"), ribbon);
     });
 
     /// <summary>The time-over title's picture: an amber ribbon with a clock.</summary>
-    public static Sprite TimeOver => Get("time-over", p =>
+    public static Sprite TimeOver => Wide("time-over", p =>
     {
-        float ribbon = Box(p, new Vector2(0.48f, 0.22f));
+        float ribbon = RoundBox(p, new Vector2(0.48f, 0.22f), 0.06f);
         float face = Disc(p, 0.17f);
         float hands = MathF.Max(Box(p - new Vector2(0f, 0.05f), new Vector2(0.015f, 0.07f)), Box(p - new Vector2(0.045f, 0f), new Vector2(0.06f, 0.015f)));
         return face > 0f ? (hands > 0f ? Color.FromHex("#1E2430") : Color.White) : Fill(Color.FromHex("#F4A000"), ribbon);
     });
 
     /// <summary>The loading title's picture when online: a gold ribbon with a play badge.</summary>
-    public static Sprite LoadingOnline => Get("loading-online", p =>
+    public static Sprite LoadingOnline => Wide("loading-online", p =>
     {
-        float ribbon = Box(p, new Vector2(0.48f, 0.22f));
+        float ribbon = RoundBox(p, new Vector2(0.48f, 0.22f), 0.06f);
         float badge = Triangle(p, new Vector2(-0.08f, 0.12f), new Vector2(-0.08f, -0.12f), new Vector2(0.13f, 0f));
         return badge > 0f ? Color.FromHex("#1E2430") : Fill(Color.FromHex("#FFB400"), ribbon);
     });
 
     /// <summary>The loading title's usual picture: a teal ribbon with a rolling ball.</summary>
-    public static Sprite LoadingOffline => Get("loading", p =>
+    public static Sprite LoadingOffline => Wide("loading", p =>
     {
-        float ribbon = Box(p, new Vector2(0.48f, 0.22f));
+        float ribbon = RoundBox(p, new Vector2(0.48f, 0.22f), 0.06f);
         float ball = Disc(p, 0.14f);
         return ball > 0f ? Color.FromHex("#FF4D6D") : Fill(Color.FromHex("#2EC4B6"), ribbon);
     });
@@ -104,7 +105,12 @@ public static class Icons
     /// <summary>A plain white square, for flat panels and bars.</summary>
     public static Sprite White => Get("white", _ => Color.White);
 
-    private static Sprite Get(string name, Func<Vector2, Color> shade)
+    private static Sprite Get(string name, Func<Vector2, Color> shade) => Make(name, Size, Size, shade);
+
+    /// <summary>A title picture, twice as wide as high; the shape's y runs from −0.25 to 0.25.</summary>
+    private static Sprite Wide(string name, Func<Vector2, Color> shade) => Make(name, Size * 3, Size * 3 / 2, shade);
+
+    private static Sprite Make(string name, int width, int height, Func<Vector2, Color> shade)
     {
         lock (Cache)
         {
@@ -113,13 +119,13 @@ public static class Icons
                 return s;
             }
 
-            var tex = new Texture2D(Size, Size, "icon-" + name);
-            for (int y = 0; y < Size; y++)
+            var tex = new Texture2D(width, height, "icon-" + name);
+            for (int y = 0; y < height; y++)
             {
-                for (int x = 0; x < Size; x++)
+                for (int x = 0; x < width; x++)
                 {
                     // Texture rows run from the bottom, so y grows upward like the shape functions.
-                    var p = new Vector2(((x + 0.5f) / Size) - 0.5f, ((y + 0.5f) / Size) - 0.5f);
+                    var p = new Vector2(((x + 0.5f) / width) - 0.5f, ((y + 0.5f - (height * 0.5f)) / width));
                     tex.SetPixel(x, y, shade(p));
                 }
             }
@@ -132,7 +138,7 @@ public static class Icons
     }
 
     /// <summary>Coverage (0 outside to 1 inside) with a soft one-pixel edge from a signed distance (negative inside).</summary>
-    private static float Edge(float signedDistance) => Math.Clamp(0.5f - (signedDistance * Size), 0f, 1f);
+    private static float Edge(float signedDistance) => Math.Clamp(0.5f - (signedDistance * Size * 1.5f), 0f, 1f);
 
     private static float Disc(Vector2 p, float r) => Edge(p.Length() - r);
 
@@ -144,6 +150,14 @@ public static class Icons
         float outside = Vector2.Max(q, Vector2.Zero).Length();
         float inside = MathF.Min(MathF.Max(q.X, q.Y), 0f);
         return Edge(outside + inside);
+    }
+
+    private static float RoundBox(Vector2 p, Vector2 half, float radius)
+    {
+        var q = Vector2.Abs(p) - half + new Vector2(radius);
+        float outside = Vector2.Max(q, Vector2.Zero).Length();
+        float inside = MathF.Min(MathF.Max(q.X, q.Y), 0f);
+        return Edge(outside + inside - radius);
     }
 
     private static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
