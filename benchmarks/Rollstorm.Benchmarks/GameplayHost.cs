@@ -1,0 +1,28 @@
+using Rollstorm.Content.Gameplay;
+using Rollstorm.Engine.Hosting;
+using Rollstorm.Engine.Storage;
+using Rollstorm.Game.LevelPlay;
+
+namespace Rollstorm.Benchmarks;
+
+/// <summary>A headless host over a fresh in-memory record with the "Gameplay" scene registered, playing level 1.</summary>
+internal static class GameplayHost
+{
+    public const float Frame = 1f / 60f;
+
+    /// <summary>Runs <paramref name="use"/> with level 1 forced and the override cleared afterwards.</summary>
+    public static T WithLevelOne<T>(Action<EngineHost> build, Func<EngineHost, T> use)
+    {
+        gameManager.LevelOverride = 0;
+        try
+        {
+            using var host = new EngineHost(new HostOptions { Store = new MemoryKeyValueStore(), LogToStandardError = false, Offline = true });
+            host.Scenes.Register(GameplaySceneBuilder.SceneName, build);
+            return use(host);
+        }
+        finally
+        {
+            gameManager.LevelOverride = null;
+        }
+    }
+}

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using System.Globalization;
+using Rollstorm.Content.Gameplay;
+using Rollstorm.Engine.Diagnostics;
+using Rollstorm.Game.LevelPlay;
+
+namespace Rollstorm.Benchmarks;
+
+/// <summary>
+/// How much faster than real time the game simulates: level 1 of the real "Gameplay" scene played by the autopilot,
+/// headless at 60 frames per game second, from the first frame after the build until the level's result is in.
+/// The first run of the process shows the cold cost (what one headless launch pays); the code then needs several
+/// runs to reach its steady speed, so warm figures are medians taken after a warm-up. The physics world runs as the
+/// scene leaves it (worker threads on) and, for comparison, single-threaded.
+/// </summary>
+internal sealed class GameplaySimulationBenchmark : IBenchmark
+{
+    private const int WarmUpRuns = 4;
+    private const int MeasuredRuns = 5;
+    private const float LimitSeconds = 900f;
+
+    public string Name => "autoplay";
+
+    public string Description => "level 1 under the autopilot, headless: game seconds per wall second (goal at least 200x)";
+
+    public void Run(TextWriter output)
+    {
+        output.WriteLine("first run in the process: " + Play(singleThreaded: false).Line());
+        foreach (bool single in new[] { false, true })
+        {
+            string mode = single ? "single-threaded physics" : "physics as the scene sets it (worker threads)";
+            for (int i = 0; i < WarmUpRuns; i++)
+            {
+                Play(single);
+            }
+
+            var ratios = new List<double>(MeasuredRuns);
+            for (int i = 0; i < MeasuredRuns; i++)
+            {
+                var run = Play(single);
+                ratios.Add(run.Speed);
+                output.WriteLine($"{mode}, warm run {i + 1}: {run.Line()}");
+            }
+
+            ratios.Sort();
+            output.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"{mode}: median {ratios[MeasuredRuns / 2]:0}x real time over {MeasuredRuns} warm runs (goal at least 200x)"));
+        }
+    }
+
+    private static RunResult Play(bool singleThreaded) => GameplayHost.WithLevelOne(new GameplaySceneBuilder { Autoplay = true }.Build, host =>
+    {
+        host.Scenes.Load(GameplaySceneBuilder.SceneName);
+        host.Frame(GameplayHost.Frame);
+        if (singleThreaded)
+        {
+            host.Physics.MultiThreaded = false;
+        }
+
+        var gm = gameManager.instance!;
+        var frames = new DurationStatistics((int)(LimitSeconds / GameplayHost.Frame));
+        double begin = host.Time.Time;
+        double completedAt = double.NaN;
+        long start = Stopwatch.GetTimestamp();
+        while (gm.Outcome == LevelOutcome.Running && host.Time.Time - begin < LimitSeconds)
+        {
+            long frame = Stopwatch.GetTimestamp();
+            host.Frame(GameplayHost.Frame);
+            frames.Add(Stopwatch.GetElapsedTime(frame).TotalMicroseconds);
+            if (double.IsNaN(completedAt) && gm.IsCompleted)
+            {
+                completedAt = host.Time.Time - begin;
+            }
+        }
+
+        double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        return new RunResult(gm.Outcome, host.Time.Time - begin, wall, completedAt, gm.CoinsPicked, frames);
+    });
+
+    private sealed record RunResult(LevelOutcome Outcome, double GameSeconds, double WallSeconds, double CompletedAt, int Coins, DurationStatistics Frames)
+    {
+        public double Speed => GameSeconds / WallSeconds;
+
+        public string Line() => string.Create(
+            CultureInfo.InvariantCulture,
+            $"{Outcome} after {GameSeconds:0.0} game s (goal reached at {CompletedAt:0.0} s, {Coins} coins) in {WallSeconds * 1000:0} ms " +
+            $"= {Speed:0}x real time; frame {Frames.Summary("µs")}");
+    }
+}

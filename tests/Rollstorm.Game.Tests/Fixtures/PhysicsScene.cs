@@ -1,0 +1,76 @@
+using System.Numerics;
+using Rollstorm.Engine.Audio;
+using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Hosting;
+using Rollstorm.Engine.Physics;
+using Rollstorm.Game.CameraControls;
+using Rollstorm.Game.Combat;
+
+namespace Rollstorm.Game.Tests.Fixtures;
+
+/// <summary>
+/// Builds small physics set-ups into a host's active scene: a "Ground" floor, a player ball with the ball controller
+/// and the contact reactions, tagged boxes and trigger volumes, and sounds that report when they play. One frame is
+/// one physics step, so steps can be counted.
+/// </summary>
+internal sealed class PhysicsScene
+{
+    public const float Step = 0.02f;
+
+    public const float BallRadius = 0.5f;
+
+    public PhysicsScene(EngineHost host) => Host = host;
+
+    public EngineHost Host { get; }
+
+    /// <summary>A wide "Ground" floor whose top is at y = 0.</summary>
+    public SceneObject Floor(float size = 200f) =>
+        Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(size, 1f, size));
+
+    /// <summary>A box collider of full size <paramref name="size"/> centred at <paramref name="position"/>, with <paramref name="tag"/>.</summary>
+    public SceneObject Box(string tag, Vector3 position, Vector3 size, bool trigger = false, Transform? parent = null)
+    {
+        var obj = Host.CreateObject(tag, parent);
+        obj.Tag = tag;
+        obj.Transform.Position = position;
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = trigger;
+        return obj;
+    }
+
+    /// <summary>A mass-1 ball carrying the player's components: the ball controller, its input and the contact reactions.</summary>
+    public SceneObject Player(Vector3 position)
+    {
+        var obj = Host.CreateObject("Player");
+        obj.Tag = "Player";
+        obj.Transform.Position = position;
+        obj.AddComponent<Rigidbody>();
+        obj.AddComponent<SphereCollider>().Radius = BallRadius;
+        obj.AddComponent<Ball>();
+        obj.AddComponent<BallUserControl>();
+        obj.AddComponent<AddRigidbody>();
+        return obj;
+    }
+
+    /// <summary>A source with a short clip, so <see cref="AudioSource.IsPlaying"/> shows each play.</summary>
+    public AudioSource Sound(string name, float seconds = 0.1f)
+    {
+        var source = Host.CreateObject(name).AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Clip = new AudioClip(name, new float[(int)(seconds * AudioClip.DefaultSampleRate)]);
+        return source;
+    }
+
+    public void Run(int steps)
+    {
+        for (int i = 0; i < steps; i++)
+        {
+            Host.Frame(Step);
+        }
+    }
+
+    public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds / Step));
+
+    public bool RunUntil(Func<bool> condition, float limitSeconds) => Host.RunUntil(condition, limitSeconds, Step);
+}
