@@ -34,6 +34,8 @@ public sealed class GameplaySceneBuilder
             host.Log.Error("level file: " + error);
         }
 
+        // A course holds a few dozen moving bodies at most: one thread steps them faster than several.
+        host.Physics.MultiThreaded = false;
         var materials = new ContentMaterials();
         var sun = host.CreateObject("Sun");
         sun.Transform.LocalRotation = Rotations.Euler(50f, -35f, 0f);

@@ -19,7 +19,7 @@ public static class Backdrop
         var root = Shapes.Empty(host, "Backdrop", group);
         root.Layer = Layers.IgnoreRaycast;
         var (min, max) = Bounds(level);
-        var rng = new Engine.Core.GameRandom((ulong)level.Title.GetHashCode(StringComparison.Ordinal) & 0xFFFFFFFF);
+        var rng = new GameRandom(StableSeed(level.Title));
         switch (env.Name)
         {
             case "Desert":
@@ -35,6 +35,18 @@ public static class Backdrop
                 City(host, root.Transform, min, max, rng, materials);
                 break;
         }
+    }
+
+    /// <summary>A seed from the title that is the same in every process (string hashes are not).</summary>
+    private static ulong StableSeed(string title)
+    {
+        ulong hash = 14695981039346656037UL;
+        foreach (char c in title)
+        {
+            hash = (hash ^ c) * 1099511628211UL;
+        }
+
+        return hash;
     }
 
     private static (Vector3 Min, Vector3 Max) Bounds(LevelDefinition level)

@@ -41,17 +41,7 @@ public sealed class Animator : Component
         Enter(state);
     }
 
-    protected internal override void OnActivated()
-    {
-        if (_state is null && Controller is not null)
-        {
-            var first = Controller.Find(Controller.DefaultState);
-            if (first is not null)
-            {
-                Enter(first);
-            }
-        }
-    }
+    protected internal override void OnActivated() => EnterDefault();
 
     protected internal override void OnFrame()
     {
@@ -59,6 +49,9 @@ public sealed class Animator : Component
         {
             return;
         }
+
+        // A controller given after activation starts in its default state too.
+        EnterDefault();
 
         foreach (var t in Controller.Transitions)
         {
@@ -109,6 +102,14 @@ public sealed class Animator : Component
                     c.OnAnimatorIK(0);
                 }
             }
+        }
+    }
+
+    private void EnterDefault()
+    {
+        if (_state is null && Controller?.Find(Controller.DefaultState) is { } first)
+        {
+            Enter(first);
         }
     }
 
