@@ -7,14 +7,14 @@ using Rollstorm.Engine.Rendering;
 namespace Rollstorm.Content.Interface;
 
 /// <summary>
-/// Builders for the interface in the game's style: canvases, rounded translucent panels, labels, icons and buttons
-/// in the 1920×1080 reference resolution. Titles are 64 units, body text 32, buttons at least 96 high.
+/// Places the game's styled interface pieces (made by <see cref="UiFactory"/>) in the 1920×1080 reference
+/// resolution: pinned to a point of their parent, or filling it; plus icons, dimmers and whole dialogs.
 /// </summary>
 public sealed class UiKit
 {
-    public const float TitleSize = 64f;
-    public const float BodySize = 32f;
-    public const float ButtonHeight = 104f;
+    public const float TitleSize = UiStyle.TitleSize;
+    public const float BodySize = UiStyle.BodySize;
+    public const float ButtonHeight = UiStyle.ButtonHeight;
 
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 TopCenter = new(0.5f, 1f);
@@ -32,9 +32,8 @@ public sealed class UiKit
 
     public SceneObject Canvas(string name, int sortOrder)
     {
-        var obj = _host.CreateObject(name);
-        obj.AddComponent<Canvas>().SortOrder = sortOrder;
-        obj.AddComponent<RectTransform>().Stretch();
+        var obj = UiFactory.Canvas(_host, name, sortOrder);
+        obj.GetComponent<RectTransform>()!.Stretch();
         return obj;
     }
 
@@ -63,25 +62,13 @@ public sealed class UiKit
         return obj;
     }
 
-    public Image Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var obj = Group(parent, name, anchor, position, size);
-        var image = obj.AddComponent<Image>();
-        image.Color = UiStyle.Panel;
-        image.CornerRadius = 28f;
-        image.BorderWidth = 3f;
-        image.BorderColor = UiStyle.PanelBorder;
-        return image;
-    }
+    public Image Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UiFactory.Panel(_host, parent, name).Place(anchor, position, size).Owner.GetComponent<Image>()!;
 
     public Text Label(Transform parent, string name, string text, float size, Vector2 anchor, Vector2 position, Vector2 box, TextAnchor align = TextAnchor.MiddleCenter, Color? color = null)
     {
-        var obj = Group(parent, name, anchor, position, box);
-        var label = obj.AddComponent<Text>();
-        label.Value = text;
-        label.FontSize = size;
-        label.Alignment = align;
-        label.Color = color ?? UiStyle.TextOnPanel;
+        var label = UiFactory.Label(_host, parent, name, text, size, color ?? UiStyle.TextOnPanel, align);
+        label.RectTransform!.Place(anchor, position, box);
         return label;
     }
 
@@ -95,32 +82,36 @@ public sealed class UiKit
         return image;
     }
 
-    /// <summary>A rounded button with a label (and an optional icon on its left) that calls <paramref name="onClick"/>.</summary>
+    /// <summary>A rounded button with its click sound, a label (and an optional icon on its left) that calls <paramref name="onClick"/>.</summary>
     public Button Button(Transform parent, string name, string text, ButtonStyle style, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, Sprite? icon = null)
     {
-        var obj = Group(parent, name, anchor, position, size);
-        var image = obj.AddComponent<Image>();
-        image.Color = Fill(style);
+        var fill = Fill(style);
+        var button = UiFactory.Button(_host, parent, name, text, fill);
+        var obj = button.Owner;
+        obj.GetComponent<RectTransform>()!.Place(anchor, position, size);
+        var image = obj.GetComponent<Image>()!;
         image.CornerRadius = MathF.Min(size.Y * 0.5f, 30f);
         image.BorderWidth = style == ButtonStyle.Ghost ? 3f : 0f;
         image.BorderColor = UiStyle.PanelBorder;
-        var button = obj.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(onClick);
-        var textColor = style == ButtonStyle.Primary ? UiStyle.TextOnGold : UiStyle.TextOnPanel;
-        float iconSize = MathF.Min(size.Y * 0.6f, 64f);
-        if (icon is not null && text.Length == 0)
+        var label = obj.Transform.Find(name + "Label")!.Owner.GetComponent<Text>()!;
+        label.FontSize = BodySize;
+        if (icon is null)
         {
-            Icon(obj.Transform, "Icon", icon, Center, Vector2.Zero, new Vector2(iconSize), textColor);
+            return button;
         }
-        else if (icon is not null)
+
+        var ink = UiStyle.TextOn(fill);
+        float iconSize = MathF.Min(size.Y * 0.6f, 64f);
+        if (text.Length == 0)
         {
-            Icon(obj.Transform, "Icon", icon, MiddleLeft, new Vector2(24f, 0f), new Vector2(iconSize), textColor);
-            Label(obj.Transform, "Label", text, BodySize, Center, new Vector2(iconSize * 0.5f, 0f), size - new Vector2(iconSize + 40f, 8f), TextAnchor.MiddleCenter, textColor);
+            Icon(obj.Transform, "Icon", icon, Center, Vector2.Zero, new Vector2(iconSize), ink);
         }
         else
         {
-            Label(obj.Transform, "Label", text, BodySize, Center, Vector2.Zero, size - new Vector2(24f, 8f), TextAnchor.MiddleCenter, textColor);
+            Icon(obj.Transform, "Icon", icon, MiddleLeft, new Vector2(24f, 0f), new Vector2(iconSize), ink);
+            label.RectTransform!.Place(Center, new Vector2(iconSize * 0.5f, 0f), size - new Vector2(iconSize + 40f, 8f));
         }
 
         return button;
