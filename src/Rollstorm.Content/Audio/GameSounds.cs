@@ -3,57 +3,58 @@ using Rollstorm.Engine.Audio;
 namespace Rollstorm.Content.Audio;
 
 /// <summary>
-/// Every sound of the game, made in code the first time the catalogue is asked for and shared afterwards. The
-/// same build always gives the same samples.
+/// Every sound of the game, each made in code the first time it is asked for and shared afterwards, so a scene pays
+/// only for the sounds it uses. The same build always gives the same samples.
 /// </summary>
 public sealed class GameSounds
 {
     private static readonly Lazy<GameSounds> Built = new(() => new GameSounds());
 
+    private readonly Lazy<AudioClip> _click = new(() => EffectSounds.Click("click", 3200f, 0xC11C));
+    private readonly Lazy<AudioClip> _playClick = new(() => EffectSounds.Click("play click", 1800f, 0x9A1C));
+    private readonly Lazy<AudioClip> _pageClick = new(() => EffectSounds.Click("page click", 4800f, 0x7A9E));
+    private readonly Lazy<AudioClip> _pickup = new(EffectSounds.Pickup);
+    private readonly Lazy<AudioClip> _levelComplete = new(EffectSounds.LevelComplete);
+    private readonly Lazy<AudioClip> _levelFailed = new(EffectSounds.LevelFailed);
+    private readonly Lazy<AudioClip> _fall = new(EffectSounds.Fall);
+    private readonly Lazy<AudioClip> _spring = new(EffectSounds.Spring);
+    private readonly Lazy<AudioClip> _thud = new(EffectSounds.Thud);
+    private readonly Lazy<AudioClip> _menuMusic = new(MusicTracks.Menu);
+    private readonly Lazy<AudioClip> _gameplayMusic = new(MusicTracks.Gameplay);
+
     private GameSounds()
     {
-        Click = EffectSounds.Click("click", 3200f, 0xC11C);
-        PlayClick = EffectSounds.Click("play click", 1800f, 0x9A1C);
-        PageClick = EffectSounds.Click("page click", 4800f, 0x7A9E);
-        Pickup = EffectSounds.Pickup();
-        LevelComplete = EffectSounds.LevelComplete();
-        LevelFailed = EffectSounds.LevelFailed();
-        Fall = EffectSounds.Fall();
-        Spring = EffectSounds.Spring();
-        Thud = EffectSounds.Thud();
-        MenuMusic = MusicTracks.Menu();
-        GameplayMusic = MusicTracks.Gameplay();
     }
 
     public static GameSounds Shared => Built.Value;
 
     /// <summary>The generic button click.</summary>
-    public AudioClip Click { get; }
+    public AudioClip Click => _click.Value;
 
     /// <summary>The lower, fuller click of the play and start buttons.</summary>
-    public AudioClip PlayClick { get; }
+    public AudioClip PlayClick => _playClick.Value;
 
     /// <summary>The lighter click of next and previous buttons.</summary>
-    public AudioClip PageClick { get; }
+    public AudioClip PageClick => _pageClick.Value;
 
-    public AudioClip Pickup { get; }
+    public AudioClip Pickup => _pickup.Value;
 
-    public AudioClip LevelComplete { get; }
+    public AudioClip LevelComplete => _levelComplete.Value;
 
-    public AudioClip LevelFailed { get; }
+    public AudioClip LevelFailed => _levelFailed.Value;
 
     /// <summary>The whoosh of a fall.</summary>
-    public AudioClip Fall { get; }
+    public AudioClip Fall => _fall.Value;
 
     /// <summary>The launch pad's spring.</summary>
-    public AudioClip Spring { get; }
+    public AudioClip Spring => _spring.Value;
 
     /// <summary>Bounces and hits.</summary>
-    public AudioClip Thud { get; }
+    public AudioClip Thud => _thud.Value;
 
-    public AudioClip MenuMusic { get; }
+    public AudioClip MenuMusic => _menuMusic.Value;
 
-    public AudioClip GameplayMusic { get; }
+    public AudioClip GameplayMusic => _gameplayMusic.Value;
 
     public IEnumerable<AudioClip> All =>
     [
