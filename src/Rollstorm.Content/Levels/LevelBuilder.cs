@@ -152,17 +152,29 @@ public sealed class LevelBuilder
         mover.Wait = p.Wait;
     }
 
+    /// <summary>
+    /// A container: the tagged, moving object stays unscaled (its collider takes the size), because the ball becomes
+    /// its child while it rides and must not be stretched by its parent's scale; the bed and rims are drawn below it.
+    /// </summary>
     private void BuildContainer(SceneObject parent, LevelPiece p)
     {
-        var bed = Shapes.Box(_host, "Container", parent.Transform, _materials.Container, p.At, p.Size, p.Rotation);
-        bed.Tag = "Container";
-        bed.AddComponent<BoxCollider>();
-        Mover(bed, p);
+        var container = Shapes.Empty(_host, "Container", parent.Transform, p.At, p.Rotation);
+        container.Tag = "Container";
+        container.AddComponent<BoxCollider>().Size = p.Size;
+        Mover(container, p);
+        Shapes.Box(_host, "Bed", container.Transform, _materials.Container, Vector3.Zero, p.Size).Layer = Layers.IgnoreRaycast;
         var rim = _materials.Solid("container-rim", Palette.Container * 0.8f);
-        float h = 0.35f / p.Size.Y;
+        const float rimHeight = 0.35f;
         foreach (float side in new[] { -0.5f, 0.5f })
         {
-            Shapes.Box(_host, "Rim", bed.Transform, rim, new Vector3(side, 0.5f + (h * 0.5f), 0f), new Vector3(0.06f, h, 1f));
+            var at = new Vector3(side * p.Size.X, (p.Size.Y + rimHeight) * 0.5f, 0f);
+            var size = new Vector3(0.25f, rimHeight, p.Size.Z);
+            Shapes.Box(_host, "Rim", container.Transform, rim, at, size).Layer = Layers.IgnoreRaycast;
+
+            // The rims are the container's own colliders too, so a contact with them is a contact with the container.
+            var wall = container.AddComponent<BoxCollider>();
+            wall.Center = at;
+            wall.Size = size;
         }
     }
 
