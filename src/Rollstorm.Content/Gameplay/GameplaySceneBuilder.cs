@@ -131,10 +131,10 @@ public sealed class GameplaySceneBuilder
         cam.Depth = 10f;
         cam.FieldOfView = 55f;
         var marker = Shapes.Empty(host, "Checkpoint halo", rig.Transform, new Vector3(0f, 3.4f, 0f));
-        for (int i = 0; i < 16; i++)
+        for (int i = 0; i < 36; i++)
         {
-            float a = i * MathF.Tau / 16f;
-            Shapes.Sphere(host, "Halo bead", marker.Transform, materials.Checkpoint, new Vector3(MathF.Cos(a) * 0.8f, 0f, MathF.Sin(a) * 0.8f), 0.22f).Layer = Layers.IgnoreRaycast;
+            float a = i * MathF.Tau / 36f;
+            Shapes.Sphere(host, "Halo bead", marker.Transform, materials.Checkpoint, new Vector3(MathF.Cos(a) * 1.1f, 0f, MathF.Sin(a) * 1.1f), 0.2f).Layer = Layers.IgnoreRaycast;
         }
         rig.SetActive(false);
         return rig;
