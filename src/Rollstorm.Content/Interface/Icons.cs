@@ -120,7 +120,9 @@ public static class Icons
             }
 
             var tex = new Texture2D(width, height, "icon-" + name);
-            for (int y = 0; y < height; y++)
+
+            // Rows are shaded in parallel: each pixel depends only on its own position, so the result is the same.
+            Parallel.For(0, height, y =>
             {
                 for (int x = 0; x < width; x++)
                 {
@@ -128,7 +130,7 @@ public static class Icons
                     var p = new Vector2(((x + 0.5f) / width) - 0.5f, ((y + 0.5f - (height * 0.5f)) / width));
                     tex.SetPixel(x, y, shade(p));
                 }
-            }
+            });
 
             tex.Apply();
             s = Sprite.Create(tex, name);
