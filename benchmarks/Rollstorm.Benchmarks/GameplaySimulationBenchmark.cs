@@ -11,11 +11,11 @@ namespace Rollstorm.Benchmarks;
 /// headless at 60 frames per game second, from the first frame after the build until the level's result is in.
 /// The first run of the process shows the cold cost (what one headless launch pays); the code then needs several
 /// runs to reach its steady speed, so warm figures are medians taken after a warm-up. The physics world runs as the
-/// scene leaves it (worker threads on) and, for comparison, single-threaded.
+/// scene sets it (one thread), and, for comparison, with worker threads.
 /// </summary>
 internal sealed class GameplaySimulationBenchmark : IBenchmark
 {
-    private const int WarmUpRuns = 4;
+    private const int WarmUpRuns = 8;
     private const int MeasuredRuns = 5;
     private const float LimitSeconds = 900f;
 
@@ -25,10 +25,10 @@ internal sealed class GameplaySimulationBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        output.WriteLine("first run in the process: " + Play(singleThreaded: false).Line());
-        foreach (bool single in new[] { false, true })
+        output.WriteLine("first run in the process: " + Play(singleThreaded: true).Line());
+        foreach (bool single in new[] { true, false })
         {
-            string mode = single ? "single-threaded physics" : "physics as the scene sets it (worker threads)";
+            string mode = single ? "physics as the scene sets it (one thread)" : "physics with worker threads";
             for (int i = 0; i < WarmUpRuns; i++)
             {
                 Play(single);
@@ -53,10 +53,7 @@ internal sealed class GameplaySimulationBenchmark : IBenchmark
     {
         host.Scenes.Load(GameplaySceneBuilder.SceneName);
         host.Frame(GameplayHost.Frame);
-        if (singleThreaded)
-        {
-            host.Physics.MultiThreaded = false;
-        }
+        host.Physics.MultiThreaded = !singleThreaded;
 
         var gm = gameManager.instance!;
         var frames = new DurationStatistics((int)(LimitSeconds / GameplayHost.Frame));
