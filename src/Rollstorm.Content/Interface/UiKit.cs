@@ -3,6 +3,7 @@ using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Interface;
 using Rollstorm.Engine.Rendering;
+using Rollstorm.Game.Effects;
 
 namespace Rollstorm.Content.Interface;
 
@@ -124,6 +125,7 @@ public sealed class UiKit
     public (SceneObject Root, Transform Panel) Dialog(Transform parent, string name, string title, Vector2 size)
     {
         var root = Dimmer(parent, name);
+        root.AddComponent<DialogFadeIn>();
         var panel = Panel(root.Transform, "Panel", Center, Vector2.Zero, size);
         if (title.Length > 0)
         {
