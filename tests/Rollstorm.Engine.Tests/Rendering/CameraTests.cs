@@ -23,9 +23,9 @@ public class CameraTests
     public void MainIsTheActiveTaggedCameraOfHighestDepth(string expected, params string[] cameras)
     {
         using var host = NewHost();
-        foreach (var spec in cameras)
+        foreach (var entry in cameras)
         {
-            var parts = spec.Split(':');
+            var parts = entry.Split(':');
             var obj = host.CreateObject(parts[0]);
             obj.Tag = parts[1];
             var camera = obj.AddComponent<Camera>();
