@@ -24,6 +24,9 @@ public sealed class Autopilot : Component
     /// <summary>Seconds the jump button is held for a jump.</summary>
     public float JumpHold = 0.15f;
 
+    /// <summary>What looks under the ball see: the default layers without the ball itself.</summary>
+    private const int BelowThePlayer = PhysicsWorld.DefaultRaycastLayers & ~(1 << Layers.Player);
+
     private int _index;
     private float _waitLeft;
     private bool _riding;
@@ -100,7 +103,7 @@ public sealed class Autopilot : Component
         var pos = ball.Position;
         if (_riding)
         {
-            var mover = ball.Parent?.Owner.GetComponent<MovingPiece>();
+            var mover = ball.Parent?.Owner.GetComponent<MovingPiece>() ?? MoverAt(pos);
             if (mover is null || mover.AtDestination)
             {
                 _riding = false;
@@ -169,17 +172,14 @@ public sealed class Autopilot : Component
         Host.Input.FeedAxis(InputState.Vertical, v);
     }
 
-    /// <summary>Whether a container rests at its start under <paramref name="point"/>, ready to be boarded.</summary>
-    private bool ContainerReady(Vector3 point)
-    {
-        if (!Host.Physics.Raycast(point + new Vector3(0f, 1.5f, 0f), -Vector3.UnitY, out var hit, 4f))
-        {
-            return false;
-        }
+    /// <summary>Whether a container or moving platform rests at its start under <paramref name="point"/>, ready to be boarded.</summary>
+    private bool ContainerReady(Vector3 point) => MoverAt(point) is { AtStart: true };
 
-        var mover = hit.Object.GetComponent<MovingPiece>();
-        return hit.Object.CompareTag("Container") && mover is not null && mover.AtStart;
-    }
+    /// <summary>The moving piece right under <paramref name="point"/>, if any.</summary>
+    private MovingPiece? MoverAt(Vector3 point) =>
+        Host.Physics.Raycast(point + new Vector3(0f, 1.5f, 0f), -Vector3.UnitY, out var hit, 4f, BelowThePlayer)
+            ? hit.Object.GetComponent<MovingPiece>()
+            : null;
 
     private static int Nearest(AutopilotPoint[] route, Vector3 pos)
     {
