@@ -105,9 +105,8 @@ public sealed partial class gameManager : Component
         OnSetPlayerPosition();
         StartObjective();
         OK_Objective();
-        StartSequence(GameplaySoundDelay());
         AdOrchestrator.Current?.showBanner();
-        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.GamePlayStartWithLevel, "Level = " + LevelNumberText1());
+        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.GamePlayStartWithLevel, "Level = " + StoredLevelNumber());
     }
 
     protected override void OnFrame()
@@ -205,7 +204,7 @@ public sealed partial class gameManager : Component
         NextWaveIndication?.SetActive(false);
         gameStatus = GameStatus.GameOver;
         StartSequence(MissionFailed());
-        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelFailed, "=" + LevelNumberText1());
+        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelFailed, "=" + StoredLevelNumber());
     }
 
     public void OnLevelComplete()
@@ -230,7 +229,7 @@ public sealed partial class gameManager : Component
         }
 
         IsCompleted = true;
-        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelCompleted, "=" + LevelNumberText1());
+        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelCompleted, "=" + StoredLevelNumber());
     }
 
     public void Retry()
@@ -262,7 +261,7 @@ public sealed partial class gameManager : Component
         StartSequence(LoadingWait(Host.Scenes.ActiveName, 5f));
         timeAlarm?.SetActive(false);
         Time.TimeScale = 1f;
-        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelRestarted, "=" + LevelNumberText1());
+        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelRestarted, "=" + StoredLevelNumber());
     }
 
     public void Next()
@@ -282,11 +281,6 @@ public sealed partial class gameManager : Component
 
     /// <summary>Shows the loading screen for a while, then loads <paramref name="SceneName"/>; no caller in the game.</summary>
     public void LoadingScreen(string SceneName, float TimeToLoad) => StartSequence(LoadingWait(SceneName, TimeToLoad));
-
-    private IEnumerable<Wait> GameplaySoundDelay()
-    {
-        yield return Wait.Seconds(6f);
-    }
 
     private IEnumerable<Wait> MissionFailed()
     {
@@ -415,7 +409,7 @@ public sealed partial class gameManager : Component
 
     private SceneObject? Dialog(int index) => index < Dialogs.Length ? Dialogs[index] : null;
 
-    private string LevelNumberText1() =>
+    private string StoredLevelNumber() =>
         Record.GetInt(PlayerRecord.Level_Number).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     protected override void OnDestroyed()
