@@ -157,11 +157,11 @@ public sealed class GameplayInterface
         var canvas = _ui.Canvas("Dialogs", 30).Transform;
         var dialogs = new SceneObject?[5];
 
-        var (pause, pausePanel) = _ui.Dialog(canvas, "Pause dialog", "Paused", new Vector2(640f, 640f));
+        var (pause, pausePanel) = _ui.Dialog(canvas, "Pause dialog", "Paused", new Vector2(640f, 640f), _gm.Resume);
         Column(pausePanel, ("Resume", ButtonStyle.Primary, _gm.Resume), ("Retry", ButtonStyle.Secondary, _gm.Retry), ("Settings", ButtonStyle.Secondary, _gm.Setting), ("Menu", ButtonStyle.Danger, _gm.Menu));
         dialogs[gameManager.PauseDialog] = pause;
 
-        var (complete, completePanel) = _ui.Dialog(canvas, "Level complete dialog", "Level Complete!", new Vector2(760f, 700f));
+        var (complete, completePanel) = _ui.Dialog(canvas, "Level complete dialog", "Level Complete!", new Vector2(760f, 700f), _gm.Next);
         _ui.Icon(completePanel, "Coin icon", Icons.Coin, UiKit.TopCenter, new Vector2(-200f, -170f), new Vector2(72f, 72f));
         _ui.Label(completePanel, "Earned caption", "Coins earned", UiKit.BodySize, UiKit.TopCenter, new Vector2(30f, -150f), new Vector2(300f, 50f), TextAnchor.MiddleLeft);
         _gm.MissionEarning = _ui.Label(completePanel, "Earned", "0", 52f, UiKit.TopCenter, new Vector2(250f, -150f), new Vector2(200f, 60f), TextAnchor.MiddleRight, UiStyle.Gold);
@@ -170,12 +170,12 @@ public sealed class GameplayInterface
         Column(completePanel, -330f, ("Next level", ButtonStyle.Primary, _gm.Next), ("Retry", ButtonStyle.Secondary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu));
         dialogs[gameManager.CompleteDialog] = complete;
 
-        var (all, allPanel) = _ui.Dialog(canvas, "All levels dialog", "All levels complete!", new Vector2(820f, 600f));
+        var (all, allPanel) = _ui.Dialog(canvas, "All levels dialog", "All levels complete!", new Vector2(820f, 600f), _gm.Retry);
         _ui.Label(allPanel, "Text", "You rolled through every level.\nReplay the last one or head back to the menu.", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(720f, 120f));
         Column(allPanel, -320f, ("Retry", ButtonStyle.Primary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu));
         dialogs[gameManager.AllLevelsDialog] = all;
 
-        var (failed, failedPanel) = _ui.Dialog(canvas, "Level failed dialog", "", new Vector2(700f, 720f));
+        var (failed, failedPanel) = _ui.Dialog(canvas, "Level failed dialog", "", new Vector2(700f, 720f), _gm.Retry);
         var title = _ui.Icon(failedPanel, "Failed title", Icons.Failed, UiKit.TopCenter, new Vector2(0f, -36f), Icons.Failed.NativeSize);
         _gm.GameOverTitile = title;
         _gm.TimeOverSprite = Icons.TimeOver;
@@ -183,7 +183,7 @@ public sealed class GameplayInterface
         Column(failedPanel, -350f, ("Watch video to revive", ButtonStyle.Secondary, _gm.WatchVideo), ("Retry", ButtonStyle.Primary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu));
         dialogs[gameManager.FailedDialog] = failed;
 
-        var (settings, settingsPanel) = _ui.Dialog(canvas, "Settings dialog", "Settings", new Vector2(700f, 560f));
+        var (settings, settingsPanel) = _ui.Dialog(canvas, "Settings dialog", "Settings", new Vector2(700f, 560f), _gm.Oka_Settings);
         _ui.Label(settingsPanel, "Caption", "Control scheme", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -140f), new Vector2(600f, 50f));
         _ui.Button(settingsPanel, "Scheme joystick", "Joystick", ButtonStyle.Secondary, UiKit.TopCenter, new Vector2(-150f, -210f), new Vector2(280f, UiKit.ButtonHeight), _gm.Joystick);
         _ui.Button(settingsPanel, "Scheme buttons", "Buttons", ButtonStyle.Secondary, UiKit.TopCenter, new Vector2(150f, -210f), new Vector2(280f, UiKit.ButtonHeight), _gm.Control_Buttons);
@@ -201,20 +201,20 @@ public sealed class GameplayInterface
     private void BuildOffers()
     {
         var canvas = _ui.Canvas("Offers", 40).Transform;
-        var (permission, permissionPanel) = _ui.Dialog(canvas, "Permission for ad", "Extra lives", new Vector2(760f, 500f));
+        var (permission, permissionPanel) = _ui.Dialog(canvas, "Permission for ad", "Extra lives", new Vector2(760f, 500f), _gm.WatchVideo_yes);
         _ui.Label(permissionPanel, "Text", "Watch a short video to get your lives back?", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(660f, 100f));
         _ui.Button(permissionPanel, "Watch yes", "Watch", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(-170f, 50f), new Vector2(300f, UiKit.ButtonHeight), _gm.WatchVideo_yes, Icons.Video);
         _ui.Button(permissionPanel, "Watch no", "No thanks", ButtonStyle.Danger, UiKit.BottomCenter, new Vector2(170f, 50f), new Vector2(300f, UiKit.ButtonHeight), _gm.WatchVideo_No);
         permission.SetActive(false);
         _gm.PermissionForAd = permission;
 
-        var (check, checkPanel) = _ui.Dialog(canvas, "Check internet", "No video", new Vector2(760f, 460f));
+        var (check, checkPanel) = _ui.Dialog(canvas, "Check internet", "No video", new Vector2(760f, 460f), _gm.Ok_CheckInternet);
         _ui.Label(checkPanel, "Text", "No video can be shown right now.\nCheck your connection and try again.", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(680f, 110f));
         _ui.Button(checkPanel, "Check OK", "OK", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(360f, UiKit.ButtonHeight), _gm.Ok_CheckInternet);
         check.SetActive(false);
         _gm.CheckInternet = check;
 
-        var (rewarded, rewardedPanel) = _ui.Dialog(canvas, "You are rewarded", "Lives restored!", new Vector2(700f, 440f));
+        var (rewarded, rewardedPanel) = _ui.Dialog(canvas, "You are rewarded", "Lives restored!", new Vector2(700f, 440f), _gm.ok_RewardedPannel);
         _ui.Icon(rewardedPanel, "Life", Icons.Life, UiKit.TopCenter, new Vector2(0f, -140f), new Vector2(96f, 96f));
         _ui.Button(rewardedPanel, "Rewarded OK", "Keep rolling", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(400f, UiKit.ButtonHeight), _gm.ok_RewardedPannel);
         rewarded.SetActive(false);

@@ -119,13 +119,17 @@ public sealed class UiKit
     }
 
     /// <summary>
-    /// A dialog: a dimmer over the whole screen and a centred panel with a title. Returns the dialog's root (shown
-    /// and hidden as one) and the panel to put its content in.
+    /// A dialog: a dimmer over the whole screen and a centred panel with a title; Enter (or the gamepad's A) does
+    /// <paramref name="confirm"/>, the main button's action. Returns the dialog's root (shown and hidden as one) and
+    /// the panel to put its content in.
     /// </summary>
-    public (SceneObject Root, Transform Panel) Dialog(Transform parent, string name, string title, Vector2 size)
+    public (SceneObject Root, Transform Panel) Dialog(Transform parent, string name, string title, Vector2 size, Action? confirm = null)
     {
         var root = Dimmer(parent, name);
         root.AddComponent<DialogFadeIn>();
+        var keys = root.AddComponent<DialogKeys>();
+        keys.Confirm = confirm;
+        keys.Order = parent.Owner.GetComponentInParent<Canvas>()?.SortOrder ?? 0;
         var panel = Panel(root.Transform, "Panel", Center, Vector2.Zero, size);
         if (title.Length > 0)
         {

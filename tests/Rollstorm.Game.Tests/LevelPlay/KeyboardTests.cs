@@ -1,0 +1,47 @@
+using Rollstorm.Engine.Input;
+using Rollstorm.Game.LevelPlay;
+using Rollstorm.Game.Tests.Fixtures;
+
+namespace Rollstorm.Game.Tests.LevelPlay;
+
+public class KeyboardTests
+{
+    [Fact]
+    public void EscapePausesAndEnterAnswersTheOpenDialog()
+    {
+        using var run = new GameplayRun(1);
+        Tap(run, Key.Escape);
+        Assert.Equal(GameStatus.Pause, run.Gm.gameStatus);
+        Assert.True(run.Gm.Dialogs[gameManager.PauseDialog]!.ActiveSelf);
+        Tap(run, Key.Enter);
+        Assert.Equal(GameStatus.GamePlaying, run.Gm.gameStatus);
+        Assert.False(run.Gm.Dialogs[gameManager.PauseDialog]!.ActiveSelf);
+
+        run.Gm.OnLevelFail();
+        run.Host.RunFor(1.5f, GameHosts.Dt);
+        Tap(run, Key.Enter);
+        Assert.True(run.Gm.Loading!.ActiveSelf);
+    }
+
+    [Fact]
+    public void CChangesTheCameraViewAndRPutsTheBallUpright()
+    {
+        using var run = new GameplayRun(1);
+        run.SkipIntro();
+        var camera = run.Gm.VehicleCamera!.GetComponent<Platform.VehicleChaseCamera>()!;
+        int view = camera.ViewIndex;
+        Tap(run, Key.C);
+        Assert.Equal((view + 1) % Platform.VehicleChaseCamera.Views.Length, camera.ViewIndex);
+        float y = run.Ball.Transform.Position.Y;
+        Tap(run, Key.R);
+        Assert.True(run.Ball.Transform.Position.Y > y + 2f);
+    }
+
+    private static void Tap(GameplayRun run, Key key)
+    {
+        run.Host.Input.Press(key);
+        run.Host.Frame(GameHosts.Dt);
+        run.Host.Input.Release(key);
+        run.Host.Frame(GameHosts.Dt);
+    }
+}
