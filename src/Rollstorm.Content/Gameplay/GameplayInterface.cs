@@ -185,8 +185,11 @@ public sealed class GameplayInterface
 
         var (settings, settingsPanel) = _ui.Dialog(canvas, "Settings dialog", "Settings", new Vector2(700f, 560f), _gm.Oka_Settings);
         _ui.Label(settingsPanel, "Caption", "Control scheme", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -140f), new Vector2(600f, 50f));
-        _ui.Button(settingsPanel, "Scheme joystick", "Joystick", ButtonStyle.Secondary, UiKit.TopCenter, new Vector2(-150f, -210f), new Vector2(280f, UiKit.ButtonHeight), _gm.Joystick);
-        _ui.Button(settingsPanel, "Scheme buttons", "Buttons", ButtonStyle.Secondary, UiKit.TopCenter, new Vector2(150f, -210f), new Vector2(280f, UiKit.ButtonHeight), _gm.Control_Buttons);
+        var joystick = _ui.Button(settingsPanel, "Scheme joystick", "Joystick", ButtonStyle.Secondary, UiKit.TopCenter, new Vector2(-150f, -210f), new Vector2(280f, UiKit.ButtonHeight), _gm.Joystick);
+        var buttons = _ui.Button(settingsPanel, "Scheme buttons", "Buttons", ButtonStyle.Secondary, UiKit.TopCenter, new Vector2(150f, -210f), new Vector2(280f, UiKit.ButtonHeight), _gm.Control_Buttons);
+        var marker = settings.AddComponent<ControlSchemeMarker>();
+        marker.JoystickButton = joystick.Owner.GetComponent<Image>();
+        marker.ButtonsButton = buttons.Owner.GetComponent<Image>();
         _ui.Button(settingsPanel, "Settings OK", "OK", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(400f, UiKit.ButtonHeight), _gm.Oka_Settings);
         dialogs[gameManager.SettingsDialog] = settings;
 
