@@ -472,15 +472,17 @@ public sealed class EngineHost : IDisposable
             {
                 RunList(Lifecycle.PhysicsList, CallbackMask.PhysicsStep);
                 Physics.Step(step);
+                time.PhysicsStepCount++;
+                time.PhysicsTime += step;
+
+                // Contact and trigger callbacks belong to the step: their frame time is the physics step.
+                Physics.DeliverEvents();
             }
             finally
             {
                 time.InPhysicsStep = false;
             }
 
-            time.PhysicsStepCount++;
-            time.PhysicsTime += step;
-            Physics.DeliverEvents();
             Scheduler.ResumePhysicsWaits();
         }
 

@@ -30,6 +30,23 @@ public class ContactTests
     }
 
     [Fact]
+    public void ContactAndTriggerCallbacksSeeThePhysicsStepAsTheirFrameTime()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        scene.Trigger("zone", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f));
+        var log = PhysicsScene.Listen(scene.Ball("ball", new Vector3(0f, 1.5f, 0f)));
+        for (int i = 0; i < 90; i++)
+        {
+            scene.Host.Frame(1f / 60f);
+        }
+
+        Assert.Contains("begin:floor", log.Lines);
+        Assert.Contains("enter:zone", log.Lines);
+        Assert.All(log.DeltaTimes, dt => Assert.Equal(Engine.Timing.GameTime.PhysicsStep, dt));
+    }
+
+    [Fact]
     public void SleepingBodyEntersAndLeavesATriggerMovedOverItAndHasNoContactStays()
     {
         using var scene = new PhysicsScene();

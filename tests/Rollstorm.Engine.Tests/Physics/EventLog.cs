@@ -10,15 +10,23 @@ internal sealed class EventLog : Component
 
     public List<Collision> Begins { get; } = new();
 
+    /// <summary>The frame time each callback saw.</summary>
+    public List<float> DeltaTimes { get; } = new();
+
     public int Count(string line) => Lines.Count(l => l == line);
 
-    protected internal override void OnTriggerEnter(Collider other) => Lines.Add($"enter:{other.Name}");
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        Lines.Add($"enter:{other.Name}");
+        DeltaTimes.Add(Time.DeltaTime);
+    }
 
     protected internal override void OnTriggerExit(Collider other) => Lines.Add($"exit:{other.Name}");
 
     protected internal override void OnContactBegin(Collision contact)
     {
         Lines.Add($"begin:{contact.Other.Name}");
+        DeltaTimes.Add(Time.DeltaTime);
         Begins.Add(new Collision(contact.Collider, contact.Point, contact.Normal, contact.RelativeVelocity));
     }
 
