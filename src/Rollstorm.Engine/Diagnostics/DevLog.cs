@@ -23,6 +23,12 @@ public sealed class DevLog : IDisposable
     private readonly Queue<LogLine> _recent = new();
     private readonly Func<double> _clock;
     private StreamWriter? _file;
+    private string? _repeated;
+    private LogLevel _repeatedLevel;
+    private int _repeats;
+
+    /// <summary>How many repeats of one line are counted before the count is written and counting starts again.</summary>
+    public const int RepeatSummaryEvery = 1000;
 
     public DevLog(Func<double> clock) => _clock = clock;
 
@@ -76,9 +82,43 @@ public sealed class DevLog : IDisposable
         return false;
     }
 
+    /// <summary>
+    /// Writes one line. A line that repeats the one before it (some components log every physics step while a
+    /// control is held) is counted instead of written again, and the count is written once the run of repeats ends
+    /// or reaches <see cref="RepeatSummaryEvery"/>.
+    /// </summary>
     public void Write(LogLevel level, string message)
     {
-        var line = new LogLine(level, _clock(), message);
+        if (_repeatedLevel == level && string.Equals(_repeated, message, StringComparison.Ordinal))
+        {
+            if (++_repeats == RepeatSummaryEvery)
+            {
+                FlushRepeats();
+            }
+
+            return;
+        }
+
+        FlushRepeats();
+        _repeated = message;
+        _repeatedLevel = level;
+        Emit(new LogLine(level, _clock(), message));
+    }
+
+    private void FlushRepeats()
+    {
+        if (_repeats == 0)
+        {
+            return;
+        }
+
+        var summary = new LogLine(_repeatedLevel, _clock(), _repeats == 1 ? "(the line above, once more)" : string.Create(CultureInfo.InvariantCulture, $"(the line above, {_repeats} more times)"));
+        _repeats = 0;
+        Emit(summary);
+    }
+
+    private void Emit(LogLine line)
+    {
         if (_recent.Count == MemoryLines)
         {
             _recent.Dequeue();
@@ -104,6 +144,7 @@ public sealed class DevLog : IDisposable
         LineWritten?.Invoke(line);
     }
 
+
     public static string Format(LogLine line)
     {
         string level = line.Level switch
@@ -117,6 +158,7 @@ public sealed class DevLog : IDisposable
 
     public void Dispose()
     {
+        FlushRepeats();
         _file?.Dispose();
         _file = null;
     }
