@@ -64,7 +64,7 @@ public sealed class GameplayInterface
         _gm.LevelNumberText = _ui.Label(root, "Level number", "Level Number : 1", 64f, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(900f, 90f));
         _gm.LevelNumberText.Owner.SetActive(false);
 
-        var alarm = _ui.Panel(root, "Time alarm", UiKit.TopCenter, new Vector2(0f, -140f), new Vector2(480f, 80f));
+        var alarm = _ui.Panel(root, "Time alarm", UiKit.TopCenter, new Vector2(0f, -250f), new Vector2(480f, 80f));
         alarm.Color = UiStyle.Red.WithAlpha(0.92f);
         _ui.Label(alarm.Transform, "Text", "Hurry up! Time is running out", 30f, UiKit.Center, Vector2.Zero, new Vector2(460f, 70f));
         alarm.Owner.SetActive(false);
@@ -91,7 +91,7 @@ public sealed class GameplayInterface
         lastHeart.Owner.SetActive(false);
         LastHeart = lastHeart.Owner;
 
-        var wave = _ui.Panel(root, "Next wave", UiKit.TopCenter, new Vector2(0f, -240f), new Vector2(520f, 80f));
+        var wave = _ui.Panel(root, "Next wave", UiKit.TopCenter, new Vector2(0f, -350f), new Vector2(520f, 80f));
         _ui.Label(wave.Transform, "Text", "Next wave incoming!", 34f, UiKit.Center, Vector2.Zero, new Vector2(500f, 70f), color: UiStyle.Gold);
         wave.Owner.SetActive(false);
         _gm.NextWaveIndication = wave.Owner;
