@@ -45,7 +45,11 @@ internal sealed class DesktopInput
             var stick = new Vector2(
                 Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
                 -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
-            input.SetGamepad(true, stick, Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown));
+            input.SetGamepad(
+                true,
+                stick,
+                Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown),
+                Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleRight));
         }
         else
         {

@@ -62,6 +62,12 @@ public sealed class InputState
 
     public bool GamepadA { get; private set; }
 
+    /// <summary>The gamepad's start (menu) button is held.</summary>
+    public bool GamepadStart { get; private set; }
+
+    /// <summary>The gamepad's start button went down this frame.</summary>
+    public bool GamepadStartDown { get; private set; }
+
     /// <summary>True while the keyboard or the gamepad is steering (arrows, WASD or the left stick).</summary>
     public bool DeviceSteering =>
         KeyboardHorizontal() != 0f || KeyboardVertical() != 0f || GamepadLeftStick.Length() > StickDeadZone;
@@ -191,11 +197,18 @@ public sealed class InputState
 
     public void AddScroll(float notches) => ScrollDelta += notches;
 
-    public void SetGamepad(bool connected, Vector2 leftStick, bool a)
+    public void SetGamepad(bool connected, Vector2 leftStick, bool a, bool start = false)
     {
         GamepadConnected = connected;
         GamepadLeftStick = connected ? leftStick : Vector2.Zero;
         GamepadA = connected && a;
+        bool startHeld = connected && start;
+        if (startHeld && !GamepadStart)
+        {
+            GamepadStartDown = true;
+        }
+
+        GamepadStart = startHeld;
         UpdateJumpEdges();
     }
 
@@ -216,6 +229,7 @@ public sealed class InputState
         ScrollDelta = 0f;
         _jumpDown = false;
         _jumpUp = false;
+        GamepadStartDown = false;
     }
 
     private bool JumpHeld => _held[(int)Key.Space] || GamepadA || _feedJump;

@@ -4,8 +4,8 @@ using Rollstorm.Engine.Input;
 namespace Rollstorm.Game.LevelPlay;
 
 /// <summary>
-/// Keyboard shortcuts for the in-level buttons on a desktop: Escape or P pauses and resumes, C changes the camera
-/// view, R resets the vehicle.
+/// Keyboard shortcuts for the in-level buttons on a desktop: Escape, P or the gamepad's start button pauses and
+/// resumes, C changes the camera view, R resets the vehicle.
 /// </summary>
 public sealed class GameplayHotkeys : Component
 {
@@ -18,7 +18,7 @@ public sealed class GameplayHotkeys : Component
         }
 
         var input = Host.Input;
-        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P))
+        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P) || input.GamepadStartDown)
         {
             if (gm!.gameStatus == GameStatus.Pause)
             {

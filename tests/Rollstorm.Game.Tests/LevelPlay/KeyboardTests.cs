@@ -7,7 +7,7 @@ namespace Rollstorm.Game.Tests.LevelPlay;
 public class KeyboardTests
 {
     [Fact]
-    public void EscapePausesAndEnterAnswersTheOpenDialog()
+    public void EscapeOrStartPausesAndEnterOrAAnswersTheOpenDialog()
     {
         using var run = new GameplayRun(1);
         Tap(run, Key.Escape);
@@ -16,6 +16,17 @@ public class KeyboardTests
         Tap(run, Key.Enter);
         Assert.Equal(GameStatus.GamePlaying, run.Gm.gameStatus);
         Assert.False(run.Gm.Dialogs[gameManager.PauseDialog]!.ActiveSelf);
+
+        run.Host.Input.SetGamepad(true, System.Numerics.Vector2.Zero, a: false, start: true);
+        run.Host.Frame(GameHosts.Dt);
+        Assert.Equal(GameStatus.Pause, run.Gm.gameStatus);
+        run.Host.Input.SetGamepad(true, System.Numerics.Vector2.Zero, a: false, start: false);
+        run.Host.Frame(GameHosts.Dt);
+        Assert.Equal(GameStatus.Pause, run.Gm.gameStatus);
+        run.Host.Input.SetGamepad(true, System.Numerics.Vector2.Zero, a: true);
+        run.Host.Frame(GameHosts.Dt);
+        Assert.Equal(GameStatus.GamePlaying, run.Gm.gameStatus);
+        run.Host.Input.SetGamepad(false, System.Numerics.Vector2.Zero, a: false);
 
         run.Gm.OnLevelFail();
         run.Host.RunFor(1.5f, GameHosts.Dt);
