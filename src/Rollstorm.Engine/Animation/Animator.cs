@@ -53,8 +53,10 @@ public sealed class Animator : Component
         // A controller given after activation starts in its default state too.
         EnterDefault();
 
-        foreach (var t in Controller.Transitions)
+        var transitions = Controller.Transitions;
+        for (int i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (_state?.Name != t.Target && (t.From is null || t.From == _state?.Name) && GetBool(t.Parameter) == t.Value)
             {
                 var target = Controller.Find(t.Target);
@@ -95,11 +97,12 @@ public sealed class Animator : Component
 
         if (IkPass)
         {
-            foreach (var c in Owner.Components)
+            var components = Owner.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c.IsActiveAndEnabled)
+                if (components[i].IsActiveAndEnabled)
                 {
-                    c.OnAnimatorIK(0);
+                    components[i].OnAnimatorIK(0);
                 }
             }
         }

@@ -104,8 +104,9 @@ internal sealed class Lifecycle
     /// <summary>Created for every component of <paramref name="objects"/>, then activated for every enabled one.</summary>
     public void RunActivation(IReadOnlyList<SceneObject> objects)
     {
-        foreach (var obj in objects)
+        for (int n = 0; n < objects.Count; n++)
         {
+            var obj = objects[n];
             var comps = obj.Components;
             for (int i = 0; i < comps.Count; i++)
             {
@@ -116,8 +117,9 @@ internal sealed class Lifecycle
             }
         }
 
-        foreach (var obj in objects)
+        for (int n = 0; n < objects.Count; n++)
         {
+            var obj = objects[n];
             var comps = obj.Components;
             for (int i = 0; i < comps.Count; i++)
             {

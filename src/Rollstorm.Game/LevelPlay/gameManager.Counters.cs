@@ -25,6 +25,8 @@ public sealed partial class gameManager
     public bool IsTimeLess;
     public bool IsTimeOver;
 
+    private int _shownTime = -1;
+
     public void StartObjective()
     {
         Time.TimeScale = 1f;
@@ -74,7 +76,7 @@ public sealed partial class gameManager
             gameTime -= Time.DeltaTime;
             minutes = MathF.Floor(gameTime / 60f);
             seconds = MathF.Floor(gameTime - (minutes * 60f));
-            SetText(gamePlayTime, string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds));
+            ShowTime();
         }
 
         if (gameTime <= 0f && !isGameOver && !IsCompleted)
@@ -103,6 +105,19 @@ public sealed partial class gameManager
         {
             timeAlarm?.SetActive(false);
         }
+    }
+
+    /// <summary>Writes the remaining time as mm:ss, only when the shown second changes, so a frame allocates nothing.</summary>
+    private void ShowTime()
+    {
+        int shown = ((int)minutes * 60) + (int)seconds;
+        if (shown == _shownTime && gamePlayTime?.Value.Length > 0)
+        {
+            return;
+        }
+
+        _shownTime = shown;
+        SetText(gamePlayTime, string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds));
     }
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
