@@ -60,6 +60,7 @@ internal sealed class GameplaySimulationBenchmark : IBenchmark
         double begin = host.Time.Time;
         double completedAt = double.NaN;
         long start = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         while (gm.Outcome == LevelOutcome.Running && host.Time.Time - begin < LimitSeconds)
         {
             long frame = Stopwatch.GetTimestamp();
@@ -72,16 +73,17 @@ internal sealed class GameplaySimulationBenchmark : IBenchmark
         }
 
         double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        return new RunResult(gm.Outcome, host.Time.Time - begin, wall, completedAt, gm.CoinsPicked, frames);
+        double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Math.Max(1, frames.Count);
+        return new RunResult(gm.Outcome, host.Time.Time - begin, wall, completedAt, gm.CoinsPicked, frames, bytesPerFrame);
     });
 
-    private sealed record RunResult(LevelOutcome Outcome, double GameSeconds, double WallSeconds, double CompletedAt, int Coins, DurationStatistics Frames)
+    private sealed record RunResult(LevelOutcome Outcome, double GameSeconds, double WallSeconds, double CompletedAt, int Coins, DurationStatistics Frames, double BytesPerFrame)
     {
         public double Speed => GameSeconds / WallSeconds;
 
         public string Line() => string.Create(
             CultureInfo.InvariantCulture,
             $"{Outcome} after {GameSeconds:0.0} game s (goal reached at {CompletedAt:0.0} s, {Coins} coins) in {WallSeconds * 1000:0} ms " +
-            $"= {Speed:0}x real time; frame {Frames.Summary("µs")}");
+            $"= {Speed:0}x real time; {BytesPerFrame:0} bytes allocated a frame on average; frame {Frames.Summary("µs")}");
     }
 }
