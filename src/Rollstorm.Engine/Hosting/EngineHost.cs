@@ -645,11 +645,7 @@ public sealed class EngineHost : IDisposable
             return;
         }
 
-        int last = _all.Count - 1;
-        var moved = _all[last];
-        _all[i] = moved;
-        moved.AllIndex = i;
-        _all.RemoveAt(last);
+        SwapRemove.At(_all, i, static (moved, index) => moved.AllIndex = index);
         obj.AllIndex = -1;
     }
 

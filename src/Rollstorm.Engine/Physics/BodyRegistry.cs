@@ -65,12 +65,7 @@ internal sealed class BodyRegistry
         }
 
         body.Dropped = true;
-        int i = body.Index;
-        int last = All.Count - 1;
-        var moved = All[last];
-        All[i] = moved;
-        moved.Index = i;
-        All.RemoveAt(last);
+        SwapRemove.At(All, body.Index, static (moved, index) => moved.Index = index);
         body.Index = -1;
         if (!body.IsRigid && _statics.TryGetValue(body.Owner, out var known) && known == body)
         {

@@ -1,3 +1,5 @@
+using Rollstorm.Engine.Core;
+
 namespace Rollstorm.Engine.Rendering;
 
 /// <summary>
@@ -61,11 +63,7 @@ public sealed class RenderWorld
             return;
         }
 
-        int last = _renderers.Count - 1;
-        var moved = _renderers[last];
-        _renderers[i] = moved;
-        moved.WorldSlot = i;
-        _renderers.RemoveAt(last);
+        SwapRemove.At(_renderers, i, static (moved, slot) => moved.WorldSlot = slot);
         r.WorldSlot = -1;
     }
 
