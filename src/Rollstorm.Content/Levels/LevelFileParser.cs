@@ -137,67 +137,79 @@ public static class LevelFileParser
         level.Pieces.Add(piece);
     }
 
+    /// <summary>The options that take one number, and where it goes.</summary>
+    private static readonly Dictionary<string, Action<LevelPiece, float>> NumberOptions = new(StringComparer.Ordinal)
+    {
+        ["yaw"] = static (p, v) => p.Rotation = p.Rotation with { Y = v },
+        ["pitch"] = static (p, v) => p.Rotation = p.Rotation with { X = v },
+        ["roll"] = static (p, v) => p.Rotation = p.Rotation with { Z = v },
+        ["speed"] = static (p, v) => p.Speed = v,
+        ["wait"] = static (p, v) => p.Wait = v,
+        ["length"] = static (p, v) => p.Length = v,
+        ["swing"] = static (p, v) => p.Swing = v,
+        ["period"] = static (p, v) => p.Period = v,
+        ["phase"] = static (p, v) => p.Phase = v,
+    };
+
+    /// <summary>The options that take a vector x,y,z, and where it goes.</summary>
+    private static readonly Dictionary<string, Action<LevelPiece, Vector3>> VectorOptions = new(StringComparer.Ordinal)
+    {
+        ["at"] = static (p, v) => p.At = v,
+        ["size"] = static (p, v) => p.Size = v,
+        ["to"] = static (p, v) => p.To = v,
+        ["rot"] = static (p, v) => p.Rotation = v,
+    };
+
     private static bool ApplyOption(LevelPiece piece, string key, string value, ref bool hasAt, out string? problem)
     {
         problem = null;
-        switch (key)
+        bool known = true;
+        bool ok;
+        if (VectorOptions.TryGetValue(key, out var setVector))
         {
-            case "at" when TryVector(value, out var at):
-                piece.At = at;
-                hasAt = true;
-                return true;
-            case "size" when TryVector(value, out var size):
-                piece.Size = size;
-                return true;
-            case "to" when TryVector(value, out var to):
-                piece.To = to;
-                return true;
-            case "rot" when TryVector(value, out var rot):
-                piece.Rotation = rot;
-                return true;
-            case "yaw" when TryFloat(value, out float yaw):
-                piece.Rotation = piece.Rotation with { Y = yaw };
-                return true;
-            case "pitch" when TryFloat(value, out float pitch):
-                piece.Rotation = piece.Rotation with { X = pitch };
-                return true;
-            case "roll" when TryFloat(value, out float roll):
-                piece.Rotation = piece.Rotation with { Z = roll };
-                return true;
-            case "speed" when TryFloat(value, out float speed):
-                piece.Speed = speed;
-                return true;
-            case "wait" when TryFloat(value, out float wait):
-                piece.Wait = wait;
-                return true;
-            case "length" when TryFloat(value, out float length):
-                piece.Length = length;
-                return true;
-            case "swing" when TryFloat(value, out float swing):
-                piece.Swing = swing;
-                return true;
-            case "period" when TryFloat(value, out float period):
-                piece.Period = period;
-                return true;
-            case "phase" when TryFloat(value, out float phase):
-                piece.Phase = phase;
-                return true;
-            case "count" when TryInt(value, out int count):
-                piece.Count = count;
-                return true;
-            case "grid" when TryGrid(value, out int across, out int rows, out int depth):
-                piece.Count = across;
-                piece.Rows = rows;
-                piece.Depth = depth;
-                return true;
-            case "at" or "size" or "to" or "rot" or "yaw" or "pitch" or "roll" or "speed" or "wait" or "length"
-                or "swing" or "period" or "phase" or "count" or "grid":
-                problem = $"bad value '{value}' for {key}";
-                return false;
-            default:
-                problem = $"unknown option '{key}'";
-                return false;
+            ok = TryVector(value, out var v);
+            if (ok)
+            {
+                setVector(piece, v);
+                hasAt |= key == "at";
+            }
         }
+        else if (NumberOptions.TryGetValue(key, out var setNumber))
+        {
+            ok = TryFloat(value, out float v);
+            if (ok)
+            {
+                setNumber(piece, v);
+            }
+        }
+        else if (key == "count")
+        {
+            ok = TryInt(value, out int count);
+            if (ok)
+            {
+                piece.Count = count;
+            }
+        }
+        else if (key == "grid")
+        {
+            ok = TryGrid(value, out int across, out int rows, out int depth);
+            if (ok)
+            {
+                (piece.Count, piece.Rows, piece.Depth) = (across, rows, depth);
+            }
+        }
+        else
+        {
+            known = false;
+            ok = false;
+        }
+
+        if (!ok)
+        {
+            problem = known ? $"bad value '{value}' for {key}" : $"unknown option '{key}'";
+        }
+
+        return ok;
     }
 
     private static bool TryFloat(string s, out float v) =>
