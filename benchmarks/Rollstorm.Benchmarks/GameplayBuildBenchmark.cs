@@ -3,6 +3,7 @@ using System.Globalization;
 using Rollstorm.Content.Gameplay;
 using Rollstorm.Engine.Diagnostics;
 using Rollstorm.Engine.Hosting;
+using Rollstorm.Game;
 
 namespace Rollstorm.Benchmarks;
 
@@ -62,7 +63,7 @@ internal sealed class GameplayBuildBenchmark : IBenchmark
     /// <summary>One load of the scene in a frame of no game time, so only the load's own work is timed.</summary>
     private static double Load(EngineHost host)
     {
-        host.Scenes.Load(GameplaySceneBuilder.SceneName);
+        host.Scenes.Load(SceneNames.Gameplay);
         long start = Stopwatch.GetTimestamp();
         host.Frame(0f);
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;

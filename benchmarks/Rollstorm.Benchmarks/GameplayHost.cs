@@ -1,6 +1,6 @@
-using Rollstorm.Content.Gameplay;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Storage;
+using Rollstorm.Game;
 using Rollstorm.Game.LevelPlay;
 
 namespace Rollstorm.Benchmarks;
@@ -17,7 +17,7 @@ internal static class GameplayHost
         try
         {
             using var host = new EngineHost(new HostOptions { Store = new MemoryKeyValueStore(), LogToStandardError = false, Offline = true });
-            host.Scenes.Register(GameplaySceneBuilder.SceneName, build);
+            host.Scenes.Register(SceneNames.Gameplay, build);
             return use(host);
         }
         finally

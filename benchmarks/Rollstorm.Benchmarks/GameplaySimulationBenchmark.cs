@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Rollstorm.Content.Gameplay;
 using Rollstorm.Engine.Diagnostics;
+using Rollstorm.Game;
 using Rollstorm.Game.LevelPlay;
 
 namespace Rollstorm.Benchmarks;
@@ -51,7 +52,7 @@ internal sealed class GameplaySimulationBenchmark : IBenchmark
 
     private static RunResult Play(bool singleThreaded) => GameplayHost.WithLevelOne(new GameplaySceneBuilder { Autoplay = true }.Build, host =>
     {
-        host.Scenes.Load(GameplaySceneBuilder.SceneName);
+        host.Scenes.Load(SceneNames.Gameplay);
         host.Frame(GameplayHost.Frame);
         host.Physics.MultiThreaded = !singleThreaded;
 

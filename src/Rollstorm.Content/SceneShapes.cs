@@ -3,6 +3,7 @@ using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Mathematics;
 using Rollstorm.Engine.Rendering;
+using Rollstorm.Game;
 
 namespace Rollstorm.Content;
 
@@ -39,7 +40,7 @@ public static class SceneShapes
     {
         ArgumentNullException.ThrowIfNull(host);
         var obj = host.CreateObject("Main Camera");
-        obj.Tag = Camera.MainCameraTag;
+        obj.Tag = Tags.MainCamera;
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = fieldOfView;
         camera.FarClipPlane = 400f;

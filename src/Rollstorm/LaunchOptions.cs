@@ -1,15 +1,14 @@
 using System.Globalization;
+using Rollstorm.Content.Demo;
+using Rollstorm.Game;
 
 namespace Rollstorm;
 
 /// <summary>The command line of the game, parsed and checked.</summary>
 public sealed class LaunchOptions
 {
-    /// <summary>The scene list, by position.</summary>
-    public static readonly IReadOnlyList<string> SceneNames = ["Splash", "MainMenu", "BallSelection", "CarSelection", "Gameplay"];
-
     /// <summary>Scenes for developers that follow the game's own in the scene list: the demo scene and the frame-time bench.</summary>
-    public static readonly IReadOnlyList<string> DeveloperScenes = ["Demo", "Bench"];
+    public static readonly IReadOnlyList<string> DeveloperScenes = [DemoSceneBuilder.SceneName, BenchSceneBuilder.SceneName];
 
     public const string Usage = """
         Usage: rollstorm [options]
@@ -58,7 +57,7 @@ public sealed class LaunchOptions
     public bool ShowHelp { get; private set; }
 
     /// <summary>The scene the game opens: --scene, else "Gameplay" (the front end is not built yet).</summary>
-    public string StartScene => Scene ?? "Gameplay";
+    public string StartScene => Scene ?? SceneNames.Gameplay;
 
     /// <summary>The options, or null and a message that says what is wrong.</summary>
     public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -128,11 +127,11 @@ public sealed class LaunchOptions
     {
         switch (name)
         {
-            case "--scene" when SceneNames.Contains(value) || DeveloperScenes.Contains(value):
+            case "--scene" when SceneNames.All.Contains(value) || DeveloperScenes.Contains(value):
                 Scene = value;
                 return null;
             case "--scene":
-                return $"unknown scene '{value}'; the scenes are {string.Join(", ", SceneNames)}";
+                return $"unknown scene '{value}'; the scenes are {string.Join(", ", SceneNames.All)}";
             case "--level":
                 Level = PositiveInt(value);
                 return Level is null ? $"--level needs a level number of 1 or more, not '{value}'" : null;
@@ -159,7 +158,7 @@ public sealed class LaunchOptions
 
     private string? Conflict()
     {
-        if (Level is not null && Scene is not null && Scene != "Gameplay")
+        if (Level is not null && Scene is not null && Scene != SceneNames.Gameplay)
         {
             return $"--level starts Gameplay, so it cannot go with --scene {Scene}";
         }

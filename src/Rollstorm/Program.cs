@@ -8,6 +8,7 @@ using Rollstorm.Engine.Device;
 using Rollstorm.Engine.Diagnostics;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Storage;
+using Rollstorm.Game;
 using Rollstorm.Game.AdsAnalytics;
 using Rollstorm.Game.LevelPlay;
 using Rollstorm.Game.Utilities;
@@ -68,9 +69,9 @@ internal static class Program
     {
         var config = GameConfig.Load(Path.Combine(AppContext.BaseDirectory, ConfigFileName), host.Log);
         var gameplay = new GameplaySceneBuilder { Autoplay = options.Autoplay, Config = config };
-        foreach (string name in LaunchOptions.SceneNames)
+        foreach (string name in SceneNames.All)
         {
-            host.Scenes.Register(name, name == GameplaySceneBuilder.SceneName ? gameplay.Build : FrontDoorSceneBuilder.Build);
+            host.Scenes.Register(name, name == SceneNames.Gameplay ? gameplay.Build : FrontDoorSceneBuilder.Build);
         }
 
         host.Scenes.Register(DemoSceneBuilder.SceneName, static h =>

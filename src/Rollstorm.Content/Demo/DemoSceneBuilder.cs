@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Rendering;
+using Rollstorm.Game;
 using static Rollstorm.Content.SceneShapes;
 
 namespace Rollstorm.Content.Demo;
@@ -53,7 +54,7 @@ public static class DemoSceneBuilder
 
         stripes.Apply();
         var ball = Shape(host, BallName, Mesh.Sphere, new Material(Color.White, "Ball") { MainTexture = stripes }, new Vector3(0f, 0.5f, 0f), Vector3.One);
-        ball.Tag = "Player";
+        ball.Tag = Tags.Player;
         ball.AddComponent<DemoBallRoller>();
         return ball;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollstorm.Content.Interface;
 using Rollstorm.Engine.Hosting;
+using Rollstorm.Game;
 
 namespace Rollstorm.Content.Demo;
 
@@ -18,6 +19,6 @@ public static class FrontDoorSceneBuilder
         DemoPanelBuilder.Build(host);
         var ui = new UiKit(host);
         var canvas = ui.Canvas("FrontDoor", 5).Transform;
-        ui.Button(canvas, PlayButtonName, "Play", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 80f), new Vector2(420f, 120f), () => host.Scenes.Load("Gameplay"));
+        ui.Button(canvas, PlayButtonName, "Play", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 80f), new Vector2(420f, 120f), () => host.Scenes.Load(SceneNames.Gameplay));
     }
 }

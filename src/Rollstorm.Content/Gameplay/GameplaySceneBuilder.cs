@@ -5,6 +5,7 @@ using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Mathematics;
 using Rollstorm.Engine.Rendering;
+using Rollstorm.Game;
 using Rollstorm.Game.Combat;
 using Rollstorm.Game.Effects;
 using Rollstorm.Game.LevelPlay;
@@ -20,8 +21,6 @@ namespace Rollstorm.Content.Gameplay;
 /// </summary>
 public sealed class GameplaySceneBuilder
 {
-    public const string SceneName = "Gameplay";
-
     /// <summary>When set, the autopilot steers the ball along each level's route.</summary>
     public bool Autoplay { get; init; }
 
@@ -45,9 +44,9 @@ public sealed class GameplaySceneBuilder
         host.RenderSettings.AmbientLight = new Color(0.52f, 0.55f, 0.62f);
 
         var cameraObject = host.CreateObject("Vehicle camera");
-        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Tag = Tags.MainCamera;
         cameraObject.AddComponent<Camera>().FieldOfView = 60f;
-        cameraObject.AddComponent<VehicleChaseCamera>().TargetTag = PlayerFactory.PlayerTag;
+        cameraObject.AddComponent<VehicleChaseCamera>().TargetTag = Tags.Player;
 
         var gmObject = host.CreateObject("Game manager");
         var gm = gmObject.AddComponent<gameManager>();
@@ -125,7 +124,7 @@ public sealed class GameplaySceneBuilder
         var rig = host.CreateObject("Cut-scene rig");
         rig.AddComponent<ObjectRotate>();
         var camera = Shapes.Empty(host, "Cut-scene camera", rig.Transform, new Vector3(0f, 4.5f, -10f));
-        camera.Tag = Camera.MainCameraTag;
+        camera.Tag = Tags.MainCamera;
         camera.Transform.LocalRotation = Rotations.LookRotation(new Vector3(0f, -3.5f, 10f));
         var cam = camera.AddComponent<Camera>();
         cam.Depth = 10f;

@@ -6,6 +6,7 @@ using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Physics;
 using Rollstorm.Engine.Rendering;
+using Rollstorm.Game;
 using Rollstorm.Game.CameraControls;
 using Rollstorm.Game.Combat;
 using Rollstorm.Game.LevelPlay;
@@ -19,8 +20,6 @@ namespace Rollstorm.Content.Gameplay;
 /// </summary>
 public static class PlayerFactory
 {
-    public const string PlayerTag = "Player";
-
     /// <summary>The balls of the item store, in entry order: name and the two colours of its segments.</summary>
     public static readonly (string Name, Color A, Color B)[] BallLooks =
     {
@@ -36,7 +35,7 @@ public static class PlayerFactory
     {
         var (name, a, b) = BallLooks[index];
         var ball = host.CreateObject("Ball " + name);
-        ball.Tag = PlayerTag;
+        ball.Tag = Tags.Player;
         ball.Layer = Layers.Player;
         ball.SetActive(false);
         var renderer = ball.AddComponent<MeshRenderer>();
@@ -63,7 +62,7 @@ public static class PlayerFactory
     public static PlayerParts Truck(EngineHost host, string name, Color paint)
     {
         var truck = host.CreateObject(name);
-        truck.Tag = PlayerTag;
+        truck.Tag = Tags.Player;
         truck.Layer = Layers.Player;
         truck.SetActive(false);
         var body = truck.AddComponent<Rigidbody>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollstorm.Engine.Animation;
+using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Mathematics;
 
 namespace Rollstorm.Content.Levels;
@@ -20,23 +21,24 @@ public static class CoinAnimation
 
     private static void Idle(Animator a, float t)
     {
-        if (a.Transform.ChildCount > 0)
+        if (Face(a) is { } face)
         {
-            a.Transform.GetChild(0).LocalRotation = Rotations.Euler(0f, t * 360f, 0f) * Rotations.Euler(90f, 0f, 0f);
+            face.LocalRotation = Rotations.Euler(0f, t * 360f, 0f) * Rotations.Euler(90f, 0f, 0f);
         }
     }
 
     private static void Collect(Animator a, float t)
     {
-        if (a.Transform.ChildCount == 0)
+        if (Face(a) is not { } face)
         {
             return;
         }
 
-        var face = a.Transform.GetChild(0);
         face.LocalPosition = new Vector3(0f, 1.2f * t, 0f);
         face.LocalRotation = Rotations.Euler(0f, t * 900f, 0f) * Rotations.Euler(90f, 0f, 0f);
         float s = 1f - (0.9f * t);
         face.LocalScale = new Vector3(0.8f * s, 0.06f * s, 0.8f * s);
     }
+
+    private static Transform? Face(Animator a) => a.GetComponent<CoinRig>()?.Face;
 }

@@ -5,9 +5,9 @@ using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Mathematics;
 using Rollstorm.Engine.Physics;
+using Rollstorm.Game;
 using Rollstorm.Game.Combat;
 using Rollstorm.Game.Effects;
-using Rollstorm.Game.LevelPlay;
 using Rollstorm.Game.Utilities;
 
 namespace Rollstorm.Content.Levels;
@@ -54,13 +54,13 @@ public sealed class LevelBuilder
                     route.Add(new AutopilotPoint(p.At, p.Jump, p.Wait, p.Ride));
                     break;
                 case PieceKind.Ground or PieceKind.Ramp:
-                    Tiled(Solid(course, "Ground", p, _materials.Ground(env), "Ground"), p);
+                    Tiled(Solid(course, "Ground", p, _materials.Ground(env), Tags.Ground), p);
                     break;
                 case PieceKind.Wall:
-                    Solid(course, "Wall", p, _materials.Wall(env), "Ground");
+                    Solid(course, "Wall", p, _materials.Wall(env), Tags.Ground);
                     break;
                 case PieceKind.Platform:
-                    Mover(Solid(course, "Platform", p, _materials.Accent(env), "Ground"), p);
+                    Mover(Solid(course, "Platform", p, _materials.Accent(env), Tags.Ground), p);
                     break;
                 case PieceKind.Container:
                     BuildContainer(course, p);
@@ -72,11 +72,11 @@ public sealed class LevelBuilder
                     BuildFallZone(zones, p, env);
                     break;
                 case PieceKind.DeadZone:
-                    Zone(zones, "Dead zone", p, "LevelFail");
+                    Zone(zones, "Dead zone", p, Tags.LevelFail);
                     Shapes.Box(_host, "Dead zone field", zones.Transform, _materials.DeadZone, p.At, p.Size, p.Rotation).Layer = Layers.IgnoreRaycast;
                     break;
                 case PieceKind.Danger:
-                    Solid(course, "Danger", p, _materials.Danger, "LevelFail");
+                    Solid(course, "Danger", p, _materials.Danger, Tags.LevelFail);
                     break;
                 case PieceKind.Crate:
                     Crate(obstacles, p.At, p.Size, p.Rotation);
@@ -85,7 +85,7 @@ public sealed class LevelBuilder
                     BuildCrateWall(obstacles, p);
                     break;
                 case PieceKind.ObstacleTrigger:
-                    Zone(zones, "Obstacle trigger", p, "Obstacle");
+                    Zone(zones, "Obstacle trigger", p, Tags.Obstacle);
                     break;
                 case PieceKind.Hammer:
                     BuildHammer(course, p);
@@ -107,10 +107,10 @@ public sealed class LevelBuilder
 
                     break;
                 case PieceKind.Goal:
-                    BuildGoal(zones, p, "LevelWin", Palette.Reward, _materials.GoalGreen);
+                    BuildGoal(zones, p, Tags.LevelWin, Palette.Reward, _materials.GoalGreen);
                     break;
                 case PieceKind.Finish:
-                    BuildGoal(zones, p, "LevelComplete", Palette.Goal, _materials.Gold);
+                    BuildGoal(zones, p, Tags.LevelComplete, Palette.Goal, _materials.Gold);
                     break;
             }
         }
@@ -159,7 +159,7 @@ public sealed class LevelBuilder
     private void BuildContainer(SceneObject parent, LevelPiece p)
     {
         var container = Shapes.Empty(_host, "Container", parent.Transform, p.At, p.Rotation);
-        container.Tag = "Container";
+        container.Tag = Tags.Container;
         container.AddComponent<BoxCollider>().Size = p.Size;
         Mover(container, p);
         Shapes.Box(_host, "Bed", container.Transform, _materials.Container, Vector3.Zero, p.Size).Layer = Layers.IgnoreRaycast;
@@ -180,7 +180,7 @@ public sealed class LevelBuilder
 
     private void BuildCheckpoint(SceneObject parent, LevelPiece p)
     {
-        var zone = Zone(parent, "Checkpoint", p, "CheckPoint");
+        var zone = Zone(parent, "Checkpoint", p, Tags.CheckPoint);
         var arch = Shapes.Empty(_host, "Checkpoint arch", parent.Transform, p.At with { Y = p.At.Y - (p.Size.Y * 0.5f) }, p.Rotation);
         Arch(arch.Transform, p.Size.X, p.Size.Y, _materials.Checkpoint);
         var glow = zone.AddComponent<CheckpointGlow>();
@@ -197,7 +197,7 @@ public sealed class LevelBuilder
 
     private void BuildFallZone(SceneObject parent, LevelPiece p, EnvironmentStyle env)
     {
-        var zone = Zone(parent, "Fall zone", p, "LevelFail");
+        var zone = Zone(parent, "Fall zone", p, Tags.LevelFail);
         zone.Layer = Layers.FallZone;
         var top = p.At.Y + (p.Size.Y * 0.5f);
         Shapes.Box(_host, "Void", parent.Transform, _materials.Void(env), p.At with { Y = top }, new Vector3(p.Size.X, 0.05f, p.Size.Z)).Layer = Layers.IgnoreRaycast;
@@ -206,7 +206,7 @@ public sealed class LevelBuilder
     private void Crate(SceneObject parent, Vector3 at, Vector3 size, Vector3 euler)
     {
         var crate = Shapes.Box(_host, "Crate", parent.Transform, _materials.Crate, at, size, euler);
-        crate.Tag = "Obstacle";
+        crate.Tag = Tags.Obstacle;
         crate.AddComponent<BoxCollider>();
     }
 
@@ -240,7 +240,7 @@ public sealed class LevelBuilder
         Shapes.Cylinder(_host, "Axle", pivot.Transform, _materials.Steel, Vector3.Zero, 0.4f, 0.6f, new Vector3(90f, 0f, 0f));
         Shapes.Box(_host, "Arm", pivot.Transform, _materials.Steel, new Vector3(0f, -p.Length * 0.5f, 0f), new Vector3(0.25f, p.Length, 0.25f));
         var head = Shapes.Cylinder(_host, "Hammer", pivot.Transform, _materials.HammerHead, new Vector3(0f, -p.Length, 0f), 1.1f, 2.2f, new Vector3(0f, 0f, 90f));
-        head.Tag = "Hammer";
+        head.Tag = Tags.Hammer;
         var collider = head.AddComponent<CapsuleCollider>();
         collider.Radius = 0.5f;
         collider.Height = 2f;
@@ -248,7 +248,7 @@ public sealed class LevelBuilder
 
     private void BuildRelease(SceneObject parent, LevelPiece p)
     {
-        Zone(parent, "Release area", p, "ReleasedArea");
+        Zone(parent, "Release area", p, Tags.ReleasedArea);
         float y = p.At.Y - (p.Size.Y * 0.5f) + 0.02f;
         const float dash = 0.6f;
         for (float x = -p.Size.X * 0.5f; x < p.Size.X * 0.5f; x += dash * 2f)
@@ -270,7 +270,7 @@ public sealed class LevelBuilder
 
     private void BuildLaunchPad(SceneObject parent, LevelPiece p)
     {
-        Zone(parent, "Launch pad", p, "ForcePoint");
+        Zone(parent, "Launch pad", p, Tags.ForcePoint);
         float y = p.At.Y - (p.Size.Y * 0.5f) + 0.03f;
         Shapes.Box(_host, "Pad", parent.Transform, _materials.LaunchPad, p.At with { Y = y }, new Vector3(p.Size.X, 0.06f, p.Size.Z), p.Rotation).Layer = Layers.IgnoreRaycast;
     }
@@ -278,19 +278,20 @@ public sealed class LevelBuilder
     private void Coin(SceneObject parent, Vector3 at)
     {
         var coin = Shapes.Empty(_host, "Coin", parent.Transform, at);
-        coin.Tag = "Coin";
+        coin.Tag = Tags.Coin;
         var trigger = coin.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = 0.55f;
         var visual = Shapes.Cylinder(_host, "Coin face", coin.Transform, _materials.Gold, Vector3.Zero, 0.8f, 0.12f, new Vector3(90f, 0f, 0f));
         visual.Layer = Layers.IgnoreRaycast;
         coin.Layer = Layers.IgnoreRaycast;
+        coin.AddComponent<CoinRig>().Face = visual.Transform;
         coin.AddComponent<Animator>().Controller = CoinAnimation.Controller;
     }
 
     private void BuildGoal(SceneObject parent, LevelPiece p, string tag, Engine.Rendering.Color bannerColor, Engine.Rendering.Material posts)
     {
-        Zone(parent, tag == "LevelWin" ? "Goal" : "Finish", p, tag);
+        Zone(parent, tag == Tags.LevelWin ? "Goal" : "Finish", p, tag);
         var arch = Shapes.Empty(_host, "Goal arch", parent.Transform, p.At with { Y = p.At.Y - (p.Size.Y * 0.5f) }, p.Rotation);
         Arch(arch.Transform, p.Size.X, p.Size.Y + 0.6f, posts);
         var banner = _materials.Solid("banner-" + tag, bannerColor);

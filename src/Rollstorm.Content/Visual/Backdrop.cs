@@ -3,7 +3,7 @@ using Rollstorm.Content.Levels;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Rendering;
-using Rollstorm.Game.LevelPlay;
+using Rollstorm.Game;
 
 namespace Rollstorm.Content.Visual;
 

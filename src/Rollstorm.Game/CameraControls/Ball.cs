@@ -75,7 +75,7 @@ public sealed class Ball : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("ForcePoint") || m_Rigidbody is null)
+        if (!other.CompareTag(Tags.ForcePoint) || m_Rigidbody is null)
         {
             return;
         }
@@ -93,7 +93,7 @@ public sealed class Ball : Component
 
     protected override void OnContactBegin(Collision contact)
     {
-        if (contact.Other.CompareTag("Ground") && ForceAdded)
+        if (contact.Other.CompareTag(Tags.Ground) && ForceAdded)
         {
             BounceSound?.Play();
             ForceAdded = false;

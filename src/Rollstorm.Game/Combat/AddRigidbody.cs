@@ -47,16 +47,16 @@ public sealed class AddRigidbody : Component
     protected override void OnContactBegin(Collision contact)
     {
         var other = contact.Other;
-        if (other.CompareTag("Obstacle"))
+        if (other.CompareTag(Tags.Obstacle))
         {
             HitSound?.Play();
             MakeLoose(other);
         }
-        else if (other.CompareTag("Hammer"))
+        else if (other.CompareTag(Tags.Hammer))
         {
             HitSound?.Play();
         }
-        else if (other.CompareTag("Container"))
+        else if (other.CompareTag(Tags.Container))
         {
             Transform.SetParent(other.Transform);
         }
@@ -65,7 +65,7 @@ public sealed class AddRigidbody : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var zone = other.Owner;
-        if (zone.CompareTag("Obstacle"))
+        if (zone.CompareTag(Tags.Obstacle))
         {
             foreach (var obstacle in Obstacle)
             {
@@ -75,15 +75,15 @@ public sealed class AddRigidbody : Component
                 }
             }
         }
-        else if (zone.CompareTag("ReleasedArea"))
+        else if (zone.CompareTag(Tags.ReleasedArea))
         {
             Transform.SetParent(null);
         }
-        else if (zone.CompareTag("LevelWin"))
+        else if (zone.CompareTag(Tags.LevelWin))
         {
             Win(zone);
         }
-        else if (zone.CompareTag("Coin"))
+        else if (zone.CompareTag(Tags.Coin))
         {
             Collect(zone);
         }

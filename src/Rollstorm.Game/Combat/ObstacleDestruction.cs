@@ -8,7 +8,7 @@ public sealed class ObstacleDestruction : Component
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Obstacle"))
+        if (other.CompareTag(Tags.Obstacle))
         {
             Host.Destroy(other.Owner);
         }

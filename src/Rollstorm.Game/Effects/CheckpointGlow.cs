@@ -16,7 +16,7 @@ public sealed class CheckpointGlow : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (Reached || other.Owner.Layer != LevelPlay.Layers.Player || Arch is null)
+        if (Reached || other.Owner.Layer != Layers.Player || Arch is null)
         {
             return;
         }

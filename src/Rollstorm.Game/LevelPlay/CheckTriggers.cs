@@ -39,7 +39,7 @@ public sealed class CheckTriggers : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var controller = gameManager.instance;
-        if (other.CompareTag("LevelComplete"))
+        if (other.CompareTag(Tags.LevelComplete))
         {
             if (!Live(controller))
             {
@@ -55,7 +55,7 @@ public sealed class CheckTriggers : Component
                 controller.OnLevelComplete();
             }
         }
-        else if (other.CompareTag("LevelFail") && other.Owner.Layer != Layers.FallZone)
+        else if (other.CompareTag(Tags.LevelFail) && !FallZone.Is(other))
         {
             foreach (var heart in Hearts)
             {
@@ -78,7 +78,7 @@ public sealed class CheckTriggers : Component
 
     protected override void OnContactBegin(Collision contact)
     {
-        if (once || !contact.Other.CompareTag("LevelFail"))
+        if (once || !contact.Other.CompareTag(Tags.LevelFail))
         {
             return;
         }

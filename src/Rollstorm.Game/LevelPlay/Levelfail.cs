@@ -44,7 +44,7 @@ public sealed class Levelfail : Component
         }
 
         if (Host.Physics.Raycast(Transform.Position, -Vector3.UnitY, out var hit, 50f)
-            && hit.Collider.CompareTag("LevelFail") && !incontact)
+            && hit.Collider.CompareTag(Tags.LevelFail) && !incontact)
         {
             BallFallSound?.Play();
             Once = true;
@@ -53,11 +53,11 @@ public sealed class Levelfail : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("LevelFail") && other.Owner.Layer == Layers.FallZone)
+        if (FallZone.Is(other))
         {
             OnFailZone();
         }
-        else if (other.CompareTag("CheckPoint"))
+        else if (other.CompareTag(Tags.CheckPoint))
         {
             OnCheckpoint(other.Owner);
         }
@@ -66,18 +66,18 @@ public sealed class Levelfail : Component
     protected override void OnContactStay(Collision contact)
     {
         var sound = BallFallSound?.Owner;
-        if (contact.Other.CompareTag("Ground"))
+        if (contact.Other.CompareTag(Tags.Ground))
         {
             sound?.SetActive(false);
             incontact = true;
         }
 
-        sound?.SetActive(!contact.Other.CompareTag("Container"));
+        sound?.SetActive(!contact.Other.CompareTag(Tags.Container));
     }
 
     protected override void OnContactEnd(Collision contact)
     {
-        if (contact.Other.CompareTag("Ground"))
+        if (contact.Other.CompareTag(Tags.Ground))
         {
             incontact = false;
         }
@@ -86,7 +86,7 @@ public sealed class Levelfail : Component
             Once = false;
         }
 
-        if (contact.Other.CompareTag("Container"))
+        if (contact.Other.CompareTag(Tags.Container))
         {
             BallFallSound?.Owner.SetActive(true);
             BallFallSound?.Stop();

@@ -274,7 +274,7 @@ public sealed partial class gameManager : Component
     public void Menu()
     {
         Time.TimeScale = 1f;
-        StartSequence(LoadingWait("MainMenu", 5f));
+        StartSequence(LoadingWait(SceneNames.MainMenu, 5f));
         Player?.SetActive(false);
         timeAlarm?.SetActive(false);
     }

@@ -168,7 +168,7 @@ public class BallTests
         var bounce = ball.BounceSound = scene.Sound("Bounce");
         scene.RunSeconds(0.5f);
 
-        var pad = scene.Box("ForcePoint", OnFloor, new Vector3(1.5f, 1.5f, 1.5f), trigger: true);
+        var pad = scene.Box(Tags.ForcePoint, OnFloor, new Vector3(1.5f, 1.5f, 1.5f), trigger: true);
         float before = body.Velocity.Y;
         Assert.True(scene.RunUntil(() => ball.ForceAdded, 0.2f));
         double kicked = host.Time.Time;

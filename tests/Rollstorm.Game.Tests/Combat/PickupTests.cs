@@ -20,10 +20,10 @@ public class PickupTests
     // What the rolling player runs into (its tag, and the mass of a rigid body it already has, 0 for none), then the
     // mass of its rigid body afterwards (0: none) and whether the hit sound played.
     [Theory]
-    [InlineData("Obstacle", 0f, AddRigidbody.LooseMass, true)]
-    [InlineData("Obstacle", 3f, 3f, true)]
-    [InlineData("Hammer", 0f, 0f, true)]
-    [InlineData("Ground", 0f, 0f, false)]
+    [InlineData(Tags.Obstacle, 0f, AddRigidbody.LooseMass, true)]
+    [InlineData(Tags.Obstacle, 3f, 3f, true)]
+    [InlineData(Tags.Hammer, 0f, 0f, true)]
+    [InlineData(Tags.Ground, 0f, 0f, false)]
     public void HittingAnObstacleLoosensOnlyThatOne(string tag, float bodyBefore, float bodyAfter, bool sound)
     {
         using var host = GameHosts.New();
@@ -59,8 +59,8 @@ public class PickupTests
     {
         using var host = GameHosts.New();
         var (scene, reactions) = Level(host);
-        var target = scene.Box("Obstacle", new Vector3(2.5f, 0.5f, 0f), Cube);
-        var neighbour = scene.Box("Obstacle", new Vector3(2.5f, 0.5f, 1.5f), Cube);
+        var target = scene.Box(Tags.Obstacle, new Vector3(2.5f, 0.5f, 0f), Cube);
+        var neighbour = scene.Box(Tags.Obstacle, new Vector3(2.5f, 0.5f, 1.5f), Cube);
         scene.Run(2);
         host.Input.FeedAxis(InputState.Horizontal, 1f);
         scene.RunSeconds(2f);
@@ -88,9 +88,9 @@ public class PickupTests
         {
             parents[i] = host.CreateObject($"Obstacles {i}");
             float z = 5f + (6f * i);
-            still[i] = scene.Box("Obstacle", new Vector3(0f, 0.5f, z), Cube, parent: parents[i]!.Transform);
-            gone[i] = scene.Box("Obstacle", new Vector3(3f, 0.5f, z), Cube, parent: parents[i]!.Transform);
-            loose[i] = scene.Box("Obstacle", new Vector3(6f, 0.5f, z), Cube, parent: parents[i]!.Transform);
+            still[i] = scene.Box(Tags.Obstacle, new Vector3(0f, 0.5f, z), Cube, parent: parents[i]!.Transform);
+            gone[i] = scene.Box(Tags.Obstacle, new Vector3(3f, 0.5f, z), Cube, parent: parents[i]!.Transform);
+            loose[i] = scene.Box(Tags.Obstacle, new Vector3(6f, 0.5f, z), Cube, parent: parents[i]!.Transform);
             loose[i].AddComponent<Rigidbody>().Mass = 2f;
         }
 
@@ -103,7 +103,7 @@ public class PickupTests
         destroyer.AddComponent<ObstacleDestruction>();
         Assert.True(scene.RunUntil(() => gone[level].IsDestroyed, 0.5f), "the destroyer volume did not remove the obstacle");
         scene.Run(2);
-        scene.Box("Obstacle", reactions.Transform.Position, new Vector3(2f, 2f, 2f), trigger: true);
+        scene.Box(Tags.Obstacle, reactions.Transform.Position, new Vector3(2f, 2f, 2f), trigger: true);
         scene.Run(3);
 
         Assert.False(hit.IsPlaying);
@@ -132,7 +132,7 @@ public class PickupTests
         var body = reactions.GetComponent<Rigidbody>()!;
         var home = reactions.Transform.Position;
         var spot = home + new Vector3(5f, 0f, 0f);
-        var coin = scene.Box("Coin", spot, Cube, trigger: true);
+        var coin = scene.Box(Tags.Coin, spot, Cube, trigger: true);
         host.CreateObject("Face", coin.Transform);
         if (animated)
         {
@@ -169,7 +169,7 @@ public class PickupTests
         var (scene, reactions) = Level(host);
         var player = reactions.Transform;
         var body = reactions.GetComponent<Rigidbody>()!;
-        var container = scene.Box("Container", new Vector3(10f, 2f, -5f), new Vector3(4f, 0.5f, 4f)).Transform;
+        var container = scene.Box(Tags.Container, new Vector3(10f, 2f, -5f), new Vector3(4f, 0.5f, 4f)).Transform;
         scene.Run(2);
         body.Position = new Vector3(10f, 3f, -5f);
         body.Velocity = Vector3.Zero;
@@ -185,7 +185,7 @@ public class PickupTests
         Assert.Equal(2f, player.Position.Z - boarded.Z, 1);
         Assert.Same(container, player.Parent);
 
-        scene.Box("ReleasedArea", player.Position, new Vector3(2f, 2f, 2f), trigger: true);
+        scene.Box(Tags.ReleasedArea, player.Position, new Vector3(2f, 2f, 2f), trigger: true);
         Vector3 before;
         do
         {
@@ -225,7 +225,7 @@ public class PickupTests
 
         gm.WinParticles = particles;
         var goal = reactions.Transform.Position + new Vector3(1f, 0.5f, 2f);
-        scene.Box("LevelWin", goal, new Vector3(4f, 4f, 6f), trigger: true);
+        scene.Box(Tags.LevelWin, goal, new Vector3(4f, 4f, 6f), trigger: true);
         Assert.True(scene.RunUntil(() => rig.ActiveSelf, 0.2f), "the goal did not start the cut-scene");
         double won = host.Time.Time;
 

@@ -15,10 +15,10 @@ internal sealed class GameplayRun : IDisposable
     {
         Store = store ?? new MemoryKeyValueStore();
         Host = GameHosts.New(Store);
-        Host.Scenes.Register("MainMenu", _ => { });
-        Host.Scenes.Register(GameplaySceneBuilder.SceneName, new GameplaySceneBuilder { Autoplay = autoplay }.Build);
+        Host.Scenes.Register(SceneNames.MainMenu, _ => { });
+        Host.Scenes.Register(SceneNames.Gameplay, new GameplaySceneBuilder { Autoplay = autoplay }.Build);
         gameManager.LevelOverride = level - 1;
-        Host.Scenes.Load(GameplaySceneBuilder.SceneName);
+        Host.Scenes.Load(SceneNames.Gameplay);
         Host.RunFrames(2, GameHosts.Dt);
     }
 

@@ -22,8 +22,8 @@ internal sealed class MiniLevels
     public MiniLevels(EngineHost host)
     {
         Host = host;
-        host.Scenes.Register("MainMenu", _ => { });
-        host.Scenes.Register("Gameplay", Build);
+        host.Scenes.Register(SceneNames.MainMenu, _ => { });
+        host.Scenes.Register(SceneNames.Gameplay, Build);
     }
 
     public EngineHost Host { get; }
@@ -51,7 +51,7 @@ internal sealed class MiniLevels
     public static MiniLevels Start(EngineHost host)
     {
         var mini = new MiniLevels(host);
-        host.Scenes.Load("Gameplay");
+        host.Scenes.Load(SceneNames.Gameplay);
         host.RunFrames(2, GameHosts.Dt);
         return mini;
     }
@@ -88,7 +88,7 @@ internal sealed class MiniLevels
         {
             var group = host.CreateObject($"Level {i + 1}", gm.LevelParent.Transform);
             var floor = host.CreateObject("Floor", group.Transform);
-            floor.Tag = "Ground";
+            floor.Tag = Tags.Ground;
             floor.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
             floor.Transform.LocalScale = new Vector3(40f, 1f, 40f);
             floor.AddComponent<BoxCollider>();
@@ -104,7 +104,7 @@ internal sealed class MiniLevels
         rate.RateUsPopup = host.CreateObject("Rate popup");
         rate.RateUsPopup.SetActive(false);
         var ball = host.CreateObject("Ball");
-        ball.Tag = "Player";
+        ball.Tag = Tags.Player;
         ball.Layer = Layers.Player;
         ball.SetActive(false);
         ball.AddComponent<Rigidbody>();

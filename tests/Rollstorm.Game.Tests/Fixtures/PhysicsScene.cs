@@ -25,7 +25,7 @@ internal sealed class PhysicsScene
 
     /// <summary>A wide "Ground" floor whose top is at y = 0.</summary>
     public SceneObject Floor(float size = 200f) =>
-        Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(size, 1f, size));
+        Box(Tags.Ground, new Vector3(0f, -0.5f, 0f), new Vector3(size, 1f, size));
 
     /// <summary>A box collider of full size <paramref name="size"/> centred at <paramref name="position"/>, with <paramref name="tag"/>.</summary>
     public SceneObject Box(string tag, Vector3 position, Vector3 size, bool trigger = false, Transform? parent = null)
@@ -43,7 +43,7 @@ internal sealed class PhysicsScene
     public SceneObject Player(Vector3 position)
     {
         var obj = Host.CreateObject("Player");
-        obj.Tag = "Player";
+        obj.Tag = Tags.Player;
         obj.Transform.Position = position;
         obj.AddComponent<Rigidbody>();
         obj.AddComponent<SphereCollider>().Radius = BallRadius;

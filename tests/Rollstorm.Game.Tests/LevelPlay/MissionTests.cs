@@ -13,7 +13,7 @@ public class MissionTests
         using var host = GameHosts.New();
         MiniLevels.Start(host);
         var missions = MiniLevels.Player.GetComponent<CheckTriggers>()!;
-        MiniLevels.Box("LevelFail", new Vector3(0f, 0.5f, 3f), Vector3.One, trigger: false);
+        MiniLevels.Box(Tags.LevelFail, new Vector3(0f, 0.5f, 3f), Vector3.One, trigger: false);
 
         // hit number, seconds to wait before it, hearts left, hearts shown, last-heart notice shown, status after it
         var hits = new (float Wait, int Health, bool[] Shown, bool Notice, GameStatus Status)[]
@@ -42,8 +42,8 @@ public class MissionTests
         host.RunFor(0.5f, GameHosts.Dt);
         var lives = MiniLevels.Player.GetComponent<Levelfail>()!;
         var missions = MiniLevels.Player.GetComponent<CheckTriggers>()!;
-        MiniLevels.Box("LevelFail", new Vector3(0f, -10f, 0f), new Vector3(50f, 2f, 50f), trigger: true, Layers.FallZone);
-        MiniLevels.Box("LevelFail", new Vector3(20f, 1f, 0f), new Vector3(2f, 2f, 2f), trigger: true);
+        MiniLevels.Box(Tags.LevelFail, new Vector3(0f, -10f, 0f), new Vector3(50f, 2f, 50f), trigger: true, Layers.FallZone);
+        MiniLevels.Box(Tags.LevelFail, new Vector3(20f, 1f, 0f), new Vector3(2f, 2f, 2f), trigger: true);
 
         Teleport(host, new Vector3(0f, -9f, 0f));
         Assert.Equal(1, lives.LivesCount);
@@ -63,7 +63,7 @@ public class MissionTests
     {
         using var host = GameHosts.New();
         MiniLevels.Start(host);
-        MiniLevels.Box("LevelComplete", new Vector3(5f, 1f, 0f), new Vector3(2f, 2f, 2f), trigger: true);
+        MiniLevels.Box(Tags.LevelComplete, new Vector3(5f, 1f, 0f), new Vector3(2f, 2f, 2f), trigger: true);
         Teleport(host, new Vector3(5f, 1f, 0f));
         Assert.Equal(GameStatus.LevelComplete, MiniLevels.Gm.gameStatus);
         Assert.Equal(100f, MiniLevels.Body.Drag);

@@ -1,6 +1,6 @@
-namespace Rollstorm.Game.LevelPlay;
+namespace Rollstorm.Game;
 
-/// <summary>The physics layers the gameplay scene gives meaning to.</summary>
+/// <summary>The physics layers the scene content and the components agree on.</summary>
 public static class Layers
 {
     public const int Default = 0;
