@@ -109,8 +109,6 @@ public static class DesktopRunner
             input.Feed(host.Input);
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
-            host.Device.ScreenWidth = width;
-            host.Device.ScreenHeight = height;
             ui.BeforeFrame(width, height);
             Raylib.BeginDrawing();
             host.Frame(dt);

@@ -9,6 +9,7 @@ using Rollstorm.Game.Effects;
 using Rollstorm.Game.Frontend;
 using Rollstorm.Game.LevelPlay;
 using Rollstorm.Game.Platform;
+using Rollstorm.Game.Utilities;
 
 namespace Rollstorm.Content.Gameplay;
 
@@ -19,6 +20,9 @@ namespace Rollstorm.Content.Gameplay;
 /// </summary>
 public sealed class GameplayInterface
 {
+    /// <summary>How long the next-wave and kill-reward notices stay up each time they are shown.</summary>
+    public const float NoticeSeconds = 3f;
+
     private readonly EngineHost _host;
     private readonly UiKit _ui;
     private readonly gameManager _gm;
@@ -50,7 +54,7 @@ public sealed class GameplayInterface
     {
         var canvas = _ui.Canvas("HUD", 10);
         _gm.hud = canvas;
-        var root = canvas.Transform;
+        var root = _ui.SafeArea(canvas.Transform).Transform;
 
         var coins = _ui.Panel(root, "Coins", UiKit.TopLeft, new Vector2(32f, -32f), new Vector2(250f, 96f)).Transform;
         _ui.Icon(coins, "Coin icon", Icons.Coin, UiKit.MiddleLeft, new Vector2(18f, 0f), new Vector2(64f, 64f));
@@ -93,12 +97,14 @@ public sealed class GameplayInterface
 
         var wave = _ui.Panel(root, "Next wave", UiKit.TopCenter, new Vector2(0f, -350f), new Vector2(520f, 80f));
         _ui.Label(wave.Transform, "Text", "Next wave incoming!", 34f, UiKit.Center, Vector2.Zero, new Vector2(500f, 70f), color: UiStyle.Gold);
+        wave.Owner.Attach(new SetActiveStatus { activeStatus = ActiveStatus.DeActive, Delay = NoticeSeconds });
         wave.Owner.SetActive(false);
         _gm.NextWaveIndication = wave.Owner;
         _gm.WaveEnemyKilledTxt = _ui.Label(wave.Transform, "Wave kills", "", 26f, UiKit.BottomCenter, new Vector2(0f, -36f), new Vector2(300f, 40f));
 
         var reward = _ui.Panel(root, "Kill reward", UiKit.MiddleLeft, new Vector2(32f, 120f), new Vector2(420f, 80f));
         _ui.Label(reward.Transform, "Text", "Triple kill! Bonus coins", 30f, UiKit.Center, Vector2.Zero, new Vector2(400f, 70f), color: UiStyle.Gold);
+        reward.Owner.Attach(new AutoActive { activeStatus = Status.DeActive, TargetObj = reward.Owner, Delay = NoticeSeconds });
         reward.Owner.SetActive(false);
         _gm.AmmoRewardIndication = reward.Owner;
     }
@@ -108,7 +114,7 @@ public sealed class GameplayInterface
         var canvas = _ui.Canvas("Controls", 20);
         _gm.ControlButtons = canvas;
         _gm.ControlHuds = new Canvas?[] { canvas.GetComponent<Canvas>() };
-        var root = canvas.Transform;
+        var root = _ui.SafeArea(canvas.Transform).Transform;
 
         _ui.Button(root, "Pause", "", ButtonStyle.Ghost, UiKit.TopRight, new Vector2(-32f, -32f), new Vector2(104f, 96f), _gm.Pause, Icons.Pause);
 

@@ -17,6 +17,9 @@ public sealed class UiKit
     public const float BodySize = UiStyle.BodySize;
     public const float ButtonHeight = UiStyle.ButtonHeight;
 
+    /// <summary>The share of the way a dialog's panel slides each frame: settled in about a third of a second at 60 frames a second.</summary>
+    public const float DialogSlideSmooth = 0.25f;
+
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 TopCenter = new(0.5f, 1f);
     public static readonly Vector2 TopRight = new(1f, 1f);
@@ -51,6 +54,14 @@ public sealed class UiKit
     {
         var obj = _host.CreateObject(name, parent);
         obj.AddComponent<RectTransform>().Stretch();
+        return obj;
+    }
+
+    /// <summary>An element kept fitted to the screen's safe area (clear of notches and the ad banner), for content that must stay usable.</summary>
+    public SceneObject SafeArea(Transform parent)
+    {
+        var obj = Fill(parent, "Safe area");
+        obj.AddComponent<SafeAreaPanel>();
         return obj;
     }
 
@@ -119,9 +130,9 @@ public sealed class UiKit
     }
 
     /// <summary>
-    /// A dialog: a dimmer over the whole screen and a centred panel with a title; Enter (or the gamepad's A) does
-    /// <paramref name="confirm"/>, the main button's action. Returns the dialog's root (shown and hidden as one) and
-    /// the panel to put its content in.
+    /// A dialog: a dimmer over the whole screen and a panel with a title, centred in the safe area, that slides in from
+    /// the bottom each time the dialog is shown; Enter (or the gamepad's A) does <paramref name="confirm"/>, the main
+    /// button's action. Returns the dialog's root (shown and hidden as one) and the panel to put its content in.
     /// </summary>
     public (SceneObject Root, Transform Panel) Dialog(Transform parent, string name, string title, Vector2 size, Action? confirm = null)
     {
@@ -130,7 +141,8 @@ public sealed class UiKit
         var keys = root.AddComponent<DialogKeys>();
         keys.Confirm = confirm;
         keys.Order = parent.Owner.GetComponentInParent<Canvas>()?.SortOrder ?? 0;
-        var panel = Panel(root.Transform, "Panel", Center, Vector2.Zero, size);
+        var panel = Panel(SafeArea(root.Transform).Transform, "Panel", Center, Vector2.Zero, size);
+        panel.Owner.Attach(new UI_SlideIn { slideType = SlideType.FromBottom, smooth = DialogSlideSmooth });
         if (title.Length > 0)
         {
             Label(panel.Transform, "Title", title, TitleSize, TopCenter, new Vector2(0f, -36f), new Vector2(size.X - 80f, 90f));

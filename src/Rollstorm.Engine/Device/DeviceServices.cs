@@ -1,4 +1,5 @@
 using Rollstorm.Engine.Diagnostics;
+using Rollstorm.Engine.Interface;
 
 namespace Rollstorm.Engine.Device;
 
@@ -18,7 +19,8 @@ public sealed class DeviceServices
     private readonly ILinkOpener? _opener;
     private readonly List<string> _openedLinks = new();
     private InternetReachability _reachability;
-    private ScreenRect? _safeArea;
+    private int _screenWidth = 1920;
+    private int _screenHeight = 1080;
 
     public DeviceServices(DevLog log, ILinkOpener? opener)
     {
@@ -46,18 +48,52 @@ public sealed class DeviceServices
 
     public int VibrationCount { get; private set; }
 
-    public int ScreenWidth { get; set; } = 1920;
+    /// <summary>The screen's width in pixels; the desktop window's, which the player may resize. At least 1.</summary>
+    public int ScreenWidth
+    {
+        get => _screenWidth;
+        set => _screenWidth = Math.Max(1, value);
+    }
 
-    public int ScreenHeight { get; set; } = 1080;
+    /// <summary>The screen's height in pixels. At least 1.</summary>
+    public int ScreenHeight
+    {
+        get => _screenHeight;
+        set => _screenHeight = Math.Max(1, value);
+    }
 
     public float Dpi { get; set; } = 96f;
 
-    /// <summary>The part of the screen not covered by notches or rounded corners; the whole screen unless the backend says otherwise.</summary>
+    /// <summary>What the display itself leaves usable (notches, rounded corners), or null for the whole screen.</summary>
+    public ScreenRect? DisplaySafeArea { get; set; }
+
+    /// <summary>Edges covered by the game's own overlays (the ad banner while it shows); they leave the safe area.</summary>
+    public ScreenInsets Insets { get; set; }
+
+    /// <summary>
+    /// The part of the screen the interface may use, in pixels from the lower-left corner: the display's safe area
+    /// less <see cref="Insets"/>, never smaller than nothing. On the desktop it is the window less the ad banner, so it
+    /// changes when the window is resized and when the banner shows or hides.
+    /// </summary>
     public ScreenRect SafeArea
     {
-        get => _safeArea ?? new ScreenRect(0f, 0f, ScreenWidth, ScreenHeight);
-        set => _safeArea = value;
+        get
+        {
+            var area = DisplaySafeArea ?? new ScreenRect(0f, 0f, ScreenWidth, ScreenHeight);
+            var i = Insets;
+            float x = area.X + i.Left;
+            float y = area.Y + i.Bottom;
+            float w = MathF.Max(0f, area.Width - i.Left - i.Right);
+            float h = MathF.Max(0f, area.Height - i.Bottom - i.Top);
+            return new ScreenRect(x, y, w, h);
+        }
     }
+
+    /// <summary>
+    /// The listeners told of a new safe area. The scene's safe-area watcher raises it when it sees a change; the
+    /// listeners belong to this host, so they outlive scene loads and no other host sees them.
+    /// </summary>
+    public UiEvent<ScreenRect> SafeAreaChanged { get; } = new();
 
     /// <summary>Whether the screen must never dim or sleep while the game runs.</summary>
     public bool NeverSleep { get; set; }

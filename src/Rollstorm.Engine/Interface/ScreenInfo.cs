@@ -1,34 +1,35 @@
+using Rollstorm.Engine.Device;
+
 namespace Rollstorm.Engine.Interface;
 
 /// <summary>
-/// The screen as the backend reports it before each frame: size and dots per inch, and the safe area (the part
-/// not covered by notches or rounded corners) in pixels measured from the bottom-left corner. Headless, a
-/// 1920×1080 screen at 96 dpi whose safe area is the whole screen.
+/// The screen the interface lays out on: the device's screen (<see cref="DeviceServices"/>) seen from the interface,
+/// so its size, dots per inch and safe area are the device's and there is one of each. Headless, a 1920×1080 screen
+/// at 96 dpi whose safe area is the whole screen.
 /// </summary>
 public sealed class ScreenInfo
 {
-    private Rect? _safeArea;
+    private readonly DeviceServices _device;
 
-    public int Width { get; private set; } = 1920;
+    internal ScreenInfo(DeviceServices device) => _device = device;
 
-    public int Height { get; private set; } = 1080;
+    public int Width => _device.ScreenWidth;
 
-    public float Dpi { get; set; } = 96f;
+    public int Height => _device.ScreenHeight;
 
-    /// <summary>The safe area; the whole screen unless the backend set another.</summary>
-    public Rect SafeArea
+    public float Dpi
     {
-        get => _safeArea ?? new Rect(0f, 0f, Width, Height);
-        set => _safeArea = value;
+        get => _device.Dpi;
+        set => _device.Dpi = value;
     }
+
+    /// <summary>See <see cref="DeviceServices.SafeArea"/>.</summary>
+    public ScreenRect SafeArea => _device.SafeArea;
 
     /// <summary>Sets the size in pixels; sizes below one pixel count as one.</summary>
     public void SetSize(int width, int height)
     {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
+        _device.ScreenWidth = width;
+        _device.ScreenHeight = height;
     }
-
-    /// <summary>Forgets a safe area set before, so it follows the whole screen again.</summary>
-    public void ResetSafeArea() => _safeArea = null;
 }

@@ -43,13 +43,14 @@ public sealed class UiSystem
     {
         _host = host;
         _colliders = new ColliderPointer(host);
+        Screen = new ScreenInfo(host.Device);
     }
 
     /// <summary>The object whose collider the pointer pressed (outside every interface element), while it is held.</summary>
     public SceneObject? PressedCollider => _colliders.Pressed;
 
     /// <summary>The screen the backend reports; the layout follows its size.</summary>
-    public ScreenInfo Screen { get; } = new();
+    public ScreenInfo Screen { get; }
 
     /// <summary>Measures text; the backend replaces the estimate with one that knows its font.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();

@@ -9,6 +9,27 @@ public static class MathUtil
 
     public static float Lerp(float a, float b, float t) => a + ((b - a) * Clamp01(t));
 
+    /// <summary>The eased blend of <paramref name="from"/> toward <paramref name="to"/>: t clamped to [0, 1], eased as 3t² − 2t³.</summary>
+    public static float SmoothStep(float from, float to, float t)
+    {
+        t = Clamp01(t);
+        t = (-2f * t * t * t) + (3f * t * t);
+        return (to * t) + (from * (1f - t));
+    }
+
+    /// <summary>The triangle wave that rises from 0 to <paramref name="length"/> as x goes from 0 to length, falls back by 2·length and repeats.</summary>
+    public static float PingPong(float x, float length)
+    {
+        if (length <= 0f)
+        {
+            return 0f;
+        }
+
+        float period = 2f * length;
+        float m = x - (MathF.Floor(x / period) * period);
+        return length - MathF.Abs(m - length);
+    }
+
     public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Clamp01((v - a) / (b - a));
 
     public static float MoveTowards(float current, float target, float maxDelta) =>
