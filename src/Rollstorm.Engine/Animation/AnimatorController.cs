@@ -20,15 +20,16 @@ public sealed class AnimatorController
 
     /// <summary>
     /// Enters <paramref name="target"/> as soon as the bool <paramref name="parameter"/> equals <paramref name="value"/>,
-    /// from the state <paramref name="from"/>, or from any other state when it is null.
+    /// from the state <paramref name="from"/>, or from any other state when it is null, cross-fading over
+    /// <paramref name="fade"/> seconds when it is positive.
     /// </summary>
-    public AnimatorController When(string parameter, bool value, string target, string? from = null)
+    public AnimatorController When(string parameter, bool value, string target, string? from = null, float fade = 0f)
     {
-        _transitions.Add(new Transition(parameter, value, target, from));
+        _transitions.Add(new Transition(parameter, value, target, from, fade));
         return this;
     }
 
     public AnimatorState? Find(string name) => _states.GetValueOrDefault(name);
 
-    public readonly record struct Transition(string Parameter, bool Value, string Target, string? From);
+    public readonly record struct Transition(string Parameter, bool Value, string Target, string? From, float Fade);
 }

@@ -6,11 +6,13 @@ namespace Rollstorm.Engine.Core;
 
 /// <summary>
 /// Deep copies of an object tree: the objects, their components and children. Fields that point to objects,
-/// transforms or components inside the source tree are remapped to the copy; lists and arrays of them are copied.
+/// transforms or components inside the source tree are remapped to the copy; lists and arrays of them are copied, and
+/// so is plain <see cref="ITemplateData"/> held by a component, with its own references remapped.
 /// </summary>
 internal static class TemplateCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
+    private static readonly MethodInfo ShallowCopy = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     public static SceneObject Copy(SceneObject source, Transform? parent, Func<string, Transform?, SceneObject> make)
     {
@@ -68,7 +70,7 @@ internal static class TemplateCopier
         return copy;
     }
 
-    private static void Remap(Component target, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
+    private static void Remap(object target, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
     {
         foreach (var field in FieldsOf(target.GetType()))
         {
@@ -94,8 +96,16 @@ internal static class TemplateCopier
         SceneObject o when objects.TryGetValue(o, out var mo) => mo,
         Transform t when objects.TryGetValue(t.Owner, out var mt) => mt.Transform,
         Component c when components.TryGetValue(c, out var mc) => mc,
+        ITemplateData data => CopyData(data, objects, components),
         _ => value,
     };
+
+    private static object CopyData(ITemplateData data, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
+    {
+        var copy = ShallowCopy.Invoke(data, null)!;
+        Remap(copy, objects, components);
+        return copy;
+    }
 
     private static IList CopyList(IList list, Type type, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
     {
@@ -136,7 +146,7 @@ internal static class TemplateCopier
     });
 
     private static bool IsReference(Type t) =>
-        t == typeof(SceneObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t) || (t.IsInterface && t != typeof(IEnumerable) && !t.IsGenericType);
+        t == typeof(SceneObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t) || typeof(ITemplateData).IsAssignableFrom(t) || (t.IsInterface && t != typeof(IEnumerable) && !t.IsGenericType);
 
     private static bool IsReferenceList(Type t)
     {
