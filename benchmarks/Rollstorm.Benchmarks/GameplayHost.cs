@@ -1,7 +1,6 @@
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Storage;
 using Rollstorm.Game;
-using Rollstorm.Game.LevelPlay;
 
 namespace Rollstorm.Benchmarks;
 
@@ -10,19 +9,11 @@ internal static class GameplayHost
 {
     public const float Frame = 1f / 60f;
 
-    /// <summary>Runs <paramref name="use"/> with level 1 forced and the override cleared afterwards.</summary>
+    /// <summary>Runs <paramref name="use"/> on a fresh host, whose first gameplay load plays level 1.</summary>
     public static T WithLevelOne<T>(Action<EngineHost> build, Func<EngineHost, T> use)
     {
-        gameManager.LevelOverride = 0;
-        try
-        {
-            using var host = new EngineHost(new HostOptions { Store = new MemoryKeyValueStore(), LogToStandardError = false, Offline = true });
-            host.Scenes.Register(SceneNames.Gameplay, build);
-            return use(host);
-        }
-        finally
-        {
-            gameManager.LevelOverride = null;
-        }
+        using var host = new EngineHost(new HostOptions { Store = new MemoryKeyValueStore(), LogToStandardError = false, Offline = true });
+        host.Scenes.Register(SceneNames.Gameplay, build);
+        return use(host);
     }
 }

@@ -57,6 +57,11 @@ internal static class Program
         host.Store = new FileKeyValueStore(Path.Combine(dataFolder, DataFolder.RecordFileName), host.Log);
         host.Device.InternetReachability = ReachabilityProbe.FromNetworkInterfaces();
         RegisterScenes(host, options);
+        if (options.Level is int level)
+        {
+            PlayerRecord.Of(host).ChooseLevel(level);
+        }
+
         host.Scenes.Load(options.StartScene);
         return options.Headless ? RunHeadless(host, options) : RunWindow(host, options);
     }
@@ -80,11 +85,6 @@ internal static class Program
             DemoPanelBuilder.Build(h);
         });
         host.Scenes.Register(BenchSceneBuilder.SceneName, BenchSceneBuilder.Build);
-        if (options.Level is int level)
-        {
-            gameManager.LevelOverride = level - 1;
-        }
-
         AnalyticsReporter.Attach(new DevLogAnalytics(host.Log), host.Log);
     }
 

@@ -56,7 +56,14 @@ public sealed class EngineHost : IDisposable
         Audio = new AudioSystem(this);
         Ui = new UiSystem(this);
         InterfacePass = Ui.RunPass;
+        MakeCurrent();
     }
+
+    /// <summary>
+    /// The host whose shared instances and launch values this thread sees: the one running a frame here, else the
+    /// one most recently made current here.
+    /// </summary>
+    public static EngineHost? Current => CurrentHost.Value;
 
     public GameTime Time { get; }
 
@@ -100,6 +107,8 @@ public sealed class EngineHost : IDisposable
 
     internal Scheduler Scheduler { get; }
 
+    internal HostSlots Slots { get; } = new();
+
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Runs between the after-frame callbacks and rendering: the interface and pointer pass.</summary>
@@ -107,6 +116,9 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>Runs after the end of the frame, when everything of the frame is done (input edges are cleared here).</summary>
     internal Action? FrameEnded { get; set; }
+
+    /// <summary>Makes this host the one whose shared values this thread sees between frames.</summary>
+    public void MakeCurrent() => CurrentHost.MakeRecent(this);
 
     /// <summary>A new object at the root of the active scene, or under <paramref name="parent"/>.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
@@ -331,6 +343,20 @@ public sealed class EngineHost : IDisposable
             realDelta = 0f;
         }
 
+        CurrentHost.MakeRecent(this);
+        var previous = CurrentHost.Enter(this);
+        try
+        {
+            RunFrame(realDelta);
+        }
+        finally
+        {
+            CurrentHost.Leave(previous);
+        }
+    }
+
+    private void RunFrame(float realDelta)
+    {
         var time = Time;
         time.FrameCount++;
         time.UnscaledDeltaTime = realDelta;
@@ -658,8 +684,17 @@ public sealed class EngineHost : IDisposable
         }
 
         _disposed = true;
-        UnloadScene(Scenes.Active);
-        UnloadScene(Scenes.Persistent);
+        var previous = CurrentHost.Enter(this);
+        try
+        {
+            UnloadScene(Scenes.Active);
+            UnloadScene(Scenes.Persistent);
+        }
+        finally
+        {
+            CurrentHost.Leave(previous);
+        }
+
         Physics.Dispose();
         Log.Dispose();
     }

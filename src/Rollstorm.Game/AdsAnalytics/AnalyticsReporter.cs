@@ -1,4 +1,5 @@
 using Rollstorm.Engine.Diagnostics;
+using Rollstorm.Engine.Hosting;
 
 namespace Rollstorm.Game.AdsAnalytics;
 
@@ -8,14 +9,14 @@ namespace Rollstorm.Game.AdsAnalytics;
 /// </summary>
 public static class AnalyticsReporter
 {
-    private static IAnalyticsService? _service;
-    private static DevLog? _log;
+    private static readonly HostOwned<IAnalyticsService?> Service = new();
+    private static readonly HostOwned<DevLog?> Log = new();
 
     /// <summary>Sets the service that events go to and the developer log for the reporter's own lines.</summary>
     public static void Attach(IAnalyticsService? service, DevLog? log)
     {
-        _service = service;
-        _log = log;
+        Service.Value = service;
+        Log.Value = log;
     }
 
     public static void EventReport(analyticsScenes scene, analyticsGameEvents eventType, string parametersRequired)
@@ -35,15 +36,15 @@ public static class AnalyticsReporter
 
     private static void LogStartup()
     {
-        if (_service is not null)
+        if (Service.Value is not null)
         {
-            _log?.Info(_service.InitializeOnStartup ? "Initialize on Startup" : "Not Initialize on Startup");
+            Log.Value?.Info(Service.Value.InitializeOnStartup ? "Initialize on Startup" : "Not Initialize on Startup");
         }
     }
 
     private static void Send(string name, string key, string value)
     {
-        var service = _service;
+        var service = Service.Value;
         if (service is null)
         {
             return;
@@ -57,7 +58,7 @@ public static class AnalyticsReporter
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             // The game never depends on analytics; a broken outbox only costs the event.
-            _log?.Warning($"analytics event {name} was not recorded: {e.Message}");
+            Log.Value?.Warning($"analytics event {name} was not recorded: {e.Message}");
         }
     }
 }

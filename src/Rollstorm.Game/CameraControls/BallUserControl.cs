@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Input;
 using Rollstorm.Engine.Physics;
 using Rollstorm.Engine.Rendering;
@@ -12,7 +13,9 @@ namespace Rollstorm.Game.CameraControls;
 /// </summary>
 public sealed class BallUserControl : Component
 {
-    public static BallUserControl? Instance;
+    private static readonly HostOwned<BallUserControl?> Shared = new();
+
+    public static BallUserControl? Instance { get => Shared.Value; set => Shared.Value = value; }
 
     public Ball? ball;
     public Vector3 move;

@@ -1,12 +1,15 @@
 using System.Numerics;
 using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Hosting;
 
 namespace Rollstorm.Game.Combat;
 
 /// <summary>A scene-wide holder of an effect template that content can spawn.</summary>
 public sealed class EffectsContainer : Component
 {
-    public static EffectsContainer? instance;
+    private static readonly HostOwned<EffectsContainer?> Shared = new();
+
+    public static EffectsContainer? instance { get => Shared.Value; set => Shared.Value = value; }
 
     public SceneObject? DropedEffect;
 

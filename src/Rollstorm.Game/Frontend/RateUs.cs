@@ -1,4 +1,5 @@
 using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Hosting;
 using Rollstorm.Game.LevelPlay;
 
 namespace Rollstorm.Game.Frontend;
@@ -9,10 +10,14 @@ namespace Rollstorm.Game.Frontend;
 /// </summary>
 public sealed class RateUs : Component
 {
-    public static RateUs? instance;
+    private static readonly HostOwned<RateUs?> Shared = new();
+
+    public static RateUs? instance { get => Shared.Value; set => Shared.Value = value; }
+
+    private static readonly HostOwned<int> Count = new();
 
     /// <summary>Checks counted in this launch; never stored.</summary>
-    public static int RateUsCount;
+    public static int RateUsCount { get => Count.Value; set => Count.Value = value; }
 
     public SceneObject? RateUsPopup;
 

@@ -1,4 +1,5 @@
 using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Physics;
 using Rollstorm.Engine.Timing;
 
@@ -13,7 +14,9 @@ public sealed class CheckTriggers : Component
 {
     public const float ProtectionSeconds = 3f;
 
-    public static CheckTriggers? instance;
+    private static readonly HostOwned<CheckTriggers?> Shared = new();
+
+    public static CheckTriggers? instance { get => Shared.Value; set => Shared.Value = value; }
 
     public SceneObject? Camera;
     public SceneObject? GetLife;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollstorm.Engine.Audio;
 using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Physics;
 using Rollstorm.Engine.Timing;
 
@@ -17,7 +18,9 @@ public sealed class Levelfail : Component
 {
     public const float CutSceneSeconds = 6f;
 
-    public static Levelfail? instance;
+    private static readonly HostOwned<Levelfail?> Shared = new();
+
+    public static Levelfail? instance { get => Shared.Value; set => Shared.Value = value; }
 
     public SceneObject? StartCutScene;
     public SceneObject? DummyCheckpoint;

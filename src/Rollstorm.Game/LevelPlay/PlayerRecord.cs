@@ -120,6 +120,16 @@ public sealed class PlayerRecord
 
     public void SetFloat(string key, float value) => Store.SetFloat(key, value);
 
+    /// <summary>
+    /// Makes the next gameplay load play level <paramref name="levelNumber"/> (1-based), as picking it on the level
+    /// screen does; the first-play reset is marked done, so it does not put the record back to level 1.
+    /// </summary>
+    public void ChooseLevel(int levelNumber)
+    {
+        SetInt(FirstPlay, 1);
+        SetInt(Level_Number, levelNumber);
+    }
+
     /// <summary>Whether the key was ever written; only <see cref="ConsentSet"/> needs this.</summary>
     public bool HasKey(string key) => Store.HasKey(key);
 }

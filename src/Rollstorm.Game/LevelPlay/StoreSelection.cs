@@ -1,3 +1,5 @@
+using Rollstorm.Engine.Hosting;
+
 namespace Rollstorm.Game.LevelPlay;
 
 /// <summary>
@@ -6,5 +8,7 @@ namespace Rollstorm.Game.LevelPlay;
 /// </summary>
 public static class StoreSelection
 {
-    public static int? LastShownIndex { get; set; }
+    private static readonly HostOwned<int?> Shown = new();
+
+    public static int? LastShownIndex { get => Shown.Value; set => Shown.Value = value; }
 }

@@ -1,4 +1,5 @@
 using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Interface;
 using Rollstorm.Engine.Physics;
 using Rollstorm.Engine.Timing;
@@ -18,10 +19,9 @@ public sealed partial class gameManager : Component
     /// <summary>Dialog indices.</summary>
     public const int PauseDialog = 0, CompleteDialog = 1, AllLevelsDialog = 2, FailedDialog = 3, SettingsDialog = 4;
 
-    public static gameManager? instance;
+    private static readonly HostOwned<gameManager?> Shared = new();
 
-    /// <summary>A level index (0-based) that replaces the stored level for this launch: the developer's override.</summary>
-    public static int? LevelOverride { get; set; }
+    public static gameManager? instance { get => Shared.Value; set => Shared.Value = value; }
 
     public GameStatus gameStatus;
     public int LevelNumber;
@@ -77,7 +77,7 @@ public sealed partial class gameManager : Component
 
         Time.TimeScale = 1f;
         Time.TargetFrameRate = 60;
-        LevelNumber = LevelOverride ?? (Record.GetInt(PlayerRecord.Level_Number) - 1);
+        LevelNumber = Record.GetInt(PlayerRecord.Level_Number) - 1;
         if (!Live(instance))
         {
             instance = this;

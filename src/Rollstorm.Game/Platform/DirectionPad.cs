@@ -1,4 +1,5 @@
 using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Input;
 
 namespace Rollstorm.Game.Platform;
@@ -10,7 +11,9 @@ namespace Rollstorm.Game.Platform;
 /// </summary>
 public sealed class DirectionPad : Component
 {
-    public static DirectionPad? instance;
+    private static readonly HostOwned<DirectionPad?> Shared = new();
+
+    public static DirectionPad? instance { get => Shared.Value; set => Shared.Value = value; }
 
     public bool ButtonClicked;
 

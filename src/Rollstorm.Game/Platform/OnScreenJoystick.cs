@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Input;
 using Rollstorm.Engine.Interface;
 
@@ -12,7 +13,9 @@ namespace Rollstorm.Game.Platform;
 /// </summary>
 public sealed class OnScreenJoystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
-    public static OnScreenJoystick? instance;
+    private static readonly HostOwned<OnScreenJoystick?> Shared = new();
+
+    public static OnScreenJoystick? instance { get => Shared.Value; set => Shared.Value = value; }
 
     /// <summary>The knob that follows the pointer; a child of the base.</summary>
     public RectTransform? Knob;

@@ -7,7 +7,6 @@ public class SceneLoadTests
     [Fact]
     public void ALoadReplacesTheSceneAtTheNextFrameWhileTheSharedManagerStaysAndItsSecondCopyGoes()
     {
-        SharedManager.instance = null;
         using var host = TestHosts.New();
         var loaded = new List<string>();
         host.Scenes.SceneLoaded += s => loaded.Add($"{s.Name}@{s.Index}");

@@ -1,11 +1,14 @@
 using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Hosting;
 
 namespace Rollstorm.Engine.Tests.Core;
 
 /// <summary>The shared-instance pattern of the game's launch-long managers: the first copy survives loads, later copies destroy themselves.</summary>
 internal sealed class SharedManager : Component
 {
-    public static SharedManager? instance;
+    private static readonly HostOwned<SharedManager?> Shared = new();
+
+    public static SharedManager? instance { get => Shared.Value; set => Shared.Value = value; }
 
     public int DestroyedCalls { get; private set; }
 

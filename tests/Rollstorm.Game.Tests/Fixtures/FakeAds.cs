@@ -4,13 +4,11 @@ using Rollstorm.Game.AdsAnalytics;
 namespace Rollstorm.Game.Tests.Fixtures;
 
 /// <summary>An ad orchestrator for tests: a rewarded video is either ready (and earns its reward at once) or not.</summary>
-internal sealed class FakeAds : IAdOrchestrator, IDisposable
+internal sealed class FakeAds : IAdOrchestrator
 {
     private Action? _success;
     private Action? _fail;
     private SceneObject? _checkInternet;
-
-    public FakeAds() => AdOrchestrator.Register(this);
 
     public bool VideoReady { get; set; } = true;
 
@@ -46,6 +44,4 @@ internal sealed class FakeAds : IAdOrchestrator, IDisposable
             _fail?.Invoke();
         }
     }
-
-    public void Dispose() => AdOrchestrator.Register(null);
 }

@@ -4,20 +4,26 @@ using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Physics;
 using Rollstorm.Engine.Storage;
+using Rollstorm.Game.AdsAnalytics;
 using Rollstorm.Game.LevelPlay;
 
 namespace Rollstorm.Game.Tests.Fixtures;
 
-/// <summary>The real gameplay scene on one level, headless, with an in-memory record.</summary>
+/// <summary>
+/// The real gameplay scene on one level, headless, with an in-memory record; with a test ad orchestrator and a store
+/// entry last shown when given.
+/// </summary>
 internal sealed class GameplayRun : IDisposable
 {
-    public GameplayRun(int level, bool autoplay = false, MemoryKeyValueStore? store = null)
+    public GameplayRun(int level, bool autoplay = false, MemoryKeyValueStore? store = null, FakeAds? ads = null, int? storeEntry = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         Host = GameHosts.New(Store);
+        AdOrchestrator.Register(ads);
+        StoreSelection.LastShownIndex = storeEntry;
         Host.Scenes.Register(SceneNames.MainMenu, _ => { });
         Host.Scenes.Register(SceneNames.Gameplay, new GameplaySceneBuilder { Autoplay = autoplay }.Build);
-        gameManager.LevelOverride = level - 1;
+        PlayerRecord.Of(Host).ChooseLevel(level);
         Host.Scenes.Load(SceneNames.Gameplay);
         Host.RunFrames(2, GameHosts.Dt);
     }
@@ -48,7 +54,6 @@ internal sealed class GameplayRun : IDisposable
 
     public void Dispose()
     {
-        gameManager.LevelOverride = null;
         Host.Dispose();
     }
 }

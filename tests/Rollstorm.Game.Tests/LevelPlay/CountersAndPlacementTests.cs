@@ -73,22 +73,14 @@ public class CountersAndPlacementTests
     [InlineData(1, -1, "Ball Ruby")]
     public void ThePlayerIsTheStoreChoiceWhenThereIsOneElseTheLevelsTruck(int level, int storeIndex, string player)
     {
-        StoreSelection.LastShownIndex = storeIndex < 0 ? null : storeIndex;
-        try
-        {
-            using var run = new GameplayRun(level);
-            Assert.Equal(player, run.Gm.Player!.Name);
-            Assert.True(run.Gm.Player.ActiveSelf);
-            var start = run.Gm.CurrentLevel!.LevelsPosition!.Transform;
-            Assert.Equal(start.Position.X, run.Gm.Player.Transform.Position.X, 2);
-            Assert.Equal(start.Position.Z, run.Gm.Player.Transform.Position.Z, 2);
-            int active = run.Gm.PlayersIndex.Concat(new[] { run.Gm.Yellow_Truck, run.Gm.Green_Truck }).Count(p => p!.ActiveSelf);
-            Assert.Equal(1, active);
-        }
-        finally
-        {
-            StoreSelection.LastShownIndex = null;
-        }
+        using var run = new GameplayRun(level, storeEntry: storeIndex < 0 ? null : storeIndex);
+        Assert.Equal(player, run.Gm.Player!.Name);
+        Assert.True(run.Gm.Player.ActiveSelf);
+        var start = run.Gm.CurrentLevel!.LevelsPosition!.Transform;
+        Assert.Equal(start.Position.X, run.Gm.Player.Transform.Position.X, 2);
+        Assert.Equal(start.Position.Z, run.Gm.Player.Transform.Position.Z, 2);
+        int active = run.Gm.PlayersIndex.Concat(new[] { run.Gm.Yellow_Truck, run.Gm.Green_Truck }).Count(p => p!.ActiveSelf);
+        Assert.Equal(1, active);
     }
 
     [Fact]

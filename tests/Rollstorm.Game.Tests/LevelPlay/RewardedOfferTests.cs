@@ -20,8 +20,7 @@ public class RewardedOfferTests
     [Fact]
     public void TheOfferDuringPlayRestoresLivesWithoutARevive()
     {
-        using var ads = new FakeAds();
-        using var run = Online(new GameplayRun(1));
+        using var run = Online(new GameplayRun(1, ads: new FakeAds()));
         run.SkipIntro();
         run.FallOffTheCourse();
         var gm = run.Gm;
@@ -44,8 +43,7 @@ public class RewardedOfferTests
     [Fact]
     public void TheOfferOnTheFailureDialogRevivesAtTheLastCheckpoint()
     {
-        using var ads = new FakeAds();
-        using var run = Online(new GameplayRun(1));
+        using var run = Online(new GameplayRun(1, ads: new FakeAds()));
         run.SkipIntro();
         run.Lives.LivesCount = 0;
         run.FallOffTheCourse();
@@ -74,8 +72,7 @@ public class RewardedOfferTests
     [InlineData(true, false, true, true, 0f)]
     public void WhenNoVideoCanBeShownTheCannotShowPanelAppears(bool online, bool ready, bool permission, bool checkInternet, float timeScale)
     {
-        using var ads = new FakeAds { VideoReady = ready };
-        using var run = new GameplayRun(1);
+        using var run = new GameplayRun(1, ads: new FakeAds { VideoReady = ready });
         if (online)
         {
             Online(run);

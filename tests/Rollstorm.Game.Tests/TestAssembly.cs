@@ -1,2 +1,0 @@
-// Game components keep shared instances in static fields, so tests that run them must not overlap.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
