@@ -88,7 +88,7 @@ public static class DesktopRunner
 
     private static int Frames(EngineHost host, DesktopSettings settings, SceneRenderer renderer, DesktopInterface ui)
     {
-        var input = new DesktopInput();
+        var input = new DesktopInput(host.Log);
         var pace = new FramePace(settings);
         int? lastFrame = settings.Bench ? DesktopSettings.BenchWarmUpFrames + DesktopSettings.BenchFrames : settings.Frames;
         var stats = new FrameStatistics(DesktopSettings.BenchFrames);

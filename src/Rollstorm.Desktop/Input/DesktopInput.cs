@@ -1,16 +1,32 @@
 using System.Numerics;
 using Raylib_cs;
+using Rollstorm.Engine.Diagnostics;
 using Rollstorm.Engine.Input;
 
 namespace Rollstorm.Desktop.Input;
 
-/// <summary>Copies the window's keyboard, mouse and first gamepad into the engine's input state before each frame.</summary>
+/// <summary>
+/// Copies the window's keyboard, mouse and first gamepad into the engine's input state before each frame, and puts
+/// the game's cursor wishes into the window: shown, hidden, or hidden and locked. While the cursor is locked the
+/// pointer stays where the lock began and only its movement is counted; when the lock ends the cursor comes back
+/// there, so the position the game knows never jumps.
+/// </summary>
 internal sealed class DesktopInput
 {
     private const int Gamepad = 0;
+    private readonly DevLog _log;
     private bool _pointerPlaced;
-    private bool _cursorHidden;
-    private bool _cursorLocked;
+    private CursorMode _cursor = CursorMode.Shown;
+    private Vector2 _lockedRaw;
+
+    public DesktopInput(DevLog log) => _log = log;
+
+    private enum CursorMode
+    {
+        Shown,
+        Hidden,
+        Locked,
+    }
 
     public void Feed(InputState input)
     {
@@ -20,7 +36,12 @@ internal sealed class DesktopInput
         }
 
         var pointer = Raylib.GetMousePosition();
-        if (_pointerPlaced)
+        if (_cursor == CursorMode.Locked)
+        {
+            input.MovePointerBy(pointer - _lockedRaw);
+            _lockedRaw = pointer;
+        }
+        else if (_pointerPlaced)
         {
             input.SetPointerPosition(pointer);
         }
@@ -50,6 +71,9 @@ internal sealed class DesktopInput
                 stick,
                 Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown),
                 Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleRight));
+            input.SetGamepadRightStick(new Vector2(
+                Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightX),
+                -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightY)));
         }
         else
         {
@@ -61,31 +85,39 @@ internal sealed class DesktopInput
 
     private void ApplyCursor(InputState input)
     {
-        if (input.CursorLocked != _cursorLocked)
+        var wanted = input.CursorLocked ? CursorMode.Locked : input.CursorVisible ? CursorMode.Shown : CursorMode.Hidden;
+        if (wanted == _cursor)
         {
-            _cursorLocked = input.CursorLocked;
-            if (_cursorLocked)
-            {
-                Raylib.DisableCursor();
-            }
-            else
-            {
-                Raylib.EnableCursor();
-            }
+            return;
         }
 
-        bool hide = !input.CursorVisible && !_cursorLocked;
-        if (hide != _cursorHidden)
+        if (_cursor == CursorMode.Locked)
         {
-            _cursorHidden = hide;
-            if (hide)
-            {
-                Raylib.HideCursor();
-            }
-            else
-            {
-                Raylib.ShowCursor();
-            }
+            // Unlocking centres the cursor; put it back where the game's pointer stayed.
+            Raylib.EnableCursor();
+            Raylib.SetMousePosition((int)input.PointerPosition.X, (int)input.PointerPosition.Y);
         }
+
+        switch (wanted)
+        {
+            case CursorMode.Locked:
+                Raylib.DisableCursor();
+                _lockedRaw = Raylib.GetMousePosition();
+                break;
+            case CursorMode.Hidden:
+                Raylib.HideCursor();
+                break;
+            default:
+                Raylib.ShowCursor();
+                break;
+        }
+
+        _cursor = wanted;
+        _log.Info(wanted switch
+        {
+            CursorMode.Locked => $"cursor hidden and locked (window reports hidden: {Raylib.IsCursorHidden()})",
+            CursorMode.Hidden => $"cursor hidden (window reports hidden: {Raylib.IsCursorHidden()})",
+            _ => $"cursor shown (window reports hidden: {Raylib.IsCursorHidden()})",
+        });
     }
 }

@@ -36,6 +36,7 @@ public sealed class DesktopInterface : IDisposable
         var screen = _host.Ui.Screen;
         screen.SetSize(screenWidth, screenHeight);
         screen.Dpi = 96f * MathF.Max(1f, Raylib.GetWindowScaleDPI().X);
+        _host.Device.Dpi = screen.Dpi;
     }
 
     /// <summary>Inside the drawing pass, after the 3D view: every enabled canvas, in order.</summary>

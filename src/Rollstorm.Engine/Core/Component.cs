@@ -175,7 +175,7 @@ public abstract class Component
     {
     }
 
-    /// <summary>The pointer moved while held after going down on this object's collider.</summary>
+    /// <summary>Every frame after the one the pointer went down on this object's collider, while it is held (moved or not).</summary>
     protected internal virtual void OnPointerDrag()
     {
     }

@@ -6,5 +6,7 @@ public enum DevicePlatform
     Linux,
     Windows,
     MacOS,
+    Android,
+    IOS,
     Other,
 }

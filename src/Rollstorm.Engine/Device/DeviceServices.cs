@@ -106,6 +106,9 @@ public sealed class DeviceServices
         : OperatingSystem.IsMacOS() ? DevicePlatform.MacOS
         : DevicePlatform.Other;
 
+    /// <summary>A phone or tablet: the pointer is a finger, read from the touches.</summary>
+    public bool IsMobile => Platform is DevicePlatform.Android or DevicePlatform.IOS;
+
     public bool IsQuitRequested { get; private set; }
 
     /// <summary>Every address handed on, in order.</summary>

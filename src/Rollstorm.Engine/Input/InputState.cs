@@ -39,6 +39,7 @@ public sealed class InputState
     private bool _jumpWasHeld;
     private bool _jumpDown;
     private bool _jumpUp;
+    private Vector2 _rightStick;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -59,6 +60,10 @@ public sealed class InputState
     public bool GamepadConnected { get; private set; }
 
     public Vector2 GamepadLeftStick { get; private set; }
+
+    /// <summary>The gamepad's right stick (y up), each axis 0 inside the dead zone; it turns the orbit cameras.</summary>
+    public Vector2 GamepadRightStick =>
+        GamepadConnected ? new Vector2(Stick(_rightStick.X), Stick(_rightStick.Y)) : Vector2.Zero;
 
     public bool GamepadA { get; private set; }
 
@@ -176,6 +181,9 @@ public sealed class InputState
     /// <summary>Places the pointer without counting it as movement (the first position the backend reports).</summary>
     public void WarpPointer(Vector2 position) => PointerPosition = position;
 
+    /// <summary>Counts movement without moving the pointer: a locked cursor stays put while the mouse turns things.</summary>
+    public void MovePointerBy(Vector2 delta) => PointerDelta += delta;
+
     public void SetPointerButton(PointerButton b, bool held)
     {
         int i = (int)b;
@@ -211,6 +219,9 @@ public sealed class InputState
         GamepadStart = startHeld;
         UpdateJumpEdges();
     }
+
+    /// <summary>The right stick as the gamepad reports it (y up); it reads zero while no gamepad is connected.</summary>
+    public void SetGamepadRightStick(Vector2 stick) => _rightStick = stick;
 
     public void SetTouches(IEnumerable<Touch> touches)
     {

@@ -7,14 +7,13 @@ namespace Rollstorm.Engine.Interface;
 
 /// <summary>
 /// Pointer events on colliders: a press that no interface element catches is cast as a ray from the main camera,
-/// and the object of the nearest collider hit gets the pointer-down callback, then drag while the pointer moves
-/// held, then pointer-up when it is released, wherever the pointer is by then.
+/// and the object of the nearest collider hit gets the pointer-down callback, then drag every frame while the press is
+/// held (moved or kept still), then pointer-up when it is released, wherever the pointer is by then.
 /// </summary>
 internal sealed class ColliderPointer
 {
     private readonly EngineHost _host;
     private SceneObject? _pressed;
-    private Vector2 _last;
 
     public ColliderPointer(EngineHost host) => _host = host;
 
@@ -37,19 +36,15 @@ internal sealed class ColliderPointer
         }
 
         _pressed = hit.Object;
-        _last = screenPoint;
         Deliver(static c => c.OnPointerDown());
     }
 
-    public void Move(Vector2 screenPoint)
+    public void Held()
     {
-        if (_pressed is null || screenPoint == _last)
+        if (_pressed is not null)
         {
-            return;
+            Deliver(static c => c.OnPointerDrag());
         }
-
-        _last = screenPoint;
-        Deliver(static c => c.OnPointerDrag());
     }
 
     public void Up()

@@ -242,7 +242,7 @@ public sealed class UiSystem
         else if (input.GetPointerButton(PointerButton.Left))
         {
             PointerMove(position);
-            _colliders.Move(position);
+            _colliders.Held();
         }
 
         if (input.GetPointerButtonUp(PointerButton.Left))

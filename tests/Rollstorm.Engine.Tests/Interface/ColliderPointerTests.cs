@@ -20,11 +20,13 @@ public class ColliderPointerTests
         protected internal override void OnPointerUp() => Calls.Add("up");
     }
 
-    // Whether an interface element covers the middle of the screen, and the callbacks the box must get.
+    // Whether an interface element covers the middle of the screen, whether the pointer moves while held, and the
+    // callbacks the box must get: a drag every held frame, moved or kept still.
     [Theory]
-    [InlineData(false, new[] { "down", "drag", "up" })]
-    [InlineData(true, new string[0])]
-    public void APressOnAColliderReachesItsObjectUnlessTheInterfaceCatchesIt(bool covered, string[] expected)
+    [InlineData(false, true, new[] { "down", "drag", "drag", "up" })]
+    [InlineData(false, false, new[] { "down", "drag", "drag", "up" })]
+    [InlineData(true, true, new string[0])]
+    public void APressOnAColliderReachesItsObjectUnlessTheInterfaceCatchesIt(bool covered, bool moves, string[] expected)
     {
         PointerProbe? probe = null;
         using var host = UiScene.Host(h =>
@@ -48,7 +50,8 @@ public class ColliderPointerTests
         host.Input.WarpPointer(centre);
         host.Input.SetPointerButton(PointerButton.Left, true);
         host.Frame(0.02f);
-        host.Input.SetPointerPosition(centre + new Vector2(30f, 0f));
+        host.Input.SetPointerPosition(centre + new Vector2(moves ? 30f : 0f, 0f));
+        host.Frame(0.02f);
         host.Frame(0.02f);
         host.Input.SetPointerButton(PointerButton.Left, false);
         host.Frame(0.02f);

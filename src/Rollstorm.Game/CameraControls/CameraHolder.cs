@@ -1,0 +1,100 @@
+using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Input;
+
+namespace Rollstorm.Game.CameraControls;
+
+/// <summary>
+/// Orbits its camera around <see cref="Holder"/> while a mouse button is held (or the gamepad's right stick is
+/// pushed) and zooms with the scroll wheel. The top-left corner of the screen stays free for interface buttons: a
+/// press there does not turn the camera. The cursor is hidden and locked exactly while the mouse turns it.
+/// </summary>
+public sealed class CameraHolder : Component
+{
+    /// <summary>Radius below which the orbit is raised, at the start of the next frame.</summary>
+    public const float MinDistance = 2f;
+
+    /// <summary>The corner kept for buttons, in pixels at up to <see cref="ReferenceDpi"/> dots per inch.</summary>
+    public const float CornerWidth = 380f;
+
+    public const float CornerHeight = 250f;
+
+    public const float ReferenceDpi = 200f;
+
+    public Transform? Holder;
+
+    public float currDistance = 5f;
+
+    public float xRotate = 250f;
+
+    public float yRotate = 120f;
+
+    public float yMinLimit = -20f;
+
+    public float yMaxLimit = 80f;
+
+    public float prevDistance;
+
+    public float x;
+
+    public float y;
+
+    protected override void OnSceneStart() => (x, y) = OrbitMath.AnglesOf(Transform);
+
+    protected override void OnAfterFrame()
+    {
+        var input = Host.Input;
+
+        // The raise comes before this frame's scroll, so a radius scrolled below the minimum lasts one frame.
+        if (currDistance < MinDistance)
+        {
+            currDistance = MinDistance;
+        }
+
+        currDistance += input.GetAxis(InputState.MouseScrollWheel) * -20f;
+
+        if (Holder is not null && (input.GetPointerButton(PointerButton.Left) || input.GetPointerButton(PointerButton.Right)))
+        {
+            float dpi = Host.Device.Dpi;
+            float s = dpi < ReferenceDpi ? 1f : dpi / ReferenceDpi;
+            var p = input.PointerPosition;
+            if (p.X < CornerWidth * s && p.Y < CornerHeight * s)
+            {
+                return;
+            }
+
+            input.CursorVisible = false;
+            input.CursorLocked = true;
+            Turn(input.GetAxis(InputState.MouseX), input.GetAxis(InputState.MouseY));
+        }
+        else
+        {
+            input.CursorVisible = true;
+            input.CursorLocked = false;
+            if (Holder is not null && OrbitMath.StickTurn(input, Time.UnscaledDeltaTime, out var stick))
+            {
+                Turn(stick.X, stick.Y);
+            }
+        }
+
+        if (prevDistance != currDistance)
+        {
+            prevDistance = currDistance;
+            Place();
+        }
+    }
+
+    private void Turn(float axisX, float axisY)
+    {
+        x += axisX * xRotate * 0.02f;
+        y = OrbitMath.ClampAngle(y - (axisY * yRotate * 0.02f), yMinLimit, yMaxLimit);
+        Place();
+    }
+
+    private void Place()
+    {
+        if (Holder is not null)
+        {
+            OrbitMath.Place(Transform, Holder, x, y, currDistance);
+        }
+    }
+}
