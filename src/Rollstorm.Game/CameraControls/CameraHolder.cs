@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Input;
 
@@ -38,7 +39,18 @@ public sealed class CameraHolder : Component
 
     public float y;
 
+    private bool _cursorTaken;
+
     protected override void OnSceneStart() => (x, y) = OrbitMath.AnglesOf(Transform);
+
+    /// <summary>A camera that goes away while it turns (a scene load with the button held) gives the cursor back.</summary>
+    protected override void OnDeactivated()
+    {
+        if (_cursorTaken)
+        {
+            ShowCursor(Host.Input);
+        }
+    }
 
     protected override void OnAfterFrame()
     {
@@ -64,15 +76,15 @@ public sealed class CameraHolder : Component
 
             input.CursorVisible = false;
             input.CursorLocked = true;
-            Turn(input.GetAxis(InputState.MouseX), input.GetAxis(InputState.MouseY));
+            _cursorTaken = true;
+            Turn(OrbitMath.PointerAxes(input));
         }
         else
         {
-            input.CursorVisible = true;
-            input.CursorLocked = false;
+            ShowCursor(input);
             if (Holder is not null && OrbitMath.StickTurn(input, Time.UnscaledDeltaTime, out var stick))
             {
-                Turn(stick.X, stick.Y);
+                Turn(stick);
             }
         }
 
@@ -83,10 +95,16 @@ public sealed class CameraHolder : Component
         }
     }
 
-    private void Turn(float axisX, float axisY)
+    private void ShowCursor(InputState input)
     {
-        x += axisX * xRotate * 0.02f;
-        y = OrbitMath.ClampAngle(y - (axisY * yRotate * 0.02f), yMinLimit, yMaxLimit);
+        input.CursorVisible = true;
+        input.CursorLocked = false;
+        _cursorTaken = false;
+    }
+
+    private void Turn(Vector2 axes)
+    {
+        OrbitMath.Turn(ref x, ref y, axes, new Vector2(xRotate, yRotate), 0.02f, yMinLimit, yMaxLimit);
         Place();
     }
 

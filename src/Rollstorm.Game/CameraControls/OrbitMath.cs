@@ -27,6 +27,17 @@ public static class OrbitMath
         return Math.Clamp(angle, min, max);
     }
 
+    /// <summary>Turns the orbit by pointer-axis units (y up): the yaw follows x, the pitch goes against y within its limits.</summary>
+    public static void Turn(ref float yaw, ref float pitch, Vector2 axes, Vector2 speeds, float factor, float min, float max)
+    {
+        yaw += axes.X * speeds.X * factor;
+        pitch = ClampAngle(pitch - (axes.Y * speeds.Y * factor), min, max);
+    }
+
+    /// <summary>The pointer's movement this frame as the "Mouse X" and "Mouse Y" axes read it.</summary>
+    public static Vector2 PointerAxes(InputState input) =>
+        new(input.GetAxis(InputState.MouseX), input.GetAxis(InputState.MouseY));
+
     /// <summary>Sets <paramref name="camera"/> at <paramref name="radius"/> from <paramref name="target"/>, pitched by <paramref name="pitch"/> and turned by <paramref name="yaw"/>, looking at it.</summary>
     public static (Vector3 Position, Quaternion Rotation) Place(Transform camera, Transform target, float yaw, float pitch, float radius)
     {

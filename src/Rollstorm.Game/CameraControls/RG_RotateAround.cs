@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rollstorm.Engine.Core;
-using Rollstorm.Engine.Input;
 using Rollstorm.Engine.Interface;
 using Rollstorm.Engine.Physics;
 
@@ -122,29 +121,24 @@ public sealed class RG_RotateAround : Component
         }
 
         var input = Host.Input;
+        var speeds = new Vector2(xSpeed, ySpeed);
         if (isDrag)
         {
-            if (Host.Device.IsMobile)
+            if (!Host.Device.IsMobile)
             {
-                // Between a swipe's release and the end of the counting no finger is down: hold still.
-                if (input.TouchCount > 0)
-                {
-                    // Touches are in screen pixels, y down; the pitch follows a finger moving up as the mouse's y axis does.
-                    var d = input.Touches[0].DeltaPosition;
-                    x += d.X * xSpeed * 0.008f;
-                    y = OrbitMath.ClampAngle(y + (d.Y * ySpeed * 0.008f), yMinLimit, yMaxLimit);
-                }
+                OrbitMath.Turn(ref x, ref y, OrbitMath.PointerAxes(input), speeds, 0.02f, yMinLimit, yMaxLimit);
             }
-            else
+            else if (input.TouchCount > 0)
             {
-                x += input.GetAxis(InputState.MouseX) * xSpeed * 0.02f;
-                y = OrbitMath.ClampAngle(y - (input.GetAxis(InputState.MouseY) * ySpeed * 0.02f), yMinLimit, yMaxLimit);
+                // Touches are in screen pixels, y down. Between a swipe's release and the end of the counting no
+                // finger is down, and the orbit holds still.
+                var d = input.Touches[0].DeltaPosition;
+                OrbitMath.Turn(ref x, ref y, new Vector2(d.X, -d.Y), speeds, 0.008f, yMinLimit, yMaxLimit);
             }
         }
         else if (OrbitMath.StickTurn(input, Time.UnscaledDeltaTime, out var stick))
         {
-            x += stick.X * xSpeed * 0.02f;
-            y = OrbitMath.ClampAngle(y - (stick.Y * ySpeed * 0.02f), yMinLimit, yMaxLimit);
+            OrbitMath.Turn(ref x, ref y, stick, speeds, 0.02f, yMinLimit, yMaxLimit);
         }
         else
         {

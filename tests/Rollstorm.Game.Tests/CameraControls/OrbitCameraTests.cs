@@ -98,6 +98,14 @@ public class OrbitCameraTests
         var toTarget = Vector3.Normalize(holder.Holder!.Position - holder.Transform.Position);
         Assert.True(Vector3.Dot(holder.Transform.Forward, toTarget) > 0.9999f, "the camera faces its target");
         Assert.Equal(6f, Radius(holder), 3);
+
+        // Gone while turning (its scene unloads with the button held): the cursor comes back.
+        host.Input.SetPointerButton(PointerButton.Left, true);
+        host.Frame(GameHosts.Dt);
+        Assert.True(host.Input.CursorLocked);
+        holder.Owner.SetActive(false);
+        Assert.True(host.Input.CursorVisible);
+        Assert.False(host.Input.CursorLocked);
     }
 
     // Vertical pointer movement (pixels, screen y down) held for a second, and where the pitch stops.
