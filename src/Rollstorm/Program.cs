@@ -3,6 +3,7 @@ using System.Globalization;
 using Rollstorm.Content.Demo;
 using Rollstorm.Content.Gameplay;
 using Rollstorm.Content.Levels;
+using Rollstorm.Content.Services;
 using Rollstorm.Desktop;
 using Rollstorm.Engine.Device;
 using Rollstorm.Engine.Diagnostics;
@@ -68,7 +69,8 @@ internal static class Program
 
     /// <summary>
     /// The scene list, in its fixed order. The front-end names open the demo scene with a Play button until the
-    /// menus exist; "Demo" and "Bench" follow for the window checks and the frame-time benchmark.
+    /// menus exist; "Demo" and "Bench" follow for the window checks and the frame-time benchmark. The first scene
+    /// brings the launch-long services with it unless it places them itself.
     /// </summary>
     private static void RegisterScenes(EngineHost host, LaunchOptions options)
     {
@@ -76,7 +78,8 @@ internal static class Program
         var gameplay = new GameplaySceneBuilder { Autoplay = options.Autoplay, Config = config };
         foreach (string name in SceneNames.All)
         {
-            host.Scenes.Register(name, name == SceneNames.Gameplay ? gameplay.Build : FrontDoorSceneBuilder.Build);
+            Action<EngineHost> build = name == SceneNames.Gameplay ? gameplay.Build : FrontDoorSceneBuilder.Build;
+            host.Scenes.Register(name, name == options.StartScene ? LaunchServices.WithServices(build) : build);
         }
 
         host.Scenes.Register(DemoSceneBuilder.SceneName, static h =>

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Rollstorm.Content.Audio;
 using Rollstorm.Content.Interface;
 using Rollstorm.Engine.Animation;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Interface;
 using Rollstorm.Engine.Rendering;
+using Rollstorm.Game.Audio;
 using Rollstorm.Game.Effects;
 using Rollstorm.Game.Frontend;
 using Rollstorm.Game.LevelPlay;
@@ -116,7 +118,7 @@ public sealed class GameplayInterface
         _gm.ControlHuds = new Canvas?[] { canvas.GetComponent<Canvas>() };
         var root = _ui.SafeArea(canvas.Transform).Transform;
 
-        _ui.Button(root, "Pause", "", ButtonStyle.Ghost, UiKit.TopRight, new Vector2(-32f, -32f), new Vector2(104f, 96f), _gm.Pause, Icons.Pause);
+        ManagerClick(_ui.Button(root, "Pause", "", ButtonStyle.Ghost, UiKit.TopRight, new Vector2(-32f, -32f), new Vector2(104f, 96f), _gm.Pause, Icons.Pause));
 
         var stick = _ui.Group(root, "Joystick", UiKit.BottomLeft, new Vector2(70f, 70f), new Vector2(300f, 300f));
         _gm.JoyStick_Controller = stick;
@@ -143,7 +145,7 @@ public sealed class GameplayInterface
         _gm.Control_Button = _ui.Button(root, "Use buttons", "Buttons", ButtonStyle.Ghost, UiKit.BottomLeft, new Vector2(420f, 70f), new Vector2(200f, 96f), _gm.Control_Buttons).Owner;
         _gm.JoyStick = _ui.Button(root, "Use joystick", "Joystick", ButtonStyle.Ghost, UiKit.BottomLeft, new Vector2(420f, 70f), new Vector2(200f, 96f), _gm.Joystick).Owner;
 
-        var watch = _ui.Button(root, "Watch video", "Extra lives", ButtonStyle.Secondary, UiKit.MiddleRight, new Vector2(-32f, 0f), new Vector2(300f, 104f), _gm.WatchVideo, Icons.Video);
+        var watch = ManagerClick(_ui.Button(root, "Watch video", "Extra lives", ButtonStyle.Secondary, UiKit.MiddleRight, new Vector2(-32f, 0f), new Vector2(300f, 104f), _gm.WatchVideo, Icons.Video));
         watch.Owner.SetActive(false);
         _gm.WatchVideoBtn = watch.Owner;
     }
@@ -189,14 +191,15 @@ public sealed class GameplayInterface
         Column(failedPanel, -350f, ("Watch video to revive", ButtonStyle.Secondary, _gm.WatchVideo), ("Retry", ButtonStyle.Primary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu));
         dialogs[gameManager.FailedDialog] = failed;
 
-        var (settings, settingsPanel) = _ui.Dialog(canvas, "Settings dialog", "Settings", new Vector2(700f, 560f), _gm.Oka_Settings);
+        var (settings, settingsPanel) = _ui.Dialog(canvas, "Settings dialog", "Settings", new Vector2(1000f, 820f), _gm.Oka_Settings);
         _ui.Label(settingsPanel, "Caption", "Control scheme", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -140f), new Vector2(600f, 50f));
         var joystick = _ui.Button(settingsPanel, "Scheme joystick", "Joystick", ButtonStyle.Secondary, UiKit.TopCenter, new Vector2(-150f, -210f), new Vector2(280f, UiKit.ButtonHeight), _gm.Joystick);
         var buttons = _ui.Button(settingsPanel, "Scheme buttons", "Buttons", ButtonStyle.Secondary, UiKit.TopCenter, new Vector2(150f, -210f), new Vector2(280f, UiKit.ButtonHeight), _gm.Control_Buttons);
         var marker = settings.AddComponent<ControlSchemeMarker>();
         marker.JoystickButton = joystick.Owner.GetComponent<Image>();
         marker.ButtonsButton = buttons.Owner.GetComponent<Image>();
-        _ui.Button(settingsPanel, "Settings OK", "OK", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(400f, UiKit.ButtonHeight), _gm.Oka_Settings);
+        BuildSoundSettings(settings, settingsPanel);
+        ManagerClick(_ui.Button(settingsPanel, "Settings OK", "OK", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(400f, UiKit.ButtonHeight), _gm.Oka_Settings));
         dialogs[gameManager.SettingsDialog] = settings;
 
         foreach (var d in dialogs)
@@ -212,20 +215,20 @@ public sealed class GameplayInterface
         var canvas = _ui.Canvas("Offers", 40).Transform;
         var (permission, permissionPanel) = _ui.Dialog(canvas, "Permission for ad", "Extra lives", new Vector2(760f, 500f), _gm.WatchVideo_yes);
         _ui.Label(permissionPanel, "Text", "Watch a short video to get your lives back?", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(660f, 100f));
-        _ui.Button(permissionPanel, "Watch yes", "Watch", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(-170f, 50f), new Vector2(300f, UiKit.ButtonHeight), _gm.WatchVideo_yes, Icons.Video);
-        _ui.Button(permissionPanel, "Watch no", "No thanks", ButtonStyle.Danger, UiKit.BottomCenter, new Vector2(170f, 50f), new Vector2(300f, UiKit.ButtonHeight), _gm.WatchVideo_No);
+        ManagerClick(_ui.Button(permissionPanel, "Watch yes", "Watch", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(-170f, 50f), new Vector2(300f, UiKit.ButtonHeight), _gm.WatchVideo_yes, Icons.Video));
+        ManagerClick(_ui.Button(permissionPanel, "Watch no", "No thanks", ButtonStyle.Danger, UiKit.BottomCenter, new Vector2(170f, 50f), new Vector2(300f, UiKit.ButtonHeight), _gm.WatchVideo_No));
         permission.SetActive(false);
         _gm.PermissionForAd = permission;
 
         var (check, checkPanel) = _ui.Dialog(canvas, "Check internet", "No video", new Vector2(760f, 460f), _gm.Ok_CheckInternet);
         _ui.Label(checkPanel, "Text", "No video can be shown right now.\nCheck your connection and try again.", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(680f, 110f));
-        _ui.Button(checkPanel, "Check OK", "OK", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(360f, UiKit.ButtonHeight), _gm.Ok_CheckInternet);
+        ManagerClick(_ui.Button(checkPanel, "Check OK", "OK", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(360f, UiKit.ButtonHeight), _gm.Ok_CheckInternet));
         check.SetActive(false);
         _gm.CheckInternet = check;
 
         var (rewarded, rewardedPanel) = _ui.Dialog(canvas, "You are rewarded", "Lives restored!", new Vector2(700f, 440f), _gm.ok_RewardedPannel);
         _ui.Icon(rewardedPanel, "Life", Icons.Life, UiKit.TopCenter, new Vector2(0f, -140f), new Vector2(96f, 96f));
-        _ui.Button(rewardedPanel, "Rewarded OK", "Keep rolling", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(400f, UiKit.ButtonHeight), _gm.ok_RewardedPannel);
+        ManagerClick(_ui.Button(rewardedPanel, "Rewarded OK", "Keep rolling", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(400f, UiKit.ButtonHeight), _gm.ok_RewardedPannel));
         rewarded.SetActive(false);
         _gm.youAreRewarded = rewarded;
 
@@ -267,6 +270,28 @@ public sealed class GameplayInterface
         _gm.Loading = loading;
     }
 
+    /// <summary>The sound manager's settings in the in-level dialog: the same switches and sliders, passed on to the manager.</summary>
+    private void BuildSoundSettings(SceneObject dialog, Transform panel)
+    {
+        var group = _ui.Group(panel, "Sound settings", UiKit.TopCenter, new Vector2(0f, -340f), new Vector2(1000f, SoundControls.Height + 60f));
+        _ui.Label(group.Transform, "Caption", "Sound and vibration", UiKit.BodySize, UiKit.TopCenter, Vector2.Zero, new Vector2(600f, 50f));
+        var controls = SoundControls.Build(_ui, group.Transform, -70f);
+        var mirror = dialog.AddComponent<SoundSettingsMirror>();
+        mirror.Controls = group;
+        mirror.MusicToggle = controls.Music;
+        mirror.SoundToggle = controls.Sound;
+        mirror.VibrationToggle = controls.Vibration;
+        mirror.MusicSlider = controls.MusicLevel;
+        mirror.SoundsSlider = controls.SoundsLevel;
+    }
+
+    /// <summary>A button whose handler plays the sound manager's click, so it has none of its own.</summary>
+    private static Button ManagerClick(Button button)
+    {
+        button.ClickSound = null;
+        return button;
+    }
+
     private void Column(Transform panel, params (string Label, ButtonStyle Style, Action Click)[] buttons) => Column(panel, -150f, buttons);
 
     private void Column(Transform panel, float top, params (string Label, ButtonStyle Style, Action Click)[] buttons)
@@ -274,7 +299,7 @@ public sealed class GameplayInterface
         for (int i = 0; i < buttons.Length; i++)
         {
             var (label, style, click) = buttons[i];
-            _ui.Button(panel, label, label, style, UiKit.TopCenter, new Vector2(0f, top - (i * (UiKit.ButtonHeight + 16f))), new Vector2(480f, UiKit.ButtonHeight), click);
+            ManagerClick(_ui.Button(panel, label, label, style, UiKit.TopCenter, new Vector2(0f, top - (i * (UiKit.ButtonHeight + 16f))), new Vector2(480f, UiKit.ButtonHeight), click));
         }
     }
 }

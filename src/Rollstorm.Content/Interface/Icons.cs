@@ -6,7 +6,7 @@ namespace Rollstorm.Content.Interface;
 
 /// <summary>
 /// The interface's icons, drawn in code from signed distances with soft edges: coin, heart, life, pause, replay,
-/// camera, video, arrows, a ring for the joystick, and the failure and time-over title pictures.
+/// camera, video, arrows, a ring for the joystick, on and off switches, and the failure and time-over title pictures.
 /// </summary>
 public static class Icons
 {
@@ -102,6 +102,12 @@ public static class Icons
         return ball > 0f ? Color.FromHex("#FF4D6D") : Fill(Color.FromHex("#2EC4B6"), ribbon);
     });
 
+    /// <summary>A switch that is on: a gold pill with its knob on the right.</summary>
+    public static Sprite SwitchOn => Wide("switch-on", p => Switch(p, Color.FromHex("#FFB400"), 0.24f));
+
+    /// <summary>A switch that is off: a grey pill with its knob on the left.</summary>
+    public static Sprite SwitchOff => Wide("switch-off", p => Switch(p, Color.FromHex("#5A6272"), -0.24f));
+
     /// <summary>A plain white square, for flat panels and bars.</summary>
     public static Sprite White => Get("white", _ => Color.White);
 
@@ -185,6 +191,12 @@ public static class Icons
         float lobes = Disc(q - new Vector2(0.16f, 0.14f), 0.19f);
         float point = Triangle(new Vector2(MathF.Abs(p.X), p.Y), new Vector2(0f, -0.38f), new Vector2(0.34f, 0.02f), new Vector2(0f, 0.1f));
         return MathF.Max(lobes, MathF.Max(point, Triangle(new Vector2(-MathF.Abs(p.X), p.Y), new Vector2(0f, -0.38f), new Vector2(-0.34f, 0.02f), new Vector2(0f, 0.1f))));
+    }
+
+    private static Color Switch(Vector2 p, Color track, float knobX)
+    {
+        float knob = Disc(p - new Vector2(knobX, 0f), 0.17f);
+        return knob > 0f ? Color.White.WithAlpha(knob) : Fill(track, RoundBox(p, new Vector2(0.46f, 0.22f), 0.22f));
     }
 
     private static float Max(float a, float b) => MathF.Max(a, b);

@@ -72,6 +72,7 @@ public sealed partial class gameManager
     public void WatchVideo()
     {
         soundPause();
+        ButtonClick();
         AdOrchestrator.Current?.ShowRewardedAd(RewardSuccessfull, RewardFailed, CheckInternet, PermissionForAd);
         PermissionForAd?.SetActive(true);
         Time.TimeScale = 0f;
@@ -79,6 +80,7 @@ public sealed partial class gameManager
 
     public void WatchVideo_yes()
     {
+        ButtonClick();
         if (!Host.Device.IsOnline)
         {
             CheckInternet?.SetActive(true);
@@ -92,6 +94,7 @@ public sealed partial class gameManager
     public void WatchVideo_No()
     {
         soundResume();
+        ButtonClick();
         PermissionForAd?.SetActive(false);
         CheckInternet?.SetActive(false);
         Time.TimeScale = 1f;
@@ -106,6 +109,7 @@ public sealed partial class gameManager
     public void Ok_CheckInternet()
     {
         soundResume();
+        ButtonClick();
         CheckInternet?.SetActive(false);
         Time.TimeScale = 1f;
     }
@@ -120,6 +124,7 @@ public sealed partial class gameManager
     public void ok_RewardedPannel()
     {
         soundResume();
+        ButtonClick();
         youAreRewarded?.SetActive(false);
         if (!isGameOver)
         {

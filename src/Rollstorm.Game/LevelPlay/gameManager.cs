@@ -4,6 +4,7 @@ using Rollstorm.Engine.Interface;
 using Rollstorm.Engine.Physics;
 using Rollstorm.Engine.Timing;
 using Rollstorm.Game.AdsAnalytics;
+using Rollstorm.Game.Audio;
 using Rollstorm.Game.Frontend;
 
 namespace Rollstorm.Game.LevelPlay;
@@ -18,6 +19,9 @@ public sealed partial class gameManager : Component
 {
     /// <summary>Dialog indices.</summary>
     public const int PauseDialog = 0, CompleteDialog = 1, AllLevelsDialog = 2, FailedDialog = 3, SettingsDialog = 4;
+
+    /// <summary>Seconds from the scene start to the gameplay music.</summary>
+    public const float GameplayMusicDelay = 6f;
 
     private static readonly HostOwned<gameManager?> Shared = new();
 
@@ -86,6 +90,7 @@ public sealed partial class gameManager : Component
 
     protected override void OnSceneStart()
     {
+        Sounds?.OnMusicSource(false);
         Host.Log.Info("Game Start");
         ApplyStoredControlScheme();
         gameStatus = GameStatus.Pause;
@@ -105,6 +110,7 @@ public sealed partial class gameManager : Component
         OnSetPlayerPosition();
         StartObjective();
         OK_Objective();
+        StartSequence(GameplaySoundDelay());
         AdOrchestrator.Current?.showBanner();
         AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.GamePlayStartWithLevel, "Level = " + StoredLevelNumber());
     }
@@ -140,6 +146,8 @@ public sealed partial class gameManager : Component
             return;
         }
 
+        Cue(SoundsLocation.Pause);
+        ButtonClick();
         ControlButtons?.SetActive(false);
         NextWaveIndication?.SetActive(false);
         gameStatus = GameStatus.Pause;
@@ -156,6 +164,7 @@ public sealed partial class gameManager : Component
 
     public void Resume()
     {
+        Cue(SoundsLocation.Resume);
         if (gameStatus != GameStatus.Pause)
         {
             return;
@@ -163,6 +172,7 @@ public sealed partial class gameManager : Component
 
         ControlButtons?.SetActive(true);
         gameStatus = GameStatus.GamePlaying;
+        ButtonClick();
         Time.TimeScale = 1f;
         Dialog(PauseDialog)?.SetActive(false);
         hud?.SetActive(true);
@@ -170,6 +180,7 @@ public sealed partial class gameManager : Component
 
     public void Setting()
     {
+        ButtonClick();
         Time.TimeScale = 0f;
         Dialog(SettingsDialog)?.SetActive(true);
         hud?.SetActive(false);
@@ -177,18 +188,17 @@ public sealed partial class gameManager : Component
 
     public void Oka_Settings()
     {
+        ButtonClick();
         Time.TimeScale = 1f;
         Dialog(SettingsDialog)?.SetActive(false);
         hud?.SetActive(true);
     }
 
-    /// <summary>Plays the pause cue only; the sound manager supplies it.</summary>
-    public void soundPause()
-    {
-    }
+    /// <summary>Plays the pause cue only.</summary>
+    public void soundPause() => Cue(SoundsLocation.Pause);
 
-    /// <summary>Plays the resume cue only. The cue's sound comes from the sound manager; its effect, un-pausing the listener, is here.</summary>
-    public void soundResume() => Host.Audio.Listener.Paused = false;
+    /// <summary>Plays the resume cue only.</summary>
+    public void soundResume() => Cue(SoundsLocation.Resume);
 
     public void OpenUrl(string url) => Host.Device.OpenLink(url);
 
@@ -234,6 +244,8 @@ public sealed partial class gameManager : Component
 
     public void Retry()
     {
+        Cue(SoundsLocation.Resume);
+        Cue(SoundsLocation.GamePlayMusic);
         if (IsLastLevel)
         {
             Record.SetInt(PlayerRecord.Level_Number, AllLevelsData.Length);
@@ -256,6 +268,7 @@ public sealed partial class gameManager : Component
             }
         }
 
+        ButtonClick();
         Time.TimeScale = 1f;
         Player?.SetActive(false);
         StartSequence(LoadingWait(Host.Scenes.ActiveName, 5f));
@@ -266,6 +279,7 @@ public sealed partial class gameManager : Component
 
     public void Next()
     {
+        ButtonClick();
         Host.Audio.Listener.Paused = false;
         StartSequence(LoadingWait(Host.Scenes.ActiveName, 5f));
         Time.TimeScale = 1f;
@@ -273,6 +287,14 @@ public sealed partial class gameManager : Component
 
     public void Menu()
     {
+        var sounds = Sounds;
+        if (sounds is not null)
+        {
+            sounds.Play_Sound(SoundsLocation.Resume);
+            sounds.OnMusicSource(true);
+        }
+
+        ButtonClick();
         Time.TimeScale = 1f;
         StartSequence(LoadingWait(SceneNames.MainMenu, 5f));
         Player?.SetActive(false);
@@ -285,6 +307,7 @@ public sealed partial class gameManager : Component
     private IEnumerable<Wait> MissionFailed()
     {
         LevelParent?.SetActive(false);
+        Cue(SoundsLocation.LevelFail);
         Time.TimeScale = 1f;
         if (IsTimeOver && GameOverTitile is not null)
         {
@@ -309,6 +332,7 @@ public sealed partial class gameManager : Component
 
     private IEnumerable<Wait> MissionCompleted()
     {
+        Cue(SoundsLocation.LevelComplete);
         timeAlarm?.SetActive(false);
         NextWaveIndication?.SetActive(false);
         hud?.SetActive(false);
@@ -381,6 +405,12 @@ public sealed partial class gameManager : Component
         Host.Scenes.Load(SceneName);
     }
 
+    private IEnumerable<Wait> GameplaySoundDelay()
+    {
+        yield return Wait.Seconds(GameplayMusicDelay);
+        Cue(SoundsLocation.GamePlayMusic);
+    }
+
     /// <summary>Waits 3 seconds, then freezes time; nothing starts it.</summary>
     public IEnumerable<Wait> GameCompleted()
     {
@@ -406,6 +436,14 @@ public sealed partial class gameManager : Component
         ControlButtons?.SetActive(false);
         Dialog(AllLevelsDialog)?.SetActive(true);
     }
+
+    /// <summary>The launch's sound manager, or null when there is none (every sound call is then skipped).</summary>
+    private static SoundsManager? Sounds => SoundsManager.Exists ? SoundsManager.instance : null;
+
+    private static void Cue(SoundsLocation cue) => Sounds?.Play_Sound(cue);
+
+    /// <summary>The sound manager's click, played for the buttons this controller serves.</summary>
+    private static void ButtonClick() => Sounds?.ButtonSound?.Play();
 
     private SceneObject? Dialog(int index) => index < Dialogs.Length ? Dialogs[index] : null;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollstorm.Content.Gameplay;
+using Rollstorm.Content.Services;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Physics;
@@ -15,14 +16,16 @@ namespace Rollstorm.Game.Tests.Fixtures;
 /// </summary>
 internal sealed class GameplayRun : IDisposable
 {
-    public GameplayRun(int level, bool autoplay = false, MemoryKeyValueStore? store = null, FakeAds? ads = null, int? storeEntry = null)
+    /// <summary>With <c>services</c>, the launch-long services come with the scene, as in a launch straight into it.</summary>
+    public GameplayRun(int level, bool autoplay = false, MemoryKeyValueStore? store = null, FakeAds? ads = null, int? storeEntry = null, bool services = false)
     {
         Store = store ?? new MemoryKeyValueStore();
         Host = GameHosts.New(Store);
         AdOrchestrator.Register(ads);
         StoreSelection.LastShownIndex = storeEntry;
         Host.Scenes.Register(SceneNames.MainMenu, _ => { });
-        Host.Scenes.Register(SceneNames.Gameplay, new GameplaySceneBuilder { Autoplay = autoplay }.Build);
+        Action<EngineHost> build = new GameplaySceneBuilder { Autoplay = autoplay }.Build;
+        Host.Scenes.Register(SceneNames.Gameplay, services ? LaunchServices.WithServices(build) : build);
         PlayerRecord.Of(Host).ChooseLevel(level);
         Host.Scenes.Load(SceneNames.Gameplay);
         Host.RunFrames(2, GameHosts.Dt);

@@ -20,7 +20,7 @@ public class RewardedOfferTests
     [Fact]
     public void TheOfferDuringPlayRestoresLivesWithoutARevive()
     {
-        using var run = Online(new GameplayRun(1, ads: new FakeAds()));
+        using var run = Online(new GameplayRun(1, ads: new FakeAds(), services: true));
         run.SkipIntro();
         run.FallOffTheCourse();
         var gm = run.Gm;
