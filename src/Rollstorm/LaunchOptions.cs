@@ -131,13 +131,13 @@ public sealed class LaunchOptions
                 Scene = value;
                 return null;
             case "--scene":
-                return $"unknown scene '{value}'; the scenes are {string.Join(", ", SceneNames.All)}";
+                return $"unknown scene '{value}'; the scenes are {string.Join(", ", SceneNames.All.Concat(DeveloperScenes))}";
             case "--level":
                 Level = PositiveInt(value);
-                return Level is null ? $"--level needs a level number of 1 or more, not '{value}'" : null;
+                return Level is null ? CountError(name, value, "a level number") : null;
             case "--frames":
                 Frames = PositiveInt(value);
-                return Frames is null ? $"--frames needs a frame count of 1 or more, not '{value}'" : null;
+                return Frames is null ? CountError(name, value, "a frame count") : null;
             case "--seed" when ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed):
                 Seed = seed;
                 return null;
@@ -175,6 +175,12 @@ public sealed class LaunchOptions
 
         return Screenshot is not null && Frames is null ? "--screenshot needs --frames N to know when to take it" : null;
     }
+
+    /// <summary>Why <paramref name="value"/> is no count: a whole number too large to hold says so.</summary>
+    private static string CountError(string name, string value, string what) =>
+        value.Length > 0 && value.All(char.IsAsciiDigit) && value.TrimStart('0').Length > 0
+            ? $"{name} {value} is too large a number (at most {int.MaxValue})"
+            : $"{name} needs {what} of 1 or more, not '{value}'";
 
     private static int? PositiveInt(string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 ? n : null;

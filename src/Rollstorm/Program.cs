@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Rollstorm.Content.Demo;
 using Rollstorm.Content.Gameplay;
+using Rollstorm.Content.Interface;
 using Rollstorm.Content.Levels;
 using Rollstorm.Content.Services;
 using Rollstorm.Desktop;
@@ -52,10 +53,16 @@ internal static class Program
         // Without --seed every launch plays differently; the seed is logged so a run can be repeated.
         ulong seed = options.Seed ?? (ulong)Random.Shared.NextInt64();
         string dataFolder = DataFolder.Resolve(options.DataDir);
+        using var folderLock = DataFolderLock.Acquire(dataFolder);
         using var host = new EngineHost(new HostOptions { Seed = seed, LinkOpener = new DesktopLinkOpener(), Offline = options.Offline });
-        host.Log.OpenFile(Path.Combine(dataFolder, DataFolder.LogFileName));
+        if (folderLock.Access != DataFolderAccess.Unwritable)
+        {
+            host.Log.OpenFile(Path.Combine(dataFolder, DataFolder.LogFileName));
+        }
+
         host.Log.Info($"starting in {options.StartScene}; data folder {dataFolder}; seed {seed}");
-        host.Store = new FileKeyValueStore(Path.Combine(dataFolder, DataFolder.RecordFileName), host.Log);
+        ReportDataFolder(host, folderLock);
+        host.Store = new FileKeyValueStore(Path.Combine(dataFolder, DataFolder.RecordFileName), host.Log, readOnly: !folderLock.MayWrite);
         host.Device.InternetReachability = ReachabilityProbe.FromNetworkInterfaces();
         RegisterScenes(host, options);
         if (options.Level is int level)
@@ -65,6 +72,22 @@ internal static class Program
 
         host.Scenes.Load(options.StartScene);
         return options.Headless ? RunHeadless(host, options) : RunWindow(host, options);
+    }
+
+    /// <summary>One error, in the log and on the screen, when this run cannot save anything.</summary>
+    private static void ReportDataFolder(EngineHost host, DataFolderLock folderLock)
+    {
+        switch (folderLock.Access)
+        {
+            case DataFolderAccess.HeldByAnotherGame:
+                host.Log.Error($"{folderLock.Problem}: this game saves nothing (the record and analytics stay in memory until it quits); close the other game to keep progress");
+                SaveNotice.Show(host, SaveNotice.SharedFolderText);
+                break;
+            case DataFolderAccess.Unwritable:
+                host.Log.Error($"{folderLock.Problem}: this game saves nothing (the record stays in memory until it quits, the log goes to standard error only)");
+                SaveNotice.Show(host, SaveNotice.UnwritableFolderText);
+                break;
+        }
     }
 
     /// <summary>

@@ -2,17 +2,22 @@ using System.Diagnostics;
 
 namespace Rollstorm.Desktop.Tests;
 
-/// <summary>The game's executable run as a child process, as a player would start it.</summary>
+/// <summary>
+/// The game's executable run as a child process, as a player would start it. Without a --data-dir of the caller's
+/// it gets a fresh data folder of its own, so that runs in parallel never find the folder held by another game.
+/// </summary>
 internal sealed class GameProcess : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
     private readonly Process _process;
     private readonly Task<string> _stdout;
     private readonly Task<string> _stderr;
+    private readonly string? _ownDataFolder;
 
-    private GameProcess(Process process)
+    private GameProcess(Process process, string? ownDataFolder)
     {
         _process = process;
+        _ownDataFolder = ownDataFolder;
         _stdout = process.StandardOutput.ReadToEndAsync();
         _stderr = process.StandardError.ReadToEndAsync();
     }
@@ -31,13 +36,21 @@ internal sealed class GameProcess : IDisposable
             info.ArgumentList.Add(a);
         }
 
+        string? ownDataFolder = null;
+        if (!info.ArgumentList.Contains("--data-dir"))
+        {
+            ownDataFolder = Directory.CreateTempSubdirectory("rollstorm-window-data-").FullName;
+            info.ArgumentList.Add("--data-dir");
+            info.ArgumentList.Add(ownDataFolder);
+        }
+
         if (!withDisplay)
         {
             info.Environment.Remove("DISPLAY");
             info.Environment.Remove("WAYLAND_DISPLAY");
         }
 
-        return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException("the game did not start"));
+        return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException("the game did not start"), ownDataFolder);
     }
 
     /// <summary>Waits for the game to exit; returns its exit code and what it printed.</summary>
@@ -57,8 +70,13 @@ internal sealed class GameProcess : IDisposable
         if (!_process.HasExited)
         {
             _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
         }
 
         _process.Dispose();
+        if (_ownDataFolder is not null)
+        {
+            Directory.Delete(_ownDataFolder, recursive: true);
+        }
     }
 }

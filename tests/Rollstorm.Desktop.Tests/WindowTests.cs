@@ -64,6 +64,23 @@ public class WindowTests
         File.Delete(path);
     }
 
+    [WindowFact]
+    public void AScreenshotFolderThatCannotBeMadeIsReportedWithExitCodeFour()
+    {
+        string plain = Path.GetTempFileName();
+        try
+        {
+            using var game = GameProcess.Start(["--scene", "Demo", "--frames", "2", "--screenshot", Path.Combine(plain, "shots", "x.png")]);
+            var (exit, output, errors) = game.WaitForExit();
+            Assert.True(exit == 4, $"exit {exit}: {output} {errors}");
+            Assert.Contains("its folder cannot be made", errors, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(plain);
+        }
+    }
+
     [Fact]
     public void WithoutADisplayTheGameSaysSoAndExits()
     {

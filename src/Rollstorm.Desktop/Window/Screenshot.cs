@@ -9,9 +9,17 @@ internal static class Screenshot
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
+        try
         {
-            Directory.CreateDirectory(folder);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"could not save the screenshot to {full}: its folder cannot be made ({e.Message})");
+            return false;
         }
 
         // Everything queued must reach the frame before it is read back.

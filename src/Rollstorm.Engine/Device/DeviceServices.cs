@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Rollstorm.Engine.Diagnostics;
 using Rollstorm.Engine.Interface;
 
@@ -126,12 +127,7 @@ public sealed class DeviceServices
     /// </summary>
     public bool OpenLink(string? address)
     {
-        // A proper address has its spaces and control characters escaped; one that does not is refused, not repaired.
-        if (string.IsNullOrEmpty(address)
-            || address.Any(static c => char.IsWhiteSpace(c) || char.IsControl(c))
-            || !Uri.TryCreate(address, UriKind.Absolute, out var uri)
-            || Array.IndexOf(LinkSchemes, uri.Scheme) < 0
-            || (uri.Scheme != "market" && string.IsNullOrEmpty(uri.Host)))
+        if (!IsOpenableLink(address, out var uri))
         {
             _log.Warning($"refused to open the link '{address}': only http, https and market addresses are opened");
             return false;
@@ -149,6 +145,21 @@ public sealed class DeviceServices
         }
 
         return true;
+    }
+
+    /// <summary>Whether <see cref="OpenLink"/> would hand <paramref name="address"/> on: an absolute http, https or market address.</summary>
+    public static bool IsOpenableLink(string? address) => IsOpenableLink(address, out _);
+
+    private static bool IsOpenableLink([NotNullWhen(true)] string? address, [NotNullWhen(true)] out Uri? uri)
+    {
+        uri = null;
+
+        // A proper address has its spaces and control characters escaped; one that does not is refused, not repaired.
+        return !string.IsNullOrEmpty(address)
+            && !address.Any(static c => char.IsWhiteSpace(c) || char.IsControl(c))
+            && Uri.TryCreate(address, UriKind.Absolute, out uri)
+            && Array.IndexOf(LinkSchemes, uri.Scheme) >= 0
+            && (uri.Scheme == "market" || !string.IsNullOrEmpty(uri.Host));
     }
 
     /// <summary>Asks the backend to close the game at the end of the frame.</summary>

@@ -6,45 +6,64 @@ namespace Rollstorm.Engine.Storage;
 
 /// <summary>
 /// The store as one text file (format: <see cref="RecordFileFormat"/>, e.g. "i Cash 120" lines and a closing
-/// "end N"). Every change rewrites the whole file before the call returns: the new text goes to "NAME.tmp" in the
-/// same folder and is flushed to disk, then atomically replaces "NAME", whose previous version becomes "NAME.bak";
-/// the folder is flushed too. The old file is never deleted first, so a crash at any moment leaves a complete file
-/// holding every write that returned.
+/// "end N"). Every change rewrites the whole file before the call returns (or, inside a <see cref="StoreBatch"/>,
+/// when the batch ends): the new text goes to a temporary file of its own, "NAME.tmp-&lt;process&gt;-&lt;n&gt;",
+/// created afresh (never through a link) in the same folder and flushed to disk, then atomically replaces "NAME",
+/// whose previous version becomes "NAME.bak"; the folder is flushed too. The old file is never deleted first, so a
+/// crash at any moment leaves a complete file holding every write that returned.
+/// <para>A "NAME" that is a symbolic link is followed: the record, its temporary files and its backup live next to
+/// the file it points to, and that file keeps being updated. A folder, a device or a named pipe is refused: it is
+/// neither read nor replaced, and the values live in memory.</para>
 /// <para>A file that does not read back (empty, cut short, NUL bytes, bad syntax, a value of the wrong type, over
 /// 1 MiB) is renamed "NAME.corrupt-&lt;UTC time&gt;", a warning goes to the log, and the store starts from the backup,
-/// else empty. When the folder cannot be written (read-only, full disk) the store logs one error and keeps the
-/// values in memory for the rest of the run. Not thread-safe: the game uses it from the main thread.</para>
+/// else empty. When the file cannot be written (read-only folder, full disk, a flush the disk reports as failed) the
+/// store logs one error and keeps the values in memory for the rest of the run; the previous record and its backup
+/// stay as they were. A store opened read-only (another game holds the data folder) reads the file and writes
+/// nothing, not even a damaged file's rename. Not thread-safe: the game uses it from the main thread.</para>
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore
 {
+    private const string TempMarker = ".tmp";
     private readonly MemoryKeyValueStore _values = new();
     private readonly ArrayBufferWriter<byte> _text = new(4096);
     private readonly DevLog _log;
     private readonly TimeProvider _clock;
+    private readonly IDiskFlush _flush;
+    private readonly bool _readOnly;
+    private int _batchDepth;
+    private bool _heldBack;
+    private int _writes;
 
-    public FileKeyValueStore(string path, DevLog log, TimeProvider? clock = null)
+    public FileKeyValueStore(string path, DevLog log, TimeProvider? clock = null, bool readOnly = false)
+        : this(path, log, clock, readOnly, DiskFlush.Instance)
     {
-        FilePath = Path.GetFullPath(path);
-        Folder = Path.GetDirectoryName(FilePath)!;
-        BackupPath = FilePath + ".bak";
-        TempPath = FilePath + ".tmp";
+    }
+
+    internal FileKeyValueStore(string path, DevLog log, TimeProvider? clock, bool readOnly, IDiskFlush flush)
+    {
         _log = log;
         _clock = clock ?? TimeProvider.System;
-        IsPersistent = true;
+        _flush = flush;
+        _readOnly = readOnly;
+        IsPersistent = !readOnly;
+        RequestedPath = Path.GetFullPath(path);
+        FilePath = RequestedPath;
         Load();
     }
 
-    public string FilePath { get; }
+    /// <summary>The path the store was opened with; <see cref="FilePath"/> differs when it is a link.</summary>
+    public string RequestedPath { get; }
 
-    public string BackupPath { get; }
+    /// <summary>The file actually read and replaced: the requested path, or the final target of its link.</summary>
+    public string FilePath { get; private set; }
 
-    public string TempPath { get; }
+    public string BackupPath => FilePath + ".bak";
 
-    public string Folder { get; }
+    public string Folder => Path.GetDirectoryName(FilePath)!;
 
     public StoreSource Source { get; private set; }
 
-    /// <summary>False once the file could not be written: from then on values live in memory only.</summary>
+    /// <summary>False when nothing reaches the disk: opened read-only, or once the file could not be written.</summary>
     public bool IsPersistent { get; private set; }
 
     public int GetInt(string key) => _values.GetInt(key);
@@ -56,6 +75,23 @@ public sealed class FileKeyValueStore : IKeyValueStore
     public void SetInt(string key, int value) => Set(key, StoredValue.OfInt(value));
 
     public void SetFloat(string key, float value) => Set(key, StoredValue.OfFloat(value));
+
+    public StoreBatch BeginBatch()
+    {
+        _batchDepth++;
+        return new StoreBatch(this);
+    }
+
+    internal void EndBatch()
+    {
+        if (_batchDepth == 0 || --_batchDepth > 0 || !_heldBack)
+        {
+            return;
+        }
+
+        _heldBack = false;
+        Persist();
+    }
 
     private void Set(string key, StoredValue value)
     {
@@ -73,6 +109,13 @@ public sealed class FileKeyValueStore : IKeyValueStore
             return;
         }
 
+        if (_batchDepth > 0)
+        {
+            _heldBack = true;
+            return;
+        }
+
+        string temp = string.Create(CultureInfo.InvariantCulture, $"{FilePath}{TempMarker}-{Environment.ProcessId}-{++_writes}");
         try
         {
             _text.ResetWrittenCount();
@@ -82,27 +125,36 @@ public sealed class FileKeyValueStore : IKeyValueStore
                 throw new IOException($"the record would take {_text.WrittenCount} bytes, more than a store file may hold");
             }
 
-            using (var handle = File.OpenHandle(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            // CreateNew fails on anything already there, a link included, so no other file is ever written through.
+            using (var handle = File.OpenHandle(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 RandomAccess.Write(handle, _text.WrittenSpan, 0);
-                RandomAccess.FlushToDisk(handle);
+                _flush.File(handle, temp);
             }
 
             if (File.Exists(FilePath))
             {
-                File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+                File.Replace(temp, FilePath, BackupPath, ignoreMetadataErrors: true);
             }
             else
             {
-                File.Move(TempPath, FilePath);
+                File.Move(temp, FilePath);
             }
-
-            DirectorySync.Flush(Folder);
         }
         catch (Exception e) when (IsFileSystemFailure(e))
         {
-            StopWriting($"cannot be written ({e.Message})");
-            TryDelete(TempPath);
+            TryDelete(temp);
+            StopWriting($"cannot be written ({e.Message}); the previous record and its backup are kept");
+            return;
+        }
+
+        try
+        {
+            _flush.Folder(Folder);
+        }
+        catch (Exception e) when (IsFileSystemFailure(e))
+        {
+            StopWriting($"was replaced, but its folder did not reach the disk ({e.Message}), so a power cut could undo it");
         }
     }
 
@@ -110,18 +162,39 @@ public sealed class FileKeyValueStore : IKeyValueStore
     {
         try
         {
-            Directory.CreateDirectory(Folder);
+            if (!_readOnly)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(RequestedPath)!);
+            }
+
+            FollowLink();
+            if (Directory.Exists(FilePath))
+            {
+                Refuse("is a folder, not a file");
+                return;
+            }
+
+            if (!_readOnly)
+            {
+                RemoveLeftoverTemporaries();
+            }
+
             if (File.Exists(FilePath))
             {
-                string? problem = TryRead(FilePath);
+                var (problem, regular) = TryRead(FilePath);
+                if (!regular)
+                {
+                    Refuse("is not a plain file (a device or a named pipe)");
+                    return;
+                }
+
                 if (problem is null)
                 {
                     Source = StoreSource.File;
                     return;
                 }
 
-                string aside = SetAside(FilePath);
-                _log.Warning($"player record {FilePath} is unreadable: {problem}; kept it as {aside}");
+                _log.Warning($"player record {FilePath} is unreadable: {problem}; {SetAside(FilePath)}");
             }
             else if (!File.Exists(BackupPath))
             {
@@ -143,6 +216,19 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
     }
 
+    private void FollowLink()
+    {
+        if (new FileInfo(RequestedPath).LinkTarget is null)
+        {
+            return;
+        }
+
+        var target = File.ResolveLinkTarget(RequestedPath, returnFinalTarget: true)
+            ?? throw new IOException("it is a link that leads nowhere");
+        FilePath = target.FullName;
+        _log.Info($"player record {RequestedPath} is a link: reading and writing {FilePath}, with its backup next to it");
+    }
+
     private void LoadBackup()
     {
         if (!File.Exists(BackupPath))
@@ -151,7 +237,13 @@ public sealed class FileKeyValueStore : IKeyValueStore
             return;
         }
 
-        string? problem = TryRead(BackupPath);
+        var (problem, regular) = TryRead(BackupPath);
+        if (!regular)
+        {
+            _log.Warning($"the backup {BackupPath} is not a plain file (a device or a named pipe); starting from an empty record");
+            return;
+        }
+
         if (problem is null)
         {
             Source = StoreSource.Backup;
@@ -159,31 +251,38 @@ public sealed class FileKeyValueStore : IKeyValueStore
             return;
         }
 
-        string aside = SetAside(BackupPath);
-        _log.Warning($"the backup {BackupPath} is unreadable too: {problem}; kept it as {aside}; starting from an empty record");
+        _log.Warning($"the backup {BackupPath} is unreadable too: {problem}; {SetAside(BackupPath)}; starting from an empty record");
     }
 
     /// <summary>Reads <paramref name="path"/> into the values; returns what is wrong with it (values left empty), or null.</summary>
-    private string? TryRead(string path)
+    private (string? Problem, bool Regular) TryRead(string path)
     {
         _values.Entries.Clear();
-        long length = new FileInfo(path).Length;
-        if (length > RecordFileFormat.MaxBytes)
+        switch (RegularFile.TryRead(path, RecordFileFormat.MaxBytes, out var bytes))
         {
-            return $"the file is {length} bytes, more than a store file may hold";
+            case FileReadProblem.NotRegular:
+                return (null, false);
+            case FileReadProblem.TooLarge:
+                return ("the file is larger than a store file may be", true);
         }
 
-        string? problem = RecordFileFormat.Parse(File.ReadAllBytes(path), _values.Entries);
+        string? problem = RecordFileFormat.Parse(bytes, _values.Entries);
         if (problem is not null)
         {
             _values.Entries.Clear();
         }
 
-        return problem;
+        return (problem, true);
     }
 
+    /// <summary>Renames a damaged file out of the way (not when read-only) and says what became of it.</summary>
     private string SetAside(string path)
     {
+        if (_readOnly)
+        {
+            return "left as it is, as this run writes nothing";
+        }
+
         string stamp = _clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string aside = $"{path}.corrupt-{stamp}";
         for (int n = 2; File.Exists(aside); n++)
@@ -192,7 +291,23 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
 
         File.Move(path, aside);
-        return aside;
+        return $"kept it as {aside}";
+    }
+
+    /// <summary>Temporary files of runs killed mid-write (this run holds the folder, so none is in use).</summary>
+    private void RemoveLeftoverTemporaries()
+    {
+        foreach (string file in Directory.EnumerateFiles(Folder, Path.GetFileName(FilePath) + TempMarker + "*"))
+        {
+            TryDelete(file);
+        }
+    }
+
+    private void Refuse(string why)
+    {
+        _values.Entries.Clear();
+        Source = StoreSource.Empty;
+        StopWriting($"{why}; it is neither read nor replaced");
     }
 
     private void StopWriting(string why)
@@ -209,7 +324,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
         catch (Exception e) when (IsFileSystemFailure(e))
         {
-            // Only the temporary copy is left behind; the next launch ignores it.
+            // Only a temporary copy is left behind; the next launch removes it.
         }
     }
 

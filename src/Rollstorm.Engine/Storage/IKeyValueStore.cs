@@ -2,7 +2,7 @@ namespace Rollstorm.Engine.Storage;
 
 /// <summary>
 /// The persistent key-value store: 32-bit integers and floats by text key. An absent key reads as 0.
-/// Every write is durable when the call returns.
+/// Every write is durable when the call returns, or, inside a batch, when the batch ends.
 /// </summary>
 public interface IKeyValueStore
 {
@@ -15,4 +15,7 @@ public interface IKeyValueStore
     void SetFloat(string key, float value);
 
     bool HasKey(string key);
+
+    /// <summary>Holds the writes that follow until the batch is disposed, then makes them durable in one step.</summary>
+    StoreBatch BeginBatch();
 }

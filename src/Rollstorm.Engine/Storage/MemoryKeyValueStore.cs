@@ -18,6 +18,9 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public bool HasKey(string key) => Entries.ContainsKey(key);
 
+    /// <summary>Nothing to hold back: memory is all there is.</summary>
+    public StoreBatch BeginBatch() => default;
+
     /// <summary>Stores <paramref name="value"/>; false when the key already held exactly that.</summary>
     internal bool Put(string key, StoredValue value)
     {

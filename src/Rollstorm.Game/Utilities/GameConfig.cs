@@ -1,5 +1,8 @@
+using System.Reflection;
 using System.Text.Json;
+using Rollstorm.Engine.Device;
 using Rollstorm.Engine.Diagnostics;
+using Rollstorm.Engine.Storage;
 
 namespace Rollstorm.Game.Utilities;
 
@@ -28,6 +31,17 @@ public sealed record GameConfig
         PublisherLink = PublisherLink ?? Defaults.PublisherLink,
     };
 
+    private const int MaxBytes = 1 << 20;
+
+    /// <summary>Every public value is a key of the file.</summary>
+    private static readonly string[] KnownKeys = typeof(GameConfig).GetProperties(BindingFlags.Public | BindingFlags.Instance).Select(static p => p.Name).ToArray();
+
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
     private static readonly JsonSerializerOptions Options = new()
     {
         PropertyNameCaseInsensitive = true,
@@ -35,7 +49,10 @@ public sealed record GameConfig
         AllowTrailingCommas = true,
     };
 
-    /// <summary>Reads <paramref name="path"/>; every problem is logged and answered with the defaults.</summary>
+    /// <summary>
+    /// Reads <paramref name="path"/> (a plain file of at most 1 MiB); every problem is logged and answered with the
+    /// defaults. Keys the game does not know and links it would never open are logged too.
+    /// </summary>
     public static GameConfig Load(string path, DevLog log)
     {
         if (!File.Exists(path))
@@ -46,21 +63,27 @@ public sealed record GameConfig
 
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > 1 << 20)
+            switch (RegularFile.TryRead(path, MaxBytes, out var bytes))
             {
-                log.Error($"configuration {path} is too large ({info.Length} bytes); using built-in defaults");
-                return Defaults;
+                case FileReadProblem.NotRegular:
+                    log.Error($"configuration {path} is not a plain file (a device or a named pipe); using built-in defaults");
+                    return Defaults;
+                case FileReadProblem.TooLarge:
+                    log.Error($"configuration {path} is larger than {MaxBytes} bytes; using built-in defaults");
+                    return Defaults;
             }
 
-            var config = JsonSerializer.Deserialize<GameConfig>(File.ReadAllText(path), Options);
+            using var document = JsonDocument.Parse(bytes, DocumentOptions);
+            var config = document.Deserialize<GameConfig>(Options);
             if (config is null)
             {
                 log.Error($"configuration {path} is empty; using built-in defaults");
                 return Defaults;
             }
 
-            return config.WithDefaultsForMissing();
+            config = config.WithDefaultsForMissing();
+            ReportOddities(path, document.RootElement, config, log);
+            return config;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -68,4 +91,34 @@ public sealed record GameConfig
             return Defaults;
         }
     }
+
+    private static void ReportOddities(string path, JsonElement root, GameConfig config, DevLog log)
+    {
+        if (root.ValueKind == JsonValueKind.Object)
+        {
+            foreach (var property in root.EnumerateObject())
+            {
+                if (!KnownKeys.Contains(property.Name, StringComparer.OrdinalIgnoreCase))
+                {
+                    log.Warning($"configuration {path}: unknown key \"{property.Name}\" is ignored (the keys are {string.Join(", ", KnownKeys)})");
+                }
+            }
+        }
+
+        foreach (var (name, link) in config.Links)
+        {
+            if (!DeviceServices.IsOpenableLink(link))
+            {
+                log.Warning($"configuration {path}: {name} \"{link}\" will never be opened: only absolute http, https and market addresses are");
+            }
+        }
+    }
+
+    private (string Name, string Link)[] Links =>
+    [
+        (nameof(RateUsLink), RateUsLink),
+        (nameof(StorePageLink), StorePageLink),
+        (nameof(PrivacyPolicyLink), PrivacyPolicyLink),
+        (nameof(PublisherLink), PublisherLink),
+    ];
 }

@@ -139,7 +139,12 @@ public sealed class FileKeyValueStoreTests : IDisposable
 
     public static TheoryData<string> Unwritable()
     {
-        var data = new TheoryData<string> { "folder below a file", "temporary file blocked" };
+        var data = new TheoryData<string> { "folder below a file", "record is a folder" };
+        if (OperatingSystem.IsLinux())
+        {
+            data.Add("record is a named pipe");
+            data.Add("record links to a device");
+        }
 
         // The superuser writes into read-only folders, so that case only means something for other users.
         if (!Environment.IsPrivilegedProcess && !OperatingSystem.IsWindows())
@@ -152,7 +157,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Unwritable))]
-    public void AStoreThatCannotBeWrittenLogsOneErrorAndKeepsValuesInMemory(string setup)
+    public async Task AStoreThatCannotBeWrittenLogsOneErrorAndKeepsValuesInMemory(string setup)
     {
         string path = RecordPath;
         switch (setup)
@@ -161,8 +166,14 @@ public sealed class FileKeyValueStoreTests : IDisposable
                 File.WriteAllText(_folder.File("plain"), "x");
                 path = Path.Combine(_folder.File("plain"), "rollstorm", "record.txt");
                 break;
-            case "temporary file blocked":
-                Directory.CreateDirectory(RecordPath + ".tmp");
+            case "record is a folder":
+                Directory.CreateDirectory(RecordPath);
+                break;
+            case "record is a named pipe":
+                MakePipe(RecordPath);
+                break;
+            case "record links to a device":
+                File.CreateSymbolicLink(RecordPath, "/dev/zero");
                 break;
             case "read-only folder" when !OperatingSystem.IsWindows():
                 File.WriteAllText(RecordPath, "i Cash 5\nend 1\n");
@@ -170,7 +181,8 @@ public sealed class FileKeyValueStoreTests : IDisposable
                 break;
         }
 
-        var store = new FileKeyValueStore(path, _log, new FixedClock());
+        // A pipe with no writer would block a plain open for ever; a device would be read until memory runs out.
+        var store = await Task.Run(() => new FileKeyValueStore(path, _log, new FixedClock())).WaitAsync(TimeSpan.FromSeconds(30));
         store.SetInt("Cash", 10);
         store.SetInt("Cash", 11);
         store.SetFloat("G_Sound", 0.5f);
@@ -178,8 +190,125 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.False(store.IsPersistent);
         Assert.Equal(11, store.GetInt("Cash"));
         Assert.Equal(0.5f, store.GetFloat("G_Sound"));
-        Assert.Single(_log.Recent, l => l.Level == LogLevel.Error);
-        Assert.Contains("keeping the values in memory", _log.Recent.Single(l => l.Level == LogLevel.Error).Message, StringComparison.Ordinal);
+        string error = Assert.Single(_log.Recent, l => l.Level == LogLevel.Error).Message;
+        Assert.Contains("keeping the values in memory", error, StringComparison.Ordinal);
+        if (setup.StartsWith("record ", StringComparison.Ordinal))
+        {
+            // Refused, not replaced by a plain file: the folder holds what it held.
+            Assert.Contains("neither read nor replaced", error, StringComparison.Ordinal);
+            Assert.Equal([RecordPath], Directory.GetFileSystemEntries(_folder.Path));
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFlushTheDiskReportsAsFailedStopsTheWritesAndKeepsTheLastGoodRecord(bool failOnTheFile)
+    {
+        var flush = new FailingFlush();
+        var store = new FileKeyValueStore(RecordPath, _log, new FixedClock(), readOnly: false, flush);
+        store.SetInt("Cash", 1);
+        store.SetInt("Cash", 2);
+        flush.Fail(failOnTheFile);
+
+        store.SetInt("Cash", 3);
+        store.SetInt("Cash", 4);
+
+        Assert.False(store.IsPersistent);
+        Assert.Equal(4, store.GetInt("Cash"));
+        string error = Assert.Single(_log.Recent, l => l.Level == LogLevel.Error).Message;
+        Assert.Contains("Input/output error", error, StringComparison.Ordinal);
+
+        // A bad file never replaces the record, so the backup is never a copy of an unflushed write.
+        Assert.Equal(failOnTheFile ? "i Cash 2\nend 1\n" : "i Cash 3\nend 1\n", File.ReadAllText(RecordPath));
+        Assert.Equal(failOnTheFile ? "i Cash 1\nend 1\n" : "i Cash 2\nend 1\n", File.ReadAllText(RecordPath + ".bak"));
+        Assert.Equal(["record.txt", "record.txt.bak"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void LinksInPlaceOfTheTemporaryFileAreNeverWrittenThrough()
+    {
+        string victim = _folder.File("victim");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(RecordPath + ".tmp", victim);
+        var store = Open();
+        store.SetInt("Cash", 1);
+
+        // Links named like the next temporary files, laid after the store opened.
+        for (int n = 2; n < 5; n++)
+        {
+            File.CreateSymbolicLink($"{RecordPath}.tmp-{Environment.ProcessId}-{n}", victim);
+        }
+
+        store.SetInt("Cash", 2);
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Equal("i Cash 1\nend 1\n", File.ReadAllText(RecordPath));
+        Assert.False(store.IsPersistent);
+        Assert.False(File.Exists(RecordPath + ".tmp"));
+    }
+
+    [Fact]
+    public void ARecordThatIsALinkIsWrittenWhereItPoints()
+    {
+        var elsewhere = Directory.CreateDirectory(_folder.File("synced"));
+        string target = Path.Combine(elsewhere.FullName, "my-record.txt");
+        File.WriteAllText(target, "i Cash 40\nend 1\n");
+        File.CreateSymbolicLink(RecordPath, Path.Combine("synced", "my-record.txt"));
+
+        var store = Open();
+        Assert.Equal(40, store.GetInt("Cash"));
+        store.SetInt("Cash", 45);
+
+        Assert.Equal(target, new FileInfo(RecordPath).ResolveLinkTarget(returnFinalTarget: true)!.FullName);
+        Assert.Equal("i Cash 45\nend 1\n", File.ReadAllText(target));
+        Assert.Equal("i Cash 40\nend 1\n", File.ReadAllText(target + ".bak"));
+        Assert.Contains(_log.Recent, l => l.Message.Contains($"is a link: reading and writing {target}", StringComparison.Ordinal));
+        Assert.Equal(45, Open().GetInt("Cash"));
+    }
+
+    [Fact]
+    public void ABatchLandsInOneReplaceAllOrNothing()
+    {
+        var store = Open();
+        store.SetInt("Cash", 10);
+        using (store.BeginBatch())
+        {
+            store.SetInt("Cash", 60);
+            using (store.BeginBatch())
+            {
+                store.SetInt("levels_0_2", 1);
+            }
+
+            store.SetInt("Level_Number", 2);
+            Assert.Equal("i Cash 10\nend 1\n", File.ReadAllText(RecordPath));
+        }
+
+        Assert.Equal("i Cash 60\ni levels_0_2 1\ni Level_Number 2\nend 3\n", File.ReadAllText(RecordPath));
+        Assert.Equal("i Cash 10\nend 1\n", File.ReadAllText(RecordPath + ".bak"));
+    }
+
+    [Fact]
+    public void AReadOnlyStoreReadsTheRecordAndWritesNothingNotEvenTheRenameOfADamagedFile()
+    {
+        File.WriteAllText(RecordPath, "garbage");
+        File.WriteAllText(RecordPath + ".bak", Backup);
+        var store = new FileKeyValueStore(RecordPath, _log, new FixedClock(), readOnly: true);
+        store.SetInt("Cash", 99);
+
+        Assert.Equal(StoreSource.Backup, store.Source);
+        Assert.Equal(99, store.GetInt("Cash"));
+        Assert.False(store.IsPersistent);
+        Assert.Equal("garbage", File.ReadAllText(RecordPath));
+        Assert.Equal(["record.txt", "record.txt.bak"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName).Order());
+        Assert.DoesNotContain(_log.Recent, l => l.Level == LogLevel.Error);
+    }
+
+    private static void MakePipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using Rollstorm.Engine.Storage;
 using Rollstorm.Tests.Shared;
 
 namespace Rollstorm.Game.Tests.Launch;
@@ -17,17 +18,49 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--headless --autoplay --level 1 --seed 5", 0, "result: LevelComplete level=1 coins=", "")]
     public async Task ItExitsWithTheCodeAndMessageTheCommandLineCallsFor(string line, int exitCode, string output, string error)
     {
-        var args = line.Split(' ').Append("--data-dir").Append(_dataDir);
+        var (code, stdout, stderr) = await Run(line, _dataDir);
+
+        Assert.Equal(exitCode, code);
+        Assert.Contains(output, stdout, StringComparison.Ordinal);
+        Assert.Contains(error, stderr, StringComparison.Ordinal);
+        Assert.Equal(exitCode == 0 && line != "--help", File.Exists(Path.Combine(_dataDir, "rollstorm.log")));
+    }
+
+    [Fact]
+    public async Task ASecondGameOnTheSameFolderSaysSoAndWritesNoRecord()
+    {
+        using var firstGame = DataFolderLock.Acquire(_dataDir);
+        var (code, stdout, stderr) = await Run("--headless --autoplay --level 1 --seed 5", _dataDir);
+
+        Assert.Equal(0, code);
+        Assert.Contains("result: LevelComplete level=1", stdout, StringComparison.Ordinal);
+        Assert.Contains($"another Rollstorm game is using the data folder {_dataDir}: this game saves nothing", stderr, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(_dataDir, "record.txt")));
+        Assert.Contains("this game saves nothing", await File.ReadAllTextAsync(Path.Combine(_dataDir, "rollstorm.log")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task ADataFolderThatIsAFileCostsOneErrorAndTheGameStillPlays()
+    {
+        string notAFolder = Path.Combine(_dataDir, "plain");
+        await File.WriteAllTextAsync(notAFolder, "x");
+        var (code, stdout, stderr) = await Run("--headless --autoplay --level 1 --seed 5", notAFolder);
+
+        Assert.Equal(0, code);
+        Assert.Contains("result: LevelComplete level=1", stdout, StringComparison.Ordinal);
+        var error = Assert.Single(stderr.Split('\n'), l => l.Contains("ERROR", StringComparison.Ordinal));
+        Assert.Contains($"data folder {notAFolder} is a file, not a folder", error, StringComparison.Ordinal);
+    }
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    private static async Task<(int Code, string Stdout, string Stderr)> Run(string line, string dataDir)
+    {
+        var args = line.Split(' ').Append("--data-dir").Append(dataDir);
         using var run = ChildProcess.Start("Rollstorm.dll", args);
         var stderr = run.StandardError.ReadToEndAsync();
         string stdout = await run.StandardOutput.ReadToEndAsync();
         await run.WaitForExitAsync();
-
-        Assert.Equal(exitCode, run.ExitCode);
-        Assert.Contains(output, stdout, StringComparison.Ordinal);
-        Assert.Contains(error, await stderr, StringComparison.Ordinal);
-        Assert.Equal(exitCode == 0 && line != "--help", File.Exists(Path.Combine(_dataDir, "rollstorm.log")));
+        return (run.ExitCode, stdout, await stderr);
     }
-
-    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 }

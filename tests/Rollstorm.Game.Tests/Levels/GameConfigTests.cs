@@ -13,6 +13,8 @@ public class GameConfigTests
     [InlineData("{ \"RateUsLink\": ", "market://details?id=org.rollstorm.game", "cannot be read")]
     [InlineData("{ \"RateUsLink\": 5 }", "market://details?id=org.rollstorm.game", "cannot be read")]
     [InlineData("null", "market://details?id=org.rollstorm.game", "is empty")]
+    [InlineData("{ \"RateUsLnk\": \"https://example.org/rate\" }", "market://details?id=org.rollstorm.game", "unknown key \"RateUsLnk\" is ignored")]
+    [InlineData("{ \"RateUsLink\": \"file:///etc/passwd\" }", "file:///etc/passwd", "RateUsLink \"file:///etc/passwd\" will never be opened")]
     public void AMissingOrBadFileFallsBackToTheDefaultsAndSaysSo(string? content, string rateLink, string? logged)
     {
         var dir = Directory.CreateTempSubdirectory("rollstorm-config-");
@@ -36,6 +38,41 @@ public class GameConfigTests
             {
                 Assert.True(log.Contains(logged), string.Join("; ", log.Recent.Select(l => l.Message)));
             }
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a link to a device")]
+    public async Task ADeviceOrAPipeIsNeverReadAndTheDefaultsAreUsed(string kind)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var dir = Directory.CreateTempSubdirectory("rollstorm-config-");
+        try
+        {
+            string path = Path.Combine(dir.FullName, "rollstorm.config.json");
+            if (kind == "a named pipe")
+            {
+                using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+                await mkfifo.WaitForExitAsync();
+            }
+            else
+            {
+                File.CreateSymbolicLink(path, "/dev/zero");
+            }
+
+            var log = new DevLog(() => 0) { ToStandardError = false };
+            var config = await Task.Run(() => GameConfig.Load(path, log)).WaitAsync(TimeSpan.FromSeconds(30));
+            Assert.Equal(GameConfig.Defaults, config);
+            Assert.True(log.Contains("is not a plain file"), string.Join("; ", log.Recent.Select(l => l.Message)));
         }
         finally
         {

@@ -1,0 +1,32 @@
+using Microsoft.Win32.SafeHandles;
+using Rollstorm.Engine.Storage;
+
+namespace Rollstorm.Engine.Tests.Storage;
+
+/// <summary>Flushes for real until told to fail, then answers the file's or the folder's flush as a failing disk does.</summary>
+internal sealed class FailingFlush : IDiskFlush
+{
+    private bool? _failFile;
+
+    public void Fail(bool onTheFile) => _failFile = onTheFile;
+
+    public void File(SafeFileHandle file, string path)
+    {
+        if (_failFile == true)
+        {
+            throw new IOException($"cannot flush {path} to disk: Input/output error (errno 5)");
+        }
+
+        DiskFlush.Instance.File(file, path);
+    }
+
+    public void Folder(string folder)
+    {
+        if (_failFile == false)
+        {
+            throw new IOException($"cannot flush the folder {folder} to disk: Input/output error (errno 5)");
+        }
+
+        DiskFlush.Instance.Folder(folder);
+    }
+}
