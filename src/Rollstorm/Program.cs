@@ -173,7 +173,7 @@ internal static class Program
 
         var gm = gameManager.instance;
         string result = outcome == LevelOutcome.Running ? "Timeout" : outcome.ToString();
-        int level = (gm?.LevelNumber ?? 0) + (outcome == LevelOutcome.LevelComplete && gm?.IsLastLevel != true ? 0 : 1);
+        int level = gm?.Level?.Number ?? 0;
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"result: {result} level={level} coins={gm?.CoinsPicked ?? 0} cash={PlayerRecord.Of(host).GetInt(PlayerRecord.Cash)} frames={frames}"));

@@ -59,17 +59,9 @@ public sealed class GameplaySceneBuilder
         gm.LevelParent = levelParent;
         gm.LevelPositionsParent = startParent;
         var builder = new LevelBuilder(host, materials);
-        var builds = LevelCatalog.Levels.Select((level, i) => builder.Build(level, i, levelParent.Transform, startParent.Transform)).ToArray();
-        gm.AllLevelsData = builds.Select(b => new LevelsData
-        {
-            IfLevelConsistTime = true,
-            LevelsTime = b.Definition.Time,
-            Levels = b.Group,
-            LevelsPosition = b.Start,
-            ClimateNum = Array.IndexOf(LevelValidator.Environments.ToArray(), b.Definition.Environment),
-            trucks = (Trucks)b.Definition.Truck,
-        }).ToArray();
-        gm.StoryTxt = builds.Select(b => b.Definition.Story).ToArray();
+        var levels = LevelCatalog.Levels.Select((level, i) => builder.Build(level, i, levelParent.Transform, startParent.Transform)).ToArray();
+        gm.AllLevelsData = levels.Select(l => l.ToLevelsData()).ToArray();
+        gm.StoryTxt = levels.Select(l => l.Story).ToArray();
 
         var rig = BuildCutSceneRig(host, materials);
         var particles = BuildWinParticles(host);
@@ -102,11 +94,10 @@ public sealed class GameplaySceneBuilder
         gm.Green_Truck = green.Root;
         players.Add(yellow);
         players.Add(green);
-        var obstacleParents = builds.Select(b => (SceneObject?)b.Obstacles).ToArray();
+        var obstacleParents = levels.Select(l => l.Obstacles).ToArray();
         foreach (var p in players)
         {
             p.Lives.StartCutScene = rig;
-            p.Lives.DummyCheckpoint = builds.Length > 0 ? builds[0].Start : null;
             p.Missions.Camera = cameraObject;
             p.Missions.Hearts = ui.Hearts;
             p.Missions.GetLife = ui.LastHeart;
@@ -115,7 +106,7 @@ public sealed class GameplaySceneBuilder
 
         if (Autoplay)
         {
-            host.CreateObject("Autopilot").AddComponent<Autopilot>().Routes = builds.Select(b => b.Route).ToArray();
+            host.CreateObject("Autopilot").AddComponent<Autopilot>();
         }
     }
 

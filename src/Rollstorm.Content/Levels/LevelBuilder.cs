@@ -8,13 +8,15 @@ using Rollstorm.Engine.Physics;
 using Rollstorm.Game;
 using Rollstorm.Game.Combat;
 using Rollstorm.Game.Effects;
+using Rollstorm.Game.LevelPlay;
 using Rollstorm.Game.Utilities;
 
 namespace Rollstorm.Content.Levels;
 
 /// <summary>
 /// Turns a level definition into scene objects: a level group (inactive until the controller starts the level)
-/// holding the course, zones, obstacles, coins and backdrop, and a start point under the start-point parent.
+/// holding the course, zones, obstacles, coins and backdrop, and a start point under the start-point parent. The
+/// group carries the level's <see cref="LevelRuntime"/>, which is what the builder returns.
 /// </summary>
 public sealed class LevelBuilder
 {
@@ -27,7 +29,7 @@ public sealed class LevelBuilder
         _materials = materials;
     }
 
-    public LevelBuild Build(LevelDefinition level, int index, Transform levelParent, Transform startParent)
+    public LevelRuntime Build(LevelDefinition level, int index, Transform levelParent, Transform startParent)
     {
         var env = EnvironmentStyle.Of(level.Environment);
         var group = Shapes.Empty(_host, $"Level {index + 1}", levelParent);
@@ -116,7 +118,16 @@ public sealed class LevelBuilder
         }
 
         Backdrop.Build(_host, group.Transform, level, env, _materials);
-        return new LevelBuild(level, group, start, obstacles, route.ToArray());
+        var runtime = group.AddComponent<LevelRuntime>();
+        runtime.Number = index + 1;
+        runtime.Start = start;
+        runtime.Obstacles = obstacles;
+        runtime.Route = route.ToArray();
+        runtime.Story = level.Story;
+        runtime.Seconds = level.Time;
+        runtime.Truck = (Trucks)level.Truck;
+        runtime.Environment = LevelValidator.Environments.ToList().IndexOf(level.Environment);
+        return runtime;
     }
 
     private SceneObject Solid(SceneObject parent, string name, LevelPiece p, Engine.Rendering.Material material, string tag)

@@ -37,6 +37,13 @@ public sealed class Levelfail : Component
         instance = this;
         rb = GetComponent<Rigidbody>();
         CutScene = false;
+
+        // Until a checkpoint is reached, a fall puts the body back on the start of the level being played.
+        var controller = gameManager.instance;
+        if (DummyCheckpoint is null && Live(controller))
+        {
+            DummyCheckpoint = controller!.CurrentLevel?.LevelsPosition;
+        }
     }
 
     protected override void OnFrame()

@@ -20,6 +20,9 @@ public sealed partial class gameManager
     public string objective_text = "";
     public string message = "";
 
+    /// <summary>The level being played: the runtime on the group the binding gave it; null before the binding or without one.</summary>
+    public LevelRuntime? Level { get; private set; }
+
     /// <summary>The data of the level being played, or null when the index names no level.</summary>
     public LevelsData? CurrentLevel => LevelNumber >= 0 && LevelNumber < AllLevelsData.Length ? AllLevelsData[LevelNumber] : null;
 
@@ -127,6 +130,7 @@ public sealed partial class gameManager
             return false;
         }
 
+        Level = CurrentLevel.Levels?.GetComponent<LevelRuntime>();
         return true;
     }
 }

@@ -9,15 +9,12 @@ using Rollstorm.Game.LevelPlay;
 namespace Rollstorm.Game.Utilities;
 
 /// <summary>
-/// Steers the player's ball along the level's route through the same virtual axes and jump button a player uses:
+/// Steers the player's ball along the route of the level being played through the same virtual axes and jump button a player uses:
 /// toward each point at a cruise speed (braking by steering against the roll), jumping, resting or riding a
 /// container where the route says. After a respawn it picks up the route at the nearest point.
 /// </summary>
 public sealed class Autopilot : Component
 {
-    /// <summary>One route per level, indexed by the controller's level number.</summary>
-    public AutopilotPoint[][] Routes = Array.Empty<AutopilotPoint[]>();
-
     public float CruiseSpeed = 6f;
     public float ArriveRadius = 1.2f;
 
@@ -44,7 +41,7 @@ public sealed class Autopilot : Component
             return;
         }
 
-        var route = controller.LevelNumber >= 0 && controller.LevelNumber < Routes.Length ? Routes[controller.LevelNumber] : null;
+        var route = controller.Level?.Route;
         if (route is null || route.Length == 0)
         {
             return;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rollstorm.Content.Levels;
 using Rollstorm.Game.LevelPlay;
 using Rollstorm.Game.Tests.Fixtures;
@@ -100,5 +101,43 @@ public class LevelRunTests
         Assert.True(run.Gm.IsTimeOver);
         Assert.Same(run.Gm.TimeOverSprite, run.Gm.GameOverTitile!.Sprite);
         Assert.False(run.Gm.timeAlarm.ActiveSelf);
+    }
+
+    [Fact]
+    public void ALevelChosenForTheLaunchGoesOnToTheNextLevelAsOnePickedInTheMenu()
+    {
+        var store = new Engine.Storage.MemoryKeyValueStore();
+        using var run = new GameplayRun(2, store: store);
+        Assert.Equal((1, 2), (run.Gm.LevelNumber, run.Gm.Level!.Number));
+        Assert.Same(run.Gm.AllLevelsData[1].Levels, run.Gm.Level.Group);
+        run.Gm.OnLevelComplete();
+        run.Host.RunFor(7.5f, GameHosts.Dt);
+        Assert.Equal(3, store.GetInt(PlayerRecord.Level_Number));
+        run.Gm.Next();
+        Assert.True(run.Host.RunUntil(() => run.Host.Scenes.LoadCount == 2, 10f, GameHosts.Dt));
+        run.Host.RunFrames(2, GameHosts.Dt);
+        Assert.Equal((2, 3), (run.Gm.LevelNumber, run.Gm.Level!.Number));
+        Assert.True(run.Gm.Level.Group.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void UntilACheckpointIsReachedAFallRespawnsOnTheLevelsOwnStart(int level)
+    {
+        var store = new Engine.Storage.MemoryKeyValueStore();
+        new PlayerRecord(store).ChooseLevel(level);
+        using var host = GameHosts.New(store);
+        MiniLevels.Start(host);
+        var start = MiniLevels.Gm.CurrentLevel!.LevelsPosition!;
+        var lives = MiniLevels.Player.GetComponent<Levelfail>()!;
+        Assert.Same(start, lives.DummyCheckpoint);
+        start.Transform.Position = new Vector3(3f, 0.6f, -2f);
+        MiniLevels.Box(Tags.LevelFail, new Vector3(0f, -10f, 0f), new Vector3(50f, 2f, 50f), trigger: true, Layers.FallZone);
+        MiniLevels.Player.Transform.Position = new Vector3(0f, -9f, 0f);
+        host.RunFrames(3, GameHosts.Dt);
+        Assert.Equal(1, lives.LivesCount);
+        Assert.Equal(3f, MiniLevels.Player.Transform.Position.X, 1);
+        Assert.Equal(-2f, MiniLevels.Player.Transform.Position.Z, 1);
     }
 }
