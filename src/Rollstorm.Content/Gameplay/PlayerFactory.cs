@@ -20,6 +20,9 @@ namespace Rollstorm.Content.Gameplay;
 /// </summary>
 public static class PlayerFactory
 {
+    /// <summary>How high a ground jump lifts a ball: over a waist-high crate wall, and across a 4-unit gap at cruise speed.</summary>
+    public const float JumpHeight = 1.6f;
+
     /// <summary>The balls of the item store, in entry order: name and the two colours of its segments.</summary>
     public static readonly (string Name, Color A, Color B)[] BallLooks =
     {
@@ -49,6 +52,7 @@ public static class PlayerFactory
         collider.Friction = 1f;
         collider.Bounciness = 0.1f;
         var roller = ball.AddComponent<Ball>();
+        roller.m_JumpPower = Game.CameraControls.Ball.JumpPowerFor(body.Mass, JumpHeight, -host.Physics.Gravity.Y);
         var control = ball.AddComponent<BallUserControl>();
         control.cam = camera;
         var sounds = GameSounds.Shared;

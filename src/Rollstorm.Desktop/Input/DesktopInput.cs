@@ -15,6 +15,9 @@ internal sealed class DesktopInput
 {
     private const int Gamepad = 0;
     private readonly DevLog _log;
+
+    /// <summary>Native key codes pressed since the last poll, from the window's press queue.</summary>
+    private readonly bool[] _pressed = new bool[512];
     private bool _pointerPlaced;
     private CursorMode _cursor = CursorMode.Shown;
     private Vector2 _lockedRaw;
@@ -30,9 +33,26 @@ internal sealed class DesktopInput
 
     public void Feed(InputState input)
     {
+        // A key pressed and released between two polls is up by now; only the press queue saw it. Feeding it as a
+        // press and a release keeps the tap's "went down" edge for this frame.
+        Array.Clear(_pressed);
+        for (int code = Raylib.GetKeyPressed(); code > 0; code = Raylib.GetKeyPressed())
+        {
+            if (code < _pressed.Length)
+            {
+                _pressed[code] = true;
+            }
+        }
+
         foreach (var (key, native) in KeyMap.All)
         {
-            input.SetKey(key, Raylib.IsKeyDown(native));
+            bool held = Raylib.IsKeyDown(native);
+            if (!held && _pressed[(int)native])
+            {
+                input.SetKey(key, true);
+            }
+
+            input.SetKey(key, held);
         }
 
         var pointer = Raylib.GetMousePosition();

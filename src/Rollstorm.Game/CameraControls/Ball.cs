@@ -10,6 +10,9 @@ namespace Rollstorm.Game.CameraControls;
 /// <summary>
 /// Rolls the player's ball: torque (or force) toward the steering direction each physics step, ground and air
 /// jumps, a spin cap that rises while a control is held, and the upward kick of launch pads.
+/// <para>A jump is a press, used by one physics step: on the ground (or within <see cref="CoyoteSeconds"/> of rolling
+/// off an edge) it adds two impulses of <see cref="m_JumpPower"/> × 0.75, in the air one, and only one air jump is
+/// allowed until the ball is back on the ground, so presses make a double jump, never a climb.</para>
 /// </summary>
 public sealed class Ball : Component
 {
@@ -27,6 +30,23 @@ public sealed class Ball : Component
 
     /// <summary>The upward impulse of a launch pad.</summary>
     public const float LaunchImpulse = 15f;
+
+    /// <summary>Seconds after rolling off an edge in which a press still jumps from the ground.</summary>
+    public const float CoyoteSeconds = 0.12f;
+
+    /// <summary>Upward speed below which a ball touching the ground counts as landed.</summary>
+    private const float LandedRise = 0.5f;
+
+    private float _sinceGrounded = float.MaxValue;
+
+    private bool _jumped;
+    private bool _airJumpUsed;
+
+    /// <summary>A jump was taken: true from the ground (two impulses), false in the air (one).</summary>
+    public event Action<bool>? Jumped;
+
+    /// <summary>The jump power with which a ground jump of a body of <paramref name="mass"/> rises <paramref name="height"/> under <paramref name="gravity"/>.</summary>
+    public static float JumpPowerFor(float mass, float height, float gravity) => mass * MathF.Sqrt(2f * gravity * height) / 1.5f;
 
     protected override void OnSceneStart() => m_Rigidbody = GetComponent<Rigidbody>();
 
@@ -58,19 +78,57 @@ public sealed class Ball : Component
             body.AddForce(move * m_MovePower, ForceMode.Force);
         }
 
-        var impulse = new Vector3(0f, m_JumpPower * 0.75f, 0f);
-        if (Host.Physics.Raycast(Transform.Position, -Vector3.UnitY, k_GroundRayLength) && jump)
+        Jump(body, jump);
+    }
+
+    private void Jump(Rigidbody body, bool pressed)
+    {
+        bool grounded = Host.Physics.Raycast(Transform.Position, -Vector3.UnitY, k_GroundRayLength);
+        if (grounded && (!_jumped || body.Velocity.Y <= LandedRise))
         {
-            body.Constraints = RigidbodyConstraints.None;
-            body.AddForce(impulse, ForceMode.Impulse);
+            _sinceGrounded = 0f;
+            _jumped = false;
+            _airJumpUsed = false;
+        }
+        else if (_sinceGrounded < float.MaxValue)
+        {
+            _sinceGrounded += Time.DeltaTime;
         }
 
-        if (jump)
+        if (!pressed)
         {
-            Host.Log.Info("Jump Called");
-            body.Constraints = RigidbodyConstraints.None;
-            body.AddForce(impulse, ForceMode.Impulse);
+            return;
         }
+
+        bool fromGround = !_jumped && _sinceGrounded <= CoyoteSeconds;
+        if (!fromGround && _airJumpUsed)
+        {
+            return;
+        }
+
+        var impulse = new Vector3(0f, m_JumpPower * 0.75f, 0f);
+        if (fromGround)
+        {
+            // A press in the step that lands still jumps full height: the fall's speed does not eat the impulse.
+            body.Constraints = RigidbodyConstraints.None;
+            if (body.Velocity.Y < 0f)
+            {
+                body.Velocity = body.Velocity with { Y = 0f };
+            }
+
+            body.AddForce(impulse, ForceMode.Impulse);
+            _jumped = true;
+            _sinceGrounded = float.MaxValue;
+        }
+        else
+        {
+            _airJumpUsed = true;
+        }
+
+        Host.Log.Info("Jump Called");
+        body.Constraints = RigidbodyConstraints.None;
+        body.AddForce(impulse, ForceMode.Impulse);
+        Jumped?.Invoke(fromGround);
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -8,8 +8,8 @@ using Rollstorm.Engine.Rendering;
 namespace Rollstorm.Game.CameraControls;
 
 /// <summary>
-/// Turns the steering axes and the jump button into a movement direction for <see cref="Ball"/>, relative to a camera
-/// when one is given, and switches the ball's drag between rolling and braking.
+/// Turns the steering axes and presses of the jump button into a movement direction and a jump request for
+/// <see cref="Ball"/>, relative to a camera when one is given, and switches the ball's drag between rolling and braking.
 /// </summary>
 public sealed class BallUserControl : Component
 {
@@ -44,10 +44,18 @@ public sealed class BallUserControl : Component
 
     protected override void OnFrame()
     {
+        // A press is kept until a physics step has used it: frames without a step must not lose it. A press that
+        // answers a dialog while the game is held is not a jump.
+        jump |= Host.Input.GetButtonDown(InputState.Jump) && Time.TimeScale > 0f;
+        ReadSteering();
+    }
+
+    /// <summary>Reads the axes into <see cref="h"/>, <see cref="v"/> and <see cref="move"/> and sets the ball's drag for rolling or braking.</summary>
+    private void ReadSteering()
+    {
         var input = Host.Input;
         h = input.GetAxis(InputState.Horizontal);
         v = input.GetAxis(InputState.Vertical);
-        jump = input.GetButton(InputState.Jump);
         var body = GetComponent<Rigidbody>();
         if (h == 0f && v == 0f)
         {
@@ -83,8 +91,13 @@ public sealed class BallUserControl : Component
         move = sum.LengthSquared() > 1e-12f ? Vector3.Normalize(sum) : Vector3.Zero;
     }
 
+    /// <summary>
+    /// Steering is read again before each step as well as each frame, so input fed between frames (the autopilot decides
+    /// in physics steps) takes effect at the same step whatever the frame rate.
+    /// </summary>
     protected override void OnPhysicsStep()
     {
+        ReadSteering();
         ball?.Move(move, jump);
         jump = false;
     }

@@ -12,14 +12,13 @@ namespace Rollstorm.Game.Utilities;
 /// Steers the player's ball along the route of the level being played through the same virtual axes and jump button a player uses:
 /// toward each point at a cruise speed (braking by steering against the roll), jumping, resting or riding a
 /// container where the route says. After a respawn it picks up the route at the nearest point.
+/// <para>It decides in physics steps, so what it does is the same at every frame rate; a jump is one press of the
+/// button, released at the next step.</para>
 /// </summary>
 public sealed class Autopilot : Component
 {
     public float CruiseSpeed = 6f;
     public float ArriveRadius = 1.2f;
-
-    /// <summary>Seconds the jump button is held for a jump.</summary>
-    public float JumpHold = 0.15f;
 
     /// <summary>What looks under the ball see: the default layers without the ball itself.</summary>
     private const int BelowThePlayer = PhysicsWorld.DefaultRaycastLayers & ~(1 << Layers.Player);
@@ -27,13 +26,13 @@ public sealed class Autopilot : Component
     private int _index;
     private float _waitLeft;
     private bool _riding;
-    private float _jumpLeft;
+    private bool _jumpHeld;
     private Vector3 _lastPosition;
     private bool _started;
 
     public int PointIndex => _index;
 
-    protected override void OnFrame()
+    protected override void OnPhysicsStep()
     {
         var controller = gameManager.instance;
         if (!Live(controller) || controller!.Player is not { ActiveInHierarchy: true } player)
@@ -58,8 +57,11 @@ public sealed class Autopilot : Component
 
         _lastPosition = pos;
         float dt = Time.DeltaTime;
-        _jumpLeft -= dt;
-        Host.Input.FeedButton(InputState.Jump, _jumpLeft > 0f);
+        if (_jumpHeld)
+        {
+            _jumpHeld = false;
+            Host.Input.FeedButton(InputState.Jump, false);
+        }
 
         var body = player.GetComponent<Rigidbody>();
         var velocity = body?.Velocity ?? Vector3.Zero;
@@ -125,7 +127,8 @@ public sealed class Autopilot : Component
     {
         if (point.Jump)
         {
-            _jumpLeft = JumpHold;
+            _jumpHeld = true;
+            Host.Input.FeedButton(InputState.Jump, true);
         }
 
         _waitLeft = point.Wait;

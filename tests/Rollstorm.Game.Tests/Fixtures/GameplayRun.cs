@@ -17,10 +17,10 @@ namespace Rollstorm.Game.Tests.Fixtures;
 internal sealed class GameplayRun : IDisposable
 {
     /// <summary>With <c>services</c>, the launch-long services come with the scene, as in a launch straight into it.</summary>
-    public GameplayRun(int level, bool autoplay = false, MemoryKeyValueStore? store = null, FakeAds? ads = null, int? storeEntry = null, bool services = false)
+    public GameplayRun(int level, bool autoplay = false, MemoryKeyValueStore? store = null, FakeAds? ads = null, int? storeEntry = null, bool services = false, ulong seed = 0x5EED)
     {
         Store = store ?? new MemoryKeyValueStore();
-        Host = GameHosts.New(Store);
+        Host = GameHosts.New(Store, seed: seed);
         AdOrchestrator.Register(ads);
         StoreSelection.LastShownIndex = storeEntry;
         Host.Scenes.Register(SceneNames.MainMenu, _ => { });
