@@ -43,6 +43,9 @@ public sealed class GameplaySceneBuilder
         light.Color = Color.FromHex("#FFF6E5");
         host.RenderSettings.AmbientLight = new Color(0.52f, 0.55f, 0.62f);
 
+        // Each level's fog controller sets the distances and colour; the scene's lighting has fog on.
+        host.RenderSettings.Fog = true;
+
         var cameraObject = host.CreateObject("Vehicle camera");
         cameraObject.Tag = Tags.MainCamera;
         cameraObject.AddComponent<Camera>().FieldOfView = 60f;
@@ -63,6 +66,7 @@ public sealed class GameplaySceneBuilder
         gm.AllLevelsData = levels.Select(l => l.ToLevelsData()).ToArray();
         gm.StoryTxt = levels.Select(l => l.Story).ToArray();
 
+        BuildGoalArrow(host, cameraObject.Transform, levels);
         var rig = BuildCutSceneRig(host, materials);
         var particles = BuildWinParticles(host);
         gm.WinParticles = new[] { particles };
@@ -107,6 +111,24 @@ public sealed class GameplaySceneBuilder
         if (Autoplay)
         {
             host.CreateObject("Autopilot").AddComponent<Autopilot>();
+        }
+    }
+
+    /// <summary>
+    /// The goal arrow: it floats ahead of the chase camera, over the ball, and points at the level's goal (the first
+    /// twelve levels have one).
+    /// </summary>
+    private static void BuildGoalArrow(EngineHost host, Transform camera, LevelRuntime[] levels)
+    {
+        var arrow = Shapes.Empty(host, "Goal arrow", camera, new Vector3(0f, 0.35f, 4f));
+        arrow.Layer = Layers.IgnoreRaycast;
+        arrow.Attach(new ArrowFocus { Incident = levels.Select(l => l.Goal?.Transform).ToArray() });
+        var look = new Material(Palette.Goal, "Goal arrow") { EmissionColor = Palette.Goal * 0.45f };
+        Shapes.Box(host, "Shaft", arrow.Transform, look, new Vector3(0f, 0f, -0.2f), new Vector3(0.2f, 0.14f, 0.8f)).Layer = Layers.IgnoreRaycast;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var barb = Shapes.Box(host, "Head", arrow.Transform, look, new Vector3(side * 0.17f, 0f, 0.2f), new Vector3(0.2f, 0.14f, 0.55f), new Vector3(0f, -side * 40f, 0f));
+            barb.Layer = Layers.IgnoreRaycast;
         }
     }
 

@@ -34,16 +34,13 @@ public sealed class LevelBuilder
         var env = EnvironmentStyle.Of(level.Environment);
         var group = Shapes.Empty(_host, $"Level {index + 1}", levelParent);
         group.SetActive(false);
-        var atmosphere = group.AddComponent<LevelAtmosphere>();
-        atmosphere.Sky = env.Sky;
-        atmosphere.FogStart = env.FogStart;
-        atmosphere.FogEnd = env.FogEnd;
         var course = Shapes.Empty(_host, "Course", group.Transform);
         var zones = Shapes.Empty(_host, "Zones", group.Transform);
         var obstacles = Shapes.Empty(_host, "Obstacles", group.Transform);
         var coins = Shapes.Empty(_host, "Coins", group.Transform);
         var start = Shapes.Empty(_host, $"Start {index + 1}", startParent);
         var route = new List<AutopilotPoint>();
+        SceneObject? goal = null;
         foreach (var p in level.Pieces)
         {
             switch (p.Kind)
@@ -109,20 +106,34 @@ public sealed class LevelBuilder
 
                     break;
                 case PieceKind.Goal:
-                    BuildGoal(zones, p, Tags.LevelWin, Palette.Reward, _materials.GoalGreen);
+                    goal = BuildGoal(zones, p, Tags.LevelWin, Palette.Reward, _materials.GoalGreen);
                     break;
                 case PieceKind.Finish:
-                    BuildGoal(zones, p, Tags.LevelComplete, Palette.Goal, _materials.Gold);
+                    goal ??= BuildGoal(zones, p, Tags.LevelComplete, Palette.Goal, _materials.Gold);
                     break;
             }
         }
 
-        Backdrop.Build(_host, group.Transform, level, env, _materials);
+        var backdrop = Backdrop.Build(_host, group.Transform, level, env, _materials);
+        backdrop.SetActive(false);
+        backdrop.AddComponent<BackdropSky>().Sky = env.Sky;
+        var environments = new SceneObject?[Enum.GetValues<EnvironmentType>().Length];
+        var environment = Enum.Parse<EnvironmentType>(env.Name);
+        environments[(int)environment] = backdrop;
+        group.Attach(new FogController
+        {
+            fogStartDistance = env.FogStart,
+            fogEndDistance = env.FogEnd,
+            fogColor = env.Sky,
+            environment = environment,
+            Env_ = environments,
+        });
         var runtime = group.AddComponent<LevelRuntime>();
         runtime.Number = index + 1;
         runtime.Start = start;
         runtime.Obstacles = obstacles;
         runtime.Route = route.ToArray();
+        runtime.Goal = goal;
         runtime.Story = level.Story;
         runtime.Seconds = level.Time;
         runtime.Truck = (Trucks)level.Truck;
@@ -300,12 +311,13 @@ public sealed class LevelBuilder
         coin.AddComponent<Animator>().Controller = CoinAnimation.Controller;
     }
 
-    private void BuildGoal(SceneObject parent, LevelPiece p, string tag, Engine.Rendering.Color bannerColor, Engine.Rendering.Material posts)
+    private SceneObject BuildGoal(SceneObject parent, LevelPiece p, string tag, Engine.Rendering.Color bannerColor, Engine.Rendering.Material posts)
     {
-        Zone(parent, tag == Tags.LevelWin ? "Goal" : "Finish", p, tag);
+        var zone = Zone(parent, tag == Tags.LevelWin ? "Goal" : "Finish", p, tag);
         var arch = Shapes.Empty(_host, "Goal arch", parent.Transform, p.At with { Y = p.At.Y - (p.Size.Y * 0.5f) }, p.Rotation);
         Arch(arch.Transform, p.Size.X, p.Size.Y + 0.6f, posts);
         var banner = _materials.Solid("banner-" + tag, bannerColor);
         Shapes.Box(_host, "Banner", arch.Transform, banner, new Vector3(0f, p.Size.Y + 0.1f, 0f), new Vector3(p.Size.X * 0.8f, 0.7f, 0.2f));
+        return zone;
     }
 }

@@ -14,7 +14,8 @@ namespace Rollstorm.Content.Visual;
 /// </summary>
 public static class Backdrop
 {
-    public static void Build(EngineHost host, Transform group, LevelDefinition level, EnvironmentStyle env, ContentMaterials materials)
+    /// <summary>The backdrop's root, under <paramref name="group"/>.</summary>
+    public static SceneObject Build(EngineHost host, Transform group, LevelDefinition level, EnvironmentStyle env, ContentMaterials materials)
     {
         var root = Shapes.Empty(host, "Backdrop", group);
         root.Layer = Layers.IgnoreRaycast;
@@ -35,6 +36,8 @@ public static class Backdrop
                 City(host, root.Transform, min, max, rng, materials);
                 break;
         }
+
+        return root;
     }
 
     /// <summary>A seed from the title that is the same in every process (string hashes are not).</summary>

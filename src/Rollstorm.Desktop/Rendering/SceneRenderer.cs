@@ -13,7 +13,8 @@ namespace Rollstorm.Desktop.Rendering;
 /// <summary>
 /// Draws the active scene through the camera the screen shows (<see cref="RenderWorld.DrawingCamera"/>): clears to
 /// its backdrop, draws each opaque batch of the frame's <see cref="DrawList"/> in one instanced call, then the
-/// transparent surfaces far to near with blending and without writing depth. Runs inside the window's drawing.
+/// transparent surfaces far to near with blending and without writing depth, then the developer view's markers.
+/// Runs inside the window's drawing.
 /// </summary>
 internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 {
@@ -76,6 +77,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         }
 
         Rlgl.EnableDepthMask();
+        MarkerDrawer.Draw(world.Markers);
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(_defaultNear, _defaultFar);
         LastFrame = (_drawList.Opaque.Count, _drawList.Transparent.Count, _drawList.Culled);

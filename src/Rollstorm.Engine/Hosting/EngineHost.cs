@@ -27,7 +27,7 @@ namespace Rollstorm.Engine.Hosting;
 /// caught up per frame; the rest is dropped and counted.</item>
 /// <item>Every frame callback, then sequences and delayed calls that are due, then every after-frame callback.</item>
 /// <item>The interface pass: pointer events to interface elements and colliders.</item>
-/// <item>Render (the backend's renderer), which only reads the scene.</item>
+/// <item>Render (the backend's renderer), which only reads the scene; then the frame's developer-view markers are cleared.</item>
 /// <item>End of frame: what was destroyed during the frame is removed.</item>
 /// </list>
 /// </summary>
@@ -375,6 +375,7 @@ public sealed class EngineHost : IDisposable
         RunList(Lifecycle.AfterFrameList, CallbackMask.AfterFrame);
         InterfacePass?.Invoke();
         Renderer?.Render(this);
+        RenderWorld.Markers.Clear();
         EndOfFrame();
         FrameEnded?.Invoke();
         Input.EndFrame();

@@ -14,6 +14,9 @@ public sealed class RenderWorld
 
     public RenderSettings Settings { get; } = new();
 
+    /// <summary>The developer view's lines and balls for this frame.</summary>
+    public MarkerList Markers { get; } = new();
+
     public IReadOnlyList<Renderer> Renderers => _renderers;
 
     public IReadOnlyList<Camera> Cameras => _cameras;

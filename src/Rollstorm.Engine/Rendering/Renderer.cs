@@ -81,6 +81,14 @@ public abstract class Renderer : Component
 
     public int MaterialCount => _materials.Length;
 
+    /// <summary>This renderer's own copy of material <paramref name="index"/>, as <see cref="Materials"/> gives it, without a new array.</summary>
+    public Material MaterialAt(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, _materials.Length);
+        return Own(index);
+    }
+
     /// <summary>The box around what this renderer draws, in world space.</summary>
     public Bounds Bounds => DrawnMesh?.Bounds.Transformed(DrawMatrix) ?? new Bounds(Transform.Position, Vector3.Zero);
 

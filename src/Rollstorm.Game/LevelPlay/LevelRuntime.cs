@@ -22,6 +22,9 @@ public sealed class LevelRuntime : Component
 
     public AutopilotPoint[] Route = Array.Empty<AutopilotPoint>();
 
+    /// <summary>The goal zone the arrow points at (the finish when the level has no goal).</summary>
+    public SceneObject? Goal;
+
     public string Story = "";
 
     /// <summary>The level's time in seconds.</summary>

@@ -1,0 +1,51 @@
+using Rollstorm.Engine.Core;
+using Rollstorm.Game.LevelPlay;
+
+namespace Rollstorm.Game.Effects;
+
+/// <summary>
+/// The arrow that points at the current level's goal: <see cref="Incident"/> holds one goal per level, and the
+/// entry of the level controller's level becomes <see cref="target"/> for the first twelve levels (level numbers 0
+/// to 11); later levels get no target and the arrow does not turn.
+/// </summary>
+public sealed class ArrowFocus : Component
+{
+    /// <summary>The highest level number the arrow is given a goal for.</summary>
+    public const int LastLevelWithTarget = 11;
+
+    public static ArrowFocus? instance;
+
+    public Transform? target;
+    public Transform?[] Incident = [];
+
+    protected override void OnSceneStart()
+    {
+        instance = this;
+        if (Incident.Length == 0 || !Live(gameManager.instance))
+        {
+            return;
+        }
+
+        int level = gameManager.instance!.LevelNumber;
+        if (level <= LastLevelWithTarget && level >= 0 && level < Incident.Length)
+        {
+            target = Incident[level];
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (target is not null)
+        {
+            Transform.LookAt(target);
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+}
