@@ -7,7 +7,7 @@ namespace Rollstorm.Engine.Animation;
 /// A small state machine that poses its object: bool parameters, states played by name or cross-faded into,
 /// transitions on parameters, and an inverse-kinematics pass (<see cref="Component.OnAnimatorIK"/>) on the object's
 /// components after each pose, whose hand and foot goals the two-bone solver then meets on the limbs given in
-/// <see cref="Limbs"/>. A cross-fade blends the local poses of <see cref="Bones"/> from the old state to the new.
+/// <see cref="Limbs"/>. Each pass starts with the goals where the pose left the limbs' ends; weights stay as set. A cross-fade blends the local poses of <see cref="Bones"/> from the old state to the new.
 /// It advances with scaled frame time, so a time scale of 0 holds it.
 /// </summary>
 public sealed class Animator : Component
@@ -146,6 +146,7 @@ public sealed class Animator : Component
             }
         }
 
+        PoseGoals();
         if (IkPass)
         {
             var components = Owner.Components;
@@ -227,6 +228,19 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>Each pass starts with every goal where the pose put its limb's end, so a goal that is not set keeps the pose.</summary>
+    private void PoseGoals()
+    {
+        for (int g = 0; g < _goals.Length && g < Limbs.Length; g++)
+        {
+            if (Limbs[g] is { } limb)
+            {
+                _goals[g].Position = limb.End.Position;
+                _goals[g].Rotation = limb.End.Rotation;
+            }
+        }
+    }
+
     private void SolveLimbs()
     {
         for (int g = 0; g < _goals.Length; g++)
@@ -237,9 +251,9 @@ public sealed class Animator : Component
                 continue;
             }
 
-            if (goal.PositionWeight > 0f)
+            var end = limb.End.Position;
+            if (goal.PositionWeight > 0f && Vector3.DistanceSquared(end, goal.Position) > 1e-10f)
             {
-                var end = limb.End.Position;
                 TwoBoneSolver.Solve(limb, Vector3.Lerp(end, goal.Position, goal.PositionWeight), Transform.Forward);
             }
 
