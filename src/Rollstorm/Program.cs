@@ -13,6 +13,7 @@ using Rollstorm.Engine.Storage;
 using Rollstorm.Game;
 using Rollstorm.Game.AdsAnalytics;
 using Rollstorm.Game.LevelPlay;
+using Rollstorm.Game.Platform;
 using Rollstorm.Game.Utilities;
 
 namespace Rollstorm;
@@ -64,6 +65,10 @@ internal static class Program
         ReportDataFolder(host, folderLock);
         host.Store = new FileKeyValueStore(Path.Combine(dataFolder, DataFolder.RecordFileName), host.Log, readOnly: !folderLock.MayWrite);
         host.Device.InternetReachability = ReachabilityProbe.FromNetworkInterfaces();
+
+        // Declared after the host, so it is closed (and synced) before the host closes the log.
+        using var analytics = new AnalyticsOutbox(dataFolder, host.Log, host.Clock, folderLock.MayWrite);
+        AnalyticsReporter.Attach(analytics, host.Log);
         RegisterScenes(host, options);
         if (options.Level is int level)
         {
@@ -111,7 +116,6 @@ internal static class Program
             DemoPanelBuilder.Build(h);
         });
         host.Scenes.Register(BenchSceneBuilder.SceneName, BenchSceneBuilder.Build);
-        AnalyticsReporter.Attach(new DevLogAnalytics(host.Log), host.Log);
     }
 
     /// <summary>The desktop backend: opens the window and runs the host until the game quits.</summary>

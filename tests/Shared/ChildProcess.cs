@@ -24,4 +24,51 @@ internal static class ChildProcess
 
         return Process.Start(start)!;
     }
+
+    /// <summary>
+    /// Runs a writer that prints one line per write that returned, kills it once it reported
+    /// <paramref name="killAfter"/> writes (a random moment up to <paramref name="maxDelayMs"/> later, so the kill
+    /// lands somewhere in the next write), and returns how many writes it reported in all.
+    /// </summary>
+    public static int RunAndKill(string assemblyFileName, IEnumerable<string> arguments, int killAfter, double maxDelayMs)
+    {
+        using var child = Start(assemblyFileName, arguments);
+        child.ErrorDataReceived += static (_, _) => { };
+        child.BeginErrorReadLine();
+
+        var reading = Task.Run(() =>
+        {
+            int reported = 0;
+            while (reported < killAfter && child.StandardOutput.ReadLine() is not null)
+            {
+                reported++;
+            }
+
+            double delayMs = Random.Shared.NextDouble() * maxDelayMs;
+            var spin = Stopwatch.StartNew();
+            while (spin.Elapsed.TotalMilliseconds < delayMs)
+            {
+                Thread.SpinWait(10);
+            }
+
+            child.Kill(entireProcessTree: true);
+            while (child.StandardOutput.ReadLine() is not null)
+            {
+                reported++;
+            }
+
+            return reported;
+        });
+
+        // A guard against a hung child, not a measure of speed.
+        if (!reading.Wait(TimeSpan.FromMinutes(3)))
+        {
+            child.Kill(entireProcessTree: true);
+            Assert.Fail("the writer neither reported nor ended");
+        }
+
+        child.WaitForExit();
+        Assert.True(reading.Result >= killAfter, $"the writer ended after {reading.Result} writes (exit {child.ExitCode})");
+        return reading.Result;
+    }
 }

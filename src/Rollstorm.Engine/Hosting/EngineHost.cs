@@ -47,6 +47,7 @@ public sealed class EngineHost : IDisposable
         Time = new GameTime();
         Random = new GameRandom(options.Seed);
         Log = new DevLog(() => Time.Time) { ToStandardError = options.LogToStandardError };
+        Clock = options.Clock ?? TimeProvider.System;
         Store = options.Store ?? new MemoryKeyValueStore();
         Device = new DeviceServices(Log, options.LinkOpener) { Offline = options.Offline };
         Scheduler = new Scheduler(Time);
@@ -68,6 +69,9 @@ public sealed class EngineHost : IDisposable
     public GameTime Time { get; }
 
     public GameRandom Random { get; }
+
+    /// <summary>The wall clock, read only for dates written to files, never by the simulation.</summary>
+    public TimeProvider Clock { get; }
 
     public DevLog Log { get; }
 

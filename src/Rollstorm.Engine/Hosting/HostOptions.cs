@@ -24,4 +24,7 @@ public sealed class HostOptions
 
     /// <summary>Whether the developer log also writes to standard error.</summary>
     public bool LogToStandardError { get; init; } = true;
+
+    /// <summary>The wall clock for dates written to files (the analytics outbox); the system clock unless a test fixes it.</summary>
+    public TimeProvider? Clock { get; init; }
 }

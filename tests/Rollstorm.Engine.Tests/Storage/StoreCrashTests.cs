@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Rollstorm.Engine.Diagnostics;
 using Rollstorm.Engine.Storage;
@@ -42,48 +41,8 @@ public sealed class StoreCrashTests
     }
 
     /// <summary>Starts the writer, kills it once it reported <paramref name="killAfter"/> writes; returns how many it reported.</summary>
-    private static int RunAndKill(string path, int killAfter)
-    {
-        using var child = ChildProcess.Start("Rollstorm.StoreWriter.dll", [path, Keys.ToString(CultureInfo.InvariantCulture)]);
-        child.ErrorDataReceived += static (_, _) => { };
-        child.BeginErrorReadLine();
-
-        var reading = Task.Run(() =>
-        {
-            int reported = 0;
-            while (reported < killAfter && child.StandardOutput.ReadLine() is not null)
-            {
-                reported++;
-            }
-
-            // Land the kill at an arbitrary point of the next write.
-            double delayMs = Random.Shared.NextDouble() * 2;
-            var spin = Stopwatch.StartNew();
-            while (spin.Elapsed.TotalMilliseconds < delayMs)
-            {
-                Thread.SpinWait(10);
-            }
-
-            child.Kill(entireProcessTree: true);
-            while (child.StandardOutput.ReadLine() is not null)
-            {
-                reported++;
-            }
-
-            return reported;
-        });
-
-        // A guard against a hung child, not a measure of speed.
-        if (!reading.Wait(TimeSpan.FromMinutes(3)))
-        {
-            child.Kill(entireProcessTree: true);
-            Assert.Fail("the writer neither reported nor ended");
-        }
-
-        child.WaitForExit();
-        Assert.True(reading.Result >= killAfter, $"the writer ended after {reading.Result} writes (exit {child.ExitCode})");
-        return reading.Result;
-    }
+    private static int RunAndKill(string path, int killAfter) =>
+        ChildProcess.RunAndKill("Rollstorm.StoreWriter.dll", [path, Keys.ToString(CultureInfo.InvariantCulture)], killAfter, maxDelayMs: 2);
 
     private static string Key(int i) => string.Create(CultureInfo.InvariantCulture, $"k{i}");
 }

@@ -16,11 +16,15 @@ namespace Rollstorm.Game.Tests.Fixtures;
 /// </summary>
 internal sealed class GameplayRun : IDisposable
 {
-    /// <summary>With <c>services</c>, the launch-long services come with the scene, as in a launch straight into it.</summary>
-    public GameplayRun(int level, bool autoplay = false, MemoryKeyValueStore? store = null, FakeAds? ads = null, int? storeEntry = null, bool services = false, ulong seed = 0x5EED)
+    /// <summary>
+    /// With <c>services</c>, the launch-long services come with the scene, as in a launch straight into it; with
+    /// <c>analytics</c>, events go to an outbox of the run's own.
+    /// </summary>
+    public GameplayRun(int level, bool autoplay = false, MemoryKeyValueStore? store = null, FakeAds? ads = null, int? storeEntry = null, bool services = false, ulong seed = 0x5EED, bool analytics = false)
     {
         Store = store ?? new MemoryKeyValueStore();
         Host = GameHosts.New(Store, seed: seed);
+        Analytics = analytics ? new OutboxFile(Host) : null;
         AdOrchestrator.Register(ads);
         StoreSelection.LastShownIndex = storeEntry;
         Host.Scenes.Register(SceneNames.MainMenu, _ => { });
@@ -32,6 +36,8 @@ internal sealed class GameplayRun : IDisposable
     }
 
     public EngineHost Host { get; }
+
+    public OutboxFile? Analytics { get; }
 
     public MemoryKeyValueStore Store { get; }
 
@@ -57,6 +63,7 @@ internal sealed class GameplayRun : IDisposable
 
     public void Dispose()
     {
+        Analytics?.Dispose();
         Host.Dispose();
     }
 }
