@@ -145,14 +145,7 @@ internal sealed class Lifecycle
             }
 
             c.Started = true;
-            try
-            {
-                c.OnSceneStart();
-            }
-            catch (Exception e)
-            {
-                _host.ReportCallbackError(c, e);
-            }
+            Guard(c, static x => x.OnSceneStart());
         }
 
         _startQueue.Clear();
@@ -230,15 +223,5 @@ internal sealed class Lifecycle
         Guard(c, static x => x.OnDeactivated());
     }
 
-    private void Guard(Component c, Action<Component> callback)
-    {
-        try
-        {
-            callback(c);
-        }
-        catch (Exception e)
-        {
-            _host.ReportCallbackError(c, e);
-        }
-    }
+    private void Guard(Component c, Action<Component> callback) => _host.Callbacks.Run(c, callback);
 }

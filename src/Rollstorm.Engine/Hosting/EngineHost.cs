@@ -33,21 +33,19 @@ namespace Rollstorm.Engine.Hosting;
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
-    private readonly List<SceneObject> _all = new();
-    private readonly List<SceneObject> _destroyQueue = new();
-    private readonly List<Component> _componentDestroyQueue = new();
-    private readonly List<(SceneObject Obj, double Due)> _timedDestroys = new();
-    private readonly bool _rethrow;
+    private readonly ObjectRegistry _objects = new();
+    private readonly DestroyQueue _destroys;
     private bool _disposed;
 
     public EngineHost(HostOptions? options = null)
     {
         options ??= new HostOptions();
-        _rethrow = options.RethrowCallbackErrors;
         Time = new GameTime();
         Random = new GameRandom(options.Seed);
         Log = new DevLog(() => Time.Time) { ToStandardError = options.LogToStandardError };
         Clock = options.Clock ?? TimeProvider.System;
+        Callbacks = new CallbackGuard(Log, options.RethrowCallbackErrors);
+        _destroys = new DestroyQueue(this, _objects);
         Store = options.Store ?? new MemoryKeyValueStore();
         Device = new DeviceServices(Log, options.LinkOpener) { Offline = options.Offline };
         Scheduler = new Scheduler(Time);
@@ -104,10 +102,13 @@ public sealed class EngineHost : IDisposable
     public IFrameRenderer? Renderer { get; set; }
 
     /// <summary>Callbacks that threw since the host started.</summary>
-    public int CallbackErrors { get; private set; }
+    public int CallbackErrors => Callbacks.Errors;
 
     /// <summary>Objects in play (not templates), active or not.</summary>
-    public int ObjectCount => _all.Count;
+    public int ObjectCount => _objects.Count;
+
+    /// <summary>Every component callback runs through this guard.</summary>
+    internal CallbackGuard Callbacks { get; }
 
     internal Scheduler Scheduler { get; }
 
@@ -139,7 +140,7 @@ public sealed class EngineHost : IDisposable
         }
 
         obj.ActiveInHierarchy = !obj.IsTemplate && (parent?.Owner.ActiveInHierarchy ?? true);
-        Register(obj);
+        _objects.Add(obj);
         return obj;
     }
 
@@ -190,154 +191,62 @@ public sealed class EngineHost : IDisposable
     /// <summary>Removes <paramref name="obj"/> and its children at the end of the frame; from now on they get no callbacks.</summary>
     public void Destroy(SceneObject? obj)
     {
-        if (obj is null || obj.IsDestroyed)
+        if (obj is not null)
         {
-            return;
+            _destroys.Destroy(obj);
         }
-
-        MarkDestroyed(obj);
-        _destroyQueue.Add(obj);
     }
 
     /// <summary>Removes <paramref name="obj"/> after <paramref name="delay"/> scaled seconds.</summary>
     public void Destroy(SceneObject? obj, float delay)
     {
-        if (obj is null || obj.IsDestroyed)
+        if (obj is not null)
         {
-            return;
-        }
-
-        if (delay <= 0f)
-        {
-            Destroy(obj);
-        }
-        else
-        {
-            _timedDestroys.Add((obj, Time.Time + delay));
+            _destroys.DestroyAfter(obj, delay);
         }
     }
 
+    /// <summary>Removes the component at the end of the frame; from now on it gets no callbacks.</summary>
     public void Destroy(Component? c)
     {
-        if (c is null || c.IsDestroyed)
+        if (c is not null)
         {
-            return;
+            _destroys.Destroy(c);
         }
-
-        c.IsDestroyed = true;
-        Scheduler.StopAll(c);
-        Scheduler.CancelCalls(c, null);
-        Lifecycle.Unregister(c);
-        _componentDestroyQueue.Add(c);
     }
 
     /// <summary>Removes <paramref name="obj"/> and its children now, with their removal callbacks.</summary>
     public void DestroyImmediate(SceneObject? obj)
     {
-        if (obj is null)
+        if (obj is not null)
         {
-            return;
+            _destroys.DestroyImmediate(obj);
         }
-
-        if (!obj.IsDestroyed)
-        {
-            MarkDestroyed(obj);
-        }
-
-        _destroyQueue.Remove(obj);
-        FinishDestroy(obj);
     }
 
     /// <summary>The first active object with this tag, or null.</summary>
-    public SceneObject? FindWithTag(string tag)
-    {
-        foreach (var obj in _all)
-        {
-            if (obj.ActiveInHierarchy && !obj.IsDestroyed && obj.CompareTag(tag))
-            {
-                return obj;
-            }
-        }
-
-        return null;
-    }
+    public SceneObject? FindWithTag(string tag) => _objects.FindWithTag(tag);
 
     /// <summary>Every active object with this tag, added to <paramref name="into"/>; returns how many.</summary>
-    public int FindAllWithTag(string tag, List<SceneObject> into)
-    {
-        into.Clear();
-        foreach (var obj in _all)
-        {
-            if (obj.ActiveInHierarchy && !obj.IsDestroyed && obj.CompareTag(tag))
-            {
-                into.Add(obj);
-            }
-        }
-
-        return into.Count;
-    }
+    public int FindAllWithTag(string tag, List<SceneObject> into) => _objects.FindAllWithTag(tag, into);
 
     public List<SceneObject> FindAllWithTag(string tag)
     {
         var list = new List<SceneObject>();
-        FindAllWithTag(tag, list);
+        _objects.FindAllWithTag(tag, list);
         return list;
     }
 
     /// <summary>The first active object with this name, or null.</summary>
-    public SceneObject? Find(string name)
-    {
-        foreach (var obj in _all)
-        {
-            if (obj.ActiveInHierarchy && !obj.IsDestroyed && obj.Name == name)
-            {
-                return obj;
-            }
-        }
-
-        return null;
-    }
+    public SceneObject? Find(string name) => _objects.Find(name);
 
     /// <summary>The first live component of type T on an active object, or null.</summary>
     public T? FindFirst<T>()
-        where T : class
-    {
-        foreach (var obj in _all)
-        {
-            if (obj.ActiveInHierarchy && !obj.IsDestroyed)
-            {
-                var c = obj.GetComponent<T>();
-                if (c is not null)
-                {
-                    return c;
-                }
-            }
-        }
-
-        return null;
-    }
+        where T : class => _objects.FindFirst<T>();
 
     /// <summary>Every live component of type T, on active objects unless asked for inactive ones too.</summary>
     public List<T> FindAll<T>(bool includeInactive = false)
-        where T : class
-    {
-        var list = new List<T>();
-        foreach (var obj in _all)
-        {
-            if (!obj.IsDestroyed && (includeInactive || obj.ActiveInHierarchy))
-            {
-                foreach (var c in obj.Components)
-                {
-                    if (c is T t && !c.IsDestroyed)
-                    {
-                        list.Add(t);
-                    }
-                }
-            }
-        }
-
-        return list;
-    }
+        where T : class => _objects.FindAll<T>(includeInactive);
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds (see the class summary for the order).</summary>
     public void Frame(float realDelta)
@@ -373,14 +282,14 @@ public sealed class EngineHost : IDisposable
         Scenes.LoadPending();
         Lifecycle.RunStarts();
         RunPhysics(scaled);
-        RunList(Lifecycle.FrameList, CallbackMask.Frame);
+        RunList(Lifecycle.FrameList, static c => c.OnFrame());
         Scheduler.ResumeFrameWaits();
-        RunTimedDestroys();
-        RunList(Lifecycle.AfterFrameList, CallbackMask.AfterFrame);
+        _destroys.RunTimed();
+        RunList(Lifecycle.AfterFrameList, static c => c.OnAfterFrame());
         InterfacePass?.Invoke();
         Renderer?.Render(this);
         RenderWorld.Markers.Clear();
-        EndOfFrame();
+        _destroys.EndOfFrame();
         FrameEnded?.Invoke();
         Input.EndFrame();
     }
@@ -414,43 +323,9 @@ public sealed class EngineHost : IDisposable
         return condition();
     }
 
-    internal void ReportCallbackError(Component c, Exception e)
-    {
-        CallbackErrors++;
-        Log.Error($"{c.GetType().Name} on '{c.Owner?.Name}' threw {e.GetType().Name}: {e.Message}{Environment.NewLine}{e.StackTrace}");
-        if (_rethrow)
-        {
-            throw new CallbackException(c, e);
-        }
-    }
-
-    internal void Guard(Component c, Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e) when (e is not CallbackException)
-        {
-            ReportCallbackError(c, e);
-        }
-    }
-
     internal void UnloadScene(Scene scene)
     {
-        for (int i = scene.Roots.Count - 1; i >= 0; i--)
-        {
-            var root = scene.Roots[i];
-            if (!root.IsDestroyed)
-            {
-                MarkDestroyed(root);
-            }
-
-            FinishDestroy(root);
-        }
-
-        _destroyQueue.RemoveAll(o => o.Scene == scene);
-        _timedDestroys.RemoveAll(t => t.Obj.Scene == scene);
+        _destroys.Unload(scene);
         Physics.Dispose();
         Physics = new PhysicsWorld(this);
     }
@@ -501,7 +376,7 @@ public sealed class EngineHost : IDisposable
             time.InPhysicsStep = true;
             try
             {
-                RunList(Lifecycle.PhysicsList, CallbackMask.PhysicsStep);
+                RunList(Lifecycle.PhysicsList, static c => c.OnPhysicsStep());
                 Physics.Step(step);
                 time.PhysicsStepCount++;
                 time.PhysicsTime += step;
@@ -523,123 +398,19 @@ public sealed class EngineHost : IDisposable
         }
     }
 
-    private void RunList(CallbackList list, CallbackMask kind)
+    private void RunList(CallbackList list, Action<Component> callback)
     {
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
-            if (c is null || !c.Started)
+            if (c is not null && c.Started)
             {
-                continue;
-            }
-
-            try
-            {
-                switch (kind)
-                {
-                    case CallbackMask.Frame:
-                        c.OnFrame();
-                        break;
-                    case CallbackMask.PhysicsStep:
-                        c.OnPhysicsStep();
-                        break;
-                    default:
-                        c.OnAfterFrame();
-                        break;
-                }
-            }
-            catch (Exception e) when (e is not CallbackException)
-            {
-                ReportCallbackError(c, e);
+                Callbacks.Run(c, callback);
             }
         }
 
         list.Compact();
-    }
-
-    private void RunTimedDestroys()
-    {
-        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
-        {
-            var (obj, due) = _timedDestroys[i];
-            if (obj.IsDestroyed)
-            {
-                _timedDestroys.RemoveAt(i);
-            }
-            else if (Time.Time + 1e-6 >= due)
-            {
-                _timedDestroys.RemoveAt(i);
-                Destroy(obj);
-            }
-        }
-    }
-
-    private void EndOfFrame()
-    {
-        for (int i = 0; i < _componentDestroyQueue.Count; i++)
-        {
-            var c = _componentDestroyQueue[i];
-            Lifecycle.Finish(c);
-            c.Owner.RemoveComponentRaw(c);
-        }
-
-        _componentDestroyQueue.Clear();
-        for (int i = 0; i < _destroyQueue.Count; i++)
-        {
-            FinishDestroy(_destroyQueue[i]);
-        }
-
-        _destroyQueue.Clear();
-    }
-
-    private void MarkDestroyed(SceneObject obj)
-    {
-        obj.IsDestroyed = true;
-        foreach (var c in obj.Components)
-        {
-            c.IsDestroyed = true;
-            Scheduler.StopAll(c);
-            Scheduler.CancelCalls(c, null);
-            Lifecycle.Unregister(c);
-        }
-
-        foreach (var child in obj.Transform.Children)
-        {
-            MarkDestroyed(child.Owner);
-        }
-    }
-
-    private void FinishDestroy(SceneObject obj)
-    {
-        if (obj.AllIndex < 0 && !obj.IsTemplate && obj.Transform.Parent is null && obj.Scene.RootIndexOf(obj) < 0)
-        {
-            return;
-        }
-
-        for (int i = obj.Transform.ChildCount - 1; i >= 0; i--)
-        {
-            FinishDestroy(obj.Transform.GetChild(i).Owner);
-        }
-
-        foreach (var c in obj.Components)
-        {
-            Lifecycle.Finish(c);
-        }
-
-        obj.ActiveInHierarchy = false;
-        var parent = obj.Transform.Parent;
-        if (parent is null)
-        {
-            obj.Scene.RemoveRoot(obj);
-        }
-        else
-        {
-            parent.RemoveChildForDestroy(obj.Transform);
-            obj.Transform.ClearParentForDestroy();
-        }
-
-        Unregister(obj);
     }
 
     private void RefreshActivity(SceneObject obj, List<SceneObject> collect)
@@ -655,29 +426,6 @@ public sealed class EngineHost : IDisposable
         {
             RefreshActivity(child.Owner, collect);
         }
-    }
-
-    private void Register(SceneObject obj)
-    {
-        if (obj.IsTemplate)
-        {
-            return;
-        }
-
-        obj.AllIndex = _all.Count;
-        _all.Add(obj);
-    }
-
-    private void Unregister(SceneObject obj)
-    {
-        int i = obj.AllIndex;
-        if (i < 0)
-        {
-            return;
-        }
-
-        SwapRemove.At(_all, i, static (moved, index) => moved.AllIndex = index);
-        obj.AllIndex = -1;
     }
 
     /// <summary>Ends the run: every object, kept across loads or not, is deactivated and destroyed with its callbacks.</summary>

@@ -73,7 +73,7 @@ internal sealed class ColliderPointer
             var c = components[i];
             if (c.IsActiveAndEnabled)
             {
-                _host.Guard(c, () => callback(c));
+                _host.Callbacks.Run(c, callback);
             }
         }
     }

@@ -357,41 +357,37 @@ public sealed class UiSystem
             return;
         }
 
-        try
+        _host.Callbacks.Run(target, _event, static (handler, e) =>
         {
-            switch (_event.Kind)
+            switch (e.Kind)
             {
                 case PointerEventKind.Down:
-                    ((IPointerDownHandler)target).OnPointerDown(_event);
+                    ((IPointerDownHandler)handler).OnPointerDown(e);
                     break;
                 case PointerEventKind.Drag:
-                    ((IDragHandler)target).OnDrag(_event);
+                    ((IDragHandler)handler).OnDrag(e);
                     break;
                 case PointerEventKind.Up:
-                    ((IPointerUpHandler)target).OnPointerUp(_event);
+                    ((IPointerUpHandler)handler).OnPointerUp(e);
                     break;
                 default:
-                    ((IPointerClickHandler)target).OnPointerClick(_event);
+                    ((IPointerClickHandler)handler).OnPointerClick(e);
                     break;
             }
-        }
-        catch (Exception e) when (e is not CallbackException)
-        {
-            _host.ReportCallbackError(target, e);
-        }
+        });
     }
 
     private void Broadcast()
     {
         foreach (var listener in PointerEvents.Snapshot)
         {
-            try
+            if (listener.Target is Component c)
+            {
+                _host.Callbacks.Run(c, _event, listener);
+            }
+            else
             {
                 listener(_event);
-            }
-            catch (Exception e) when (e is not CallbackException && listener.Target is Component c)
-            {
-                _host.ReportCallbackError(c, e);
             }
         }
     }

@@ -99,31 +99,27 @@ internal sealed class EventDelivery
                 continue;
             }
 
-            try
+            _host.Callbacks.Run(c, (Kind: kind, Other: other, Contact: contact), static (c, e) =>
             {
-                switch (kind)
+                switch (e.Kind)
                 {
                     case Kind.TriggerEnter:
-                        c.OnTriggerEnter(other);
+                        c.OnTriggerEnter(e.Other);
                         break;
                     case Kind.TriggerExit:
-                        c.OnTriggerExit(other);
+                        c.OnTriggerExit(e.Other);
                         break;
                     case Kind.ContactBegin:
-                        c.OnContactBegin(contact!);
+                        c.OnContactBegin(e.Contact!);
                         break;
                     case Kind.ContactStay:
-                        c.OnContactStay(contact!);
+                        c.OnContactStay(e.Contact!);
                         break;
                     default:
-                        c.OnContactEnd(contact!);
+                        c.OnContactEnd(e.Contact!);
                         break;
                 }
-            }
-            catch (Exception e) when (e is not CallbackException)
-            {
-                _host.ReportCallbackError(c, e);
-            }
+            });
         }
     }
 }

@@ -143,24 +143,13 @@ internal sealed class Scheduler
                 _callsDirty = true;
             }
 
-            call.Owner.Host.Guard(call.Owner, call.Method);
+            call.Owner.Host.Callbacks.Run(call.Owner, call.Method);
         }
     }
 
     private void Advance(Sequence seq)
     {
-        var host = seq.Owner.Host;
-        bool more;
-        try
-        {
-            more = seq.Steps.MoveNext();
-        }
-        catch (Exception e)
-        {
-            host.ReportCallbackError(seq.Owner, e);
-            more = false;
-        }
-
+        bool more = seq.Owner.Host.Callbacks.Run(seq.Owner, seq.Steps, static steps => steps.MoveNext(), failed: false);
         if (!more || seq.IsDone)
         {
             seq.IsDone = true;
