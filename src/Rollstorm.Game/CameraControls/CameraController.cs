@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Mathematics;
 using Rollstorm.Engine.Rendering;
 
@@ -11,8 +12,14 @@ namespace Rollstorm.Game.CameraControls;
 /// </summary>
 public sealed class CameraController : Component
 {
+    private static readonly HostOwned<CameraController?> Shared = new();
+
     /// <summary>The controller of the running scene.</summary>
-    public static CameraController? Static;
+    public static CameraController? Static
+    {
+        get => Shared.Value;
+        set => Shared.Value = value;
+    }
 
     public SceneObject? target;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Interface;
 using Rollstorm.Engine.Physics;
 
@@ -9,7 +10,7 @@ namespace Rollstorm.Game.CameraControls;
 /// Orbits its camera around <see cref="target"/>: it follows the pointer while the player drags (anywhere on the
 /// screen, as the interface's raw pointer events report it) and otherwise turns slowly around the target on its
 /// own. After a swipe the drag lasts a moment longer, so the orbit does not jump into the idle turn.
-/// The drag flags are shared by every instance of a host (<see cref="OrbitDrag"/>).
+/// The drag flags are class-level: a drag seen by one orbit camera makes every one of the host follow the pointer.
 /// </summary>
 public sealed class RG_RotateAround : Component
 {
@@ -59,21 +60,24 @@ public sealed class RG_RotateAround : Component
 
     public float yMouseMoved;
 
+    private static readonly HostOwned<bool> Drag = new();
+    private static readonly HostOwned<bool> MousePressed = new();
+
     private Action<PointerEventData>? _onPointer;
     private Action? _startCounting;
 
     /// <summary>A drag is in progress (shared by every orbit camera of the host).</summary>
-    public bool isDrag
+    public static bool isDrag
     {
-        get => OrbitDrag.Of(Host).IsDrag;
-        set => OrbitDrag.Of(Host).IsDrag = value;
+        get => Drag.Value;
+        set => Drag.Value = value;
     }
 
     /// <summary>The pointer is down (shared by every orbit camera of the host).</summary>
-    public bool isMousePressed
+    public static bool isMousePressed
     {
-        get => OrbitDrag.Of(Host).IsMousePressed;
-        set => OrbitDrag.Of(Host).IsMousePressed = value;
+        get => MousePressed.Value;
+        set => MousePressed.Value = value;
     }
 
     /// <summary>Counts frame time after a swipe's release and ends the drag once a little has passed.</summary>

@@ -166,21 +166,20 @@ public class OrbitCameraTests
     {
         var (host, orbit) = Orbit<RG_RotateAround>(r => r.rotationSpeed = 1f);
         using var _ = host;
-        var drag = OrbitDrag.Of(host);
         host.Input.WarpPointer(new Vector2(600f, 400f));
         host.Input.SetPointerButton(PointerButton.Left, true);
         host.Frame(GameHosts.Dt);
-        Assert.True(drag.IsMousePressed);
+        Assert.True(RG_RotateAround.isMousePressed);
         host.Input.SetPointerPosition(new Vector2(600f + dx, 400f + dy));
         host.Frame(GameHosts.Dt);
-        Assert.True(orbit.isDrag);
+        Assert.True(RG_RotateAround.isDrag);
         host.Input.SetPointerButton(PointerButton.Left, false);
         host.Frame(GameHosts.Dt);
-        Assert.False(drag.IsMousePressed);
+        Assert.False(RG_RotateAround.isMousePressed);
         Assert.Equal(new Vector2(dx, dy), new Vector2(orbit.xMouseMoved, orbit.yMouseMoved));
-        Assert.Equal(holdsAfterRelease, orbit.isDrag);
+        Assert.Equal(holdsAfterRelease, RG_RotateAround.isDrag);
         host.RunFor(0.1f);
-        Assert.False(orbit.isDrag);
+        Assert.False(RG_RotateAround.isDrag);
     }
 
     [Fact]
@@ -204,12 +203,12 @@ public class OrbitCameraTests
         float b = second.x;
         host.Input.SetPointerPosition(new Vector2(700f, 400f));
         host.Frame(GameHosts.Dt);
-        Assert.True(second.isDrag);
+        Assert.True(RG_RotateAround.isDrag);
         Assert.Equal(a + (5f * 250f * 0.02f), first.x, 3);
         Assert.Equal(b + (5f * 250f * 0.02f), second.x, 3);
 
         using var other = GameHosts.New();
-        Assert.False(OrbitDrag.Of(other).IsDrag);
+        Assert.False(RG_RotateAround.isDrag);
     }
 
     [Fact]
@@ -223,7 +222,7 @@ public class OrbitCameraTests
         host.Frame(GameHosts.Dt);
         host.Input.SetPointerPosition(new Vector2(610f, 400f));
         host.Frame(GameHosts.Dt);
-        Assert.True(orbit.isDrag);
+        Assert.True(RG_RotateAround.isDrag);
 
         // The finger moves right and up the screen (y down): the orbit turns right and pitches up.
         host.Input.SetTouches([new Touch(0, new Vector2(620f, 395f), new Vector2(10f, -5f), TouchPhase.Moved)]);
@@ -241,7 +240,7 @@ public class OrbitCameraTests
         host.Input.SetPointerButton(PointerButton.Left, false);
         host.Frame(GameHosts.Dt);
         Assert.Equal(new Vector2(40f, 40f), new Vector2(orbit.xMouseMoved, orbit.yMouseMoved));
-        Assert.False(orbit.isDrag);
+        Assert.False(RG_RotateAround.isDrag);
     }
 
     [Fact]
