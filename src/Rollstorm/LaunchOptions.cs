@@ -7,14 +7,14 @@ namespace Rollstorm;
 /// <summary>The command line of the game, parsed and checked.</summary>
 public sealed class LaunchOptions
 {
-    /// <summary>Scenes for developers that follow the game's own in the scene list: the demo scene and the frame-time bench.</summary>
-    public static readonly IReadOnlyList<string> DeveloperScenes = [DemoSceneBuilder.SceneName, BenchSceneBuilder.SceneName];
+    /// <summary>Scenes for developers that follow the game's own in the scene list: the demo scene, the frame-time bench and the camera controls.</summary>
+    public static readonly IReadOnlyList<string> DeveloperScenes = [DemoSceneBuilder.SceneName, BenchSceneBuilder.SceneName, OrbitSceneBuilder.SceneName];
 
     public const string Usage = """
         Usage: rollstorm [options]
 
           --scene NAME         start in scene NAME (Splash, MainMenu, BallSelection, CarSelection, Gameplay,
-                               or the developer scenes Demo and Bench);
+                               or the developer scenes Demo, Bench and Orbit);
                                default Gameplay, at the stored level
           --level N            start Gameplay on level N (1-based)
           --data-dir DIR       keep the player's data in DIR instead of $XDG_DATA_HOME/rollstorm

@@ -97,7 +97,7 @@ internal static class Program
 
     /// <summary>
     /// The scene list, in its fixed order. The front-end names open the demo scene with a Play button until the
-    /// menus exist; "Demo" and "Bench" follow for the window checks and the frame-time benchmark. The first scene
+    /// menus exist; "Demo", "Bench" and "Orbit" follow for the window checks, the frame-time benchmark and the camera controls. The first scene
     /// brings the launch-long services with it unless it places them itself.
     /// </summary>
     private static void RegisterScenes(EngineHost host, LaunchOptions options)
@@ -116,6 +116,7 @@ internal static class Program
             DemoPanelBuilder.Build(h);
         });
         host.Scenes.Register(BenchSceneBuilder.SceneName, BenchSceneBuilder.Build);
+        host.Scenes.Register(OrbitSceneBuilder.SceneName, OrbitSceneBuilder.Build);
     }
 
     /// <summary>The desktop backend: opens the window and runs the host until the game quits.</summary>
