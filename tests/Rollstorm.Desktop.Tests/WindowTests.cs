@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Rollstorm.Content;
 
@@ -38,19 +37,14 @@ public class WindowTests
     [WindowFact]
     public void HoldingTheRightArrowRollsTheBallToTheRight()
     {
-        if (!OnPath("xdotool"))
-        {
-            Assert.Fail("xdotool is needed to press keys in the window (apt-get install xdotool)");
-        }
-
+        Xdotool.Require();
         var path = ShotPath("rolled");
         using (var game = GameProcess.Start(["--scene", "Demo", "--frames", "240", "--screenshot", path]))
         {
-            var window = Run("xdotool", "search", "--sync", "--onlyvisible", "--name", "Rollstorm").Split('\n')[0].Trim();
-            Run("xdotool", "windowfocus", "--sync", window);
-            Run("xdotool", "keydown", "Right");
+            Xdotool.FocusGameWindow();
+            Xdotool.Run("keydown", "Right");
             Thread.Sleep(1200);
-            Run("xdotool", "keyup", "Right");
+            Xdotool.Run("keyup", "Right");
             var (exit, output, errors) = game.WaitForExit();
             Assert.True(exit == 0, $"exit {exit}: {output} {errors}");
         }
@@ -89,28 +83,5 @@ public class WindowTests
         Assert.Equal(2, exit);
         Assert.Contains("cannot open its window", errors, StringComparison.Ordinal);
         Assert.Contains("--headless", errors, StringComparison.Ordinal);
-    }
-
-    private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
-
-    private static string Run(string tool, params string[] args)
-    {
-        var info = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-
-        using var p = Process.Start(info)!;
-        var output = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(20)))
-        {
-            p.Kill();
-            throw new TimeoutException($"{tool} {string.Join(' ', args)} did not finish");
-        }
-
-        Assert.True(p.ExitCode == 0, $"{tool} {string.Join(' ', args)} failed: {p.StandardError.ReadToEnd()}");
-        return output;
     }
 }

@@ -1,0 +1,46 @@
+using System.Diagnostics;
+
+namespace Rollstorm.Desktop.Tests;
+
+/// <summary>Real keyboard and mouse events for the game's window on the virtual screen, through xdotool.</summary>
+internal static class Xdotool
+{
+    /// <summary>Fails the test, saying how to get it, when xdotool is not installed.</summary>
+    public static void Require()
+    {
+        bool found = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, "xdotool")));
+        if (!found)
+        {
+            Assert.Fail("xdotool is needed to send keys and mouse events to the window (apt-get install xdotool)");
+        }
+    }
+
+    /// <summary>The game's window, once it is shown, focused.</summary>
+    public static string FocusGameWindow()
+    {
+        var window = Run("search", "--sync", "--onlyvisible", "--name", "Rollstorm").Split('\n')[0].Trim();
+        Run("windowfocus", "--sync", window);
+        return window;
+    }
+
+    /// <summary>Runs xdotool with <paramref name="args"/> (chained commands included) and returns what it printed.</summary>
+    public static string Run(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(20)))
+        {
+            p.Kill();
+            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish");
+        }
+
+        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {p.StandardError.ReadToEnd()}");
+        return output;
+    }
+}
