@@ -1,0 +1,220 @@
+using System.Globalization;
+using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Interface;
+using Rollstorm.Game.LevelPlay;
+
+namespace Rollstorm.Game.Frontend;
+
+/// <summary>
+/// The level screen: 20 level buttons on four pages of five, each usable once its level is unlocked; a pick stores
+/// the level to play and arms the Next button. Each button's first child is its lock overlay, its second its
+/// selection marker.
+/// </summary>
+public sealed class levelManager : Component
+{
+    public const int PageSize = 5;
+
+    public static levelManager? instance;
+
+    public Button?[] levelButton = Array.Empty<Button?>();
+    public Button? NextBtn;
+    public bool IsLevelSelected;
+    public SceneObject? Interactable;
+    public SceneObject? LeftButton;
+    public SceneObject? RightButton;
+    public SceneObject?[] Panels = Array.Empty<SceneObject?>();
+    public int LevelIndex;
+
+    private PlayerRecord Record => PlayerRecord.Of(Host);
+
+    protected override void OnSceneStart()
+    {
+        instance = this;
+        int level = Record.GetInt(PlayerRecord.Level_Number);
+        int page = level == 0 ? 0 : level % PageSize != 0 ? level / PageSize : (level / PageSize) - 1;
+        for (int i = 0; i < Panels.Length; i++)
+        {
+            Panels[i]?.SetActive(i == page);
+        }
+
+        Host.Log.Info(level.ToString(CultureInfo.InvariantCulture));
+        if (level >= 1 && level <= 5)
+        {
+            Host.Log.Info("FirstPanel");
+            SetInteractable(LeftButton, false);
+            SetInteractable(RightButton, true);
+        }
+        else if (level >= 6 && level <= 15)
+        {
+            SetInteractable(LeftButton, true);
+            SetInteractable(RightButton, true);
+        }
+        else if (level >= 16)
+        {
+            Host.Log.Info("LastPanel");
+            SetInteractable(RightButton, false);
+            SetInteractable(LeftButton, true);
+        }
+    }
+
+    /// <summary>Level 1 is always unlocked; every other button follows its stored unlock key (exactly 1 unlocks).</summary>
+    public void OnLevelSelection()
+    {
+        int environment = Record.Environment;
+        Record.SetInt(PlayerRecord.LevelUnlockKey(environment, 0), 1);
+        for (int k = 0; k < levelButton.Length; k++)
+        {
+            var button = levelButton[k];
+            if (button is null)
+            {
+                continue;
+            }
+
+            bool unlocked = Record.GetInt(PlayerRecord.LevelUnlockKey(environment, k)) == 1;
+            button.Interactable = unlocked;
+            Child(button, 0)?.SetActive(!unlocked);
+        }
+    }
+
+    public void levelSetting(int levelNum)
+    {
+        ButtonClick();
+        Record.SetInt(PlayerRecord.Level_Number, levelNum);
+        for (int k = 0; k < levelButton.Length; k++)
+        {
+            if (levelButton[k] is { } b)
+            {
+                Child(b, 1)?.SetActive(false);
+            }
+        }
+
+        if (levelNum >= 1 && levelNum <= levelButton.Length && levelButton[levelNum - 1] is { } picked)
+        {
+            Child(picked, 1)?.SetActive(true);
+        }
+
+        Interactable?.SetActive(false);
+        if (NextBtn is not null)
+        {
+            NextBtn.Interactable = true;
+            if (NextBtn.GetComponent<Engine.Animation.Animator>() is { } animation)
+            {
+                animation.Enabled = true;
+            }
+        }
+
+        IsLevelSelected = true;
+    }
+
+    public void NextLevelInterface(bool isIncrement)
+    {
+        FrontendSounds.Play(static m => m.N_P_ButtonSound);
+        int visible = FirstVisiblePage(Panels.Length);
+        if (visible >= 0)
+        {
+            LevelIndex = isIncrement ? visible + 1 : visible - 1;
+        }
+
+        for (int i = 0; i < Panels.Length; i++)
+        {
+            Panels[i]?.SetActive(false);
+        }
+
+        if (LevelIndex >= 0 && LevelIndex < Panels.Length)
+        {
+            Panels[LevelIndex]?.SetActive(true);
+        }
+
+        switch (LevelIndex)
+        {
+            case 0:
+                SetInteractable(LeftButton, false);
+                break;
+            case 3:
+                SetInteractable(RightButton, false);
+                break;
+            case 1 or 2:
+                SetInteractable(LeftButton, true);
+                SetInteractable(RightButton, true);
+                break;
+        }
+    }
+
+    public void Right()
+    {
+        ButtonsEnable();
+        int visible = FirstVisiblePage(Panels.Length - 1);
+        if (visible < 0)
+        {
+            return;
+        }
+
+        FrontendSounds.Play(static m => m.N_P_ButtonSound);
+        Panels[visible]?.SetActive(false);
+        Panels[visible + 1]?.SetActive(true);
+    }
+
+    /// <summary>The arrows for the page on show: none back on the first page, none forward on the last.</summary>
+    public void ButtonsEnable()
+    {
+        if (PageVisible(0))
+        {
+            LeftButton?.SetActive(false);
+            RightButton?.SetActive(true);
+        }
+
+        if (PageVisible(3))
+        {
+            RightButton?.SetActive(false);
+            LeftButton?.SetActive(true);
+        }
+
+        if (PageVisible(1))
+        {
+            LeftButton?.SetActive(true);
+            RightButton?.SetActive(true);
+        }
+
+        if (PageVisible(2))
+        {
+            LeftButton?.SetActive(true);
+            RightButton?.SetActive(true);
+        }
+    }
+
+    public void ButtonClick() => FrontendSounds.Play(static m => m.ButtonSound);
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    private static SceneObject? Child(Component c, int index) =>
+        c.Transform.ChildCount > index ? c.Transform.GetChild(index).Owner : null;
+
+    private static void SetInteractable(SceneObject? arrow, bool interactable)
+    {
+        if (arrow?.GetComponent<Button>() is { } b)
+        {
+            b.Interactable = interactable;
+        }
+    }
+
+    private bool PageVisible(int page) => page < Panels.Length && (Panels[page]?.ActiveSelf ?? false);
+
+    private int FirstVisiblePage(int count)
+    {
+        for (int i = 0; i < count && i < Panels.Length; i++)
+        {
+            if (Panels[i]?.ActiveSelf ?? false)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+}
