@@ -86,7 +86,7 @@ public sealed class GameplaySceneBuilder
         }
 
         var players = new List<PlayerFactory.PlayerParts>();
-        for (int i = 0; i < PlayerFactory.BallLooks.Length; i++)
+        for (int i = 0; i < Frontend.StoreCatalog.Balls.Length; i++)
         {
             players.Add(PlayerFactory.Ball(host, i, cameraObject.Transform));
         }

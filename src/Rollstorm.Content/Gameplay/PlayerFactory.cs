@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollstorm.Content.Audio;
+using Rollstorm.Content.Frontend;
 using Rollstorm.Content.Visual;
 using Rollstorm.Engine.Audio;
 using Rollstorm.Engine.Core;
@@ -23,36 +24,29 @@ public static class PlayerFactory
     /// <summary>How high a ground jump lifts a ball: over a waist-high crate wall, and across a 4-unit gap at cruise speed.</summary>
     public const float JumpHeight = 1.6f;
 
-    /// <summary>The balls of the item store, in entry order: name and the two colours of its segments.</summary>
-    public static readonly (string Name, Color A, Color B)[] BallLooks =
-    {
-        ("Ruby", Color.FromHex("#FF3B5C"), Color.White),
-        ("Ocean", Color.FromHex("#1F7AE0"), Color.FromHex("#FFD23F")),
-        ("Lime", Color.FromHex("#5BD13A"), Color.FromHex("#F4FFE8")),
-        ("Violet", Color.FromHex("#8E44EC"), Color.FromHex("#FFB400")),
-    };
-
     public sealed record PlayerParts(SceneObject Root, Levelfail Lives, CheckTriggers Missions, AddRigidbody Reactions);
 
     public static PlayerParts Ball(EngineHost host, int index, Transform camera)
     {
-        var (name, a, b) = BallLooks[index];
+        var spec = StoreCatalog.Balls[index];
+        string name = spec.Name;
         var ball = host.CreateObject("Ball " + name);
         ball.Tag = Tags.Player;
         ball.Layer = Layers.Player;
         ball.SetActive(false);
         var renderer = ball.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Sphere;
-        renderer.SharedMaterial = new Material(Color.White, "Ball " + name) { MainTexture = Segments(a, b, name), EmissionColor = a * 0.12f };
+        renderer.SharedMaterial = new Material(Color.White, "Ball " + name) { MainTexture = Segments(spec.A, spec.B, name), EmissionColor = spec.A * 0.12f };
         var body = ball.AddComponent<Rigidbody>();
         body.Mass = 1f;
         body.MaxAngularVelocity = 20f;
         var collider = ball.AddComponent<SphereCollider>();
         collider.Radius = 0.5f;
-        collider.Friction = 1f;
+        collider.Friction = spec.Grip;
         collider.Bounciness = 0.1f;
         var roller = ball.AddComponent<Ball>();
-        roller.m_JumpPower = Game.CameraControls.Ball.JumpPowerFor(body.Mass, JumpHeight, -host.Physics.Gravity.Y);
+        roller.m_MovePower = spec.MovePower;
+        roller.m_JumpPower = Game.CameraControls.Ball.JumpPowerFor(body.Mass, JumpHeight * spec.JumpPower, -host.Physics.Gravity.Y);
         var control = ball.AddComponent<BallUserControl>();
         control.cam = camera;
         var sounds = GameSounds.Shared;
@@ -114,7 +108,7 @@ public static class PlayerFactory
     }
 
     /// <summary>Beach-ball segments around the ball with a light band at the equator, so its roll reads at a glance.</summary>
-    private static Texture2D Segments(Color a, Color b, string name)
+    public static Texture2D Segments(Color a, Color b, string name)
     {
         const int w = 128;
         const int h = 64;

@@ -6,7 +6,8 @@ namespace Rollstorm.Content.Interface;
 
 /// <summary>
 /// The interface's icons, drawn in code from signed distances with soft edges: coin, heart, life, pause, replay,
-/// camera, video, arrows, a ring for the joystick, on and off switches, and the failure and time-over title pictures.
+/// camera, video, arrows, lock, gear, star, cart, check, grid, shield, power, a ring for the joystick, on and off
+/// switches, and the failure and time-over title pictures.
 /// </summary>
 public static class Icons
 {
@@ -66,6 +67,46 @@ public static class Icons
     public static Sprite Knob => Get("stick-knob", p => Fill(Color.White.WithAlpha(0.9f), Disc(p, 0.46f)));
 
     public static Sprite Jump => Get("jump", p => Fill(Color.White, MathF.Max(Arrow(p - new Vector2(0f, 0.1f)), Box(p - new Vector2(0f, -0.3f), new Vector2(0.25f, 0.04f)))));
+
+    public static Sprite Lock => Get("lock", p => Fill(Color.White, MathF.Max(
+        RoundBox(p - new Vector2(0f, -0.1f), new Vector2(0.26f, 0.2f), 0.05f),
+        Ring(p - new Vector2(0f, 0.1f), 0.17f, 0.05f) * (p.Y > 0.08f ? 1f : 0f))));
+
+    public static Sprite Gear => Get("gear", p =>
+    {
+        float angle = MathF.Atan2(p.Y, p.X);
+        float teeth = MathF.Cos(angle * 8f) > 0.3f ? 0.4f : 0.32f;
+        return Fill(Color.White, Disc(p, teeth) * (1f - Disc(p, 0.13f)));
+    });
+
+    public static Sprite Star => Get("star", p =>
+    {
+        float angle = MathF.Atan2(p.Y, p.X) - (MathF.PI / 2f);
+        float sector = MathF.Abs(((angle % (MathF.Tau / 5f)) + (MathF.Tau / 5f)) % (MathF.Tau / 5f) - (MathF.PI / 5f));
+        float r = 0.2f + (0.24f * (sector / (MathF.PI / 5f)) * (sector / (MathF.PI / 5f)));
+        return Fill(Color.White, Edge(p.Length() - r));
+    });
+
+    public static Sprite Cart => Get("cart", p => Fill(Color.White, MathF.Max(MathF.Max(
+        Box(p - new Vector2(0.02f, 0.06f), new Vector2(0.26f, 0.14f)),
+        Box(p - new Vector2(-0.3f, 0.24f), new Vector2(0.1f, 0.04f))),
+        MathF.Max(Disc(p - new Vector2(-0.14f, -0.22f), 0.07f), Disc(p - new Vector2(0.18f, -0.22f), 0.07f)))));
+
+    public static Sprite Check => Get("check", p => Fill(Color.White, MathF.Max(
+        Triangle(p, new Vector2(-0.34f, 0.02f), new Vector2(-0.08f, -0.3f), new Vector2(-0.08f, -0.12f)),
+        Triangle(p, new Vector2(-0.08f, -0.3f), new Vector2(0.36f, 0.26f), new Vector2(-0.08f, -0.12f)))));
+
+    public static Sprite Grid => Get("grid", p => Fill(Color.White, MathF.Max(
+        MathF.Max(RoundBox(p - new Vector2(-0.15f, 0.15f), new Vector2(0.11f), 0.03f), RoundBox(p - new Vector2(0.15f, 0.15f), new Vector2(0.11f), 0.03f)),
+        MathF.Max(RoundBox(p - new Vector2(-0.15f, -0.15f), new Vector2(0.11f), 0.03f), RoundBox(p - new Vector2(0.15f, -0.15f), new Vector2(0.11f), 0.03f)))));
+
+    public static Sprite Shield => Get("shield", p => Fill(Color.White, MathF.Max(
+        Box(p - new Vector2(0f, 0.12f), new Vector2(0.26f, 0.2f)),
+        Triangle(p, new Vector2(-0.26f, -0.08f), new Vector2(0.26f, -0.08f), new Vector2(0f, -0.4f)))));
+
+    public static Sprite Power => Get("power", p => Fill(Color.White, MathF.Max(
+        Ring(p, 0.28f, 0.06f) * (p.Y < 0.12f || MathF.Abs(p.X) > 0.16f ? 1f : 0f),
+        Box(p - new Vector2(0f, 0.2f), new Vector2(0.06f, 0.18f)))));
 
     /// <summary>The failure title's picture: a red ribbon with a white disc crossed out.</summary>
     public static Sprite Failed => Wide("failed", p =>

@@ -48,6 +48,15 @@ public static class UiFactory
     /// <summary>A rounded button of <paramref name="fill"/> with a centred label that fills it, and the short click sound.</summary>
     public static Button Button(EngineHost host, Transform parent, string name, string text, Color fill)
     {
+        var button = PlainButton(host, parent, name, fill);
+        var label = Label(host, button.Owner.Transform, name + "Label", text, UiStyle.ButtonTextSize, UiStyle.TextOn(fill), TextAnchor.MiddleCenter);
+        label.RectTransform!.Stretch();
+        return button;
+    }
+
+    /// <summary>A rounded button of <paramref name="fill"/> with its click sound and no children.</summary>
+    public static Button PlainButton(EngineHost host, Transform parent, string name, Color fill)
+    {
         var rt = Rect(host, parent, name);
         var obj = rt.Owner;
         rt.SizeDelta = new Vector2(400f, UiStyle.ButtonHeight);
@@ -60,8 +69,7 @@ public static class UiFactory
         click.Clip = GameSounds.Shared.Click;
         click.OutputGroup = AudioMixer.EffectsGroup;
         button.ClickSound = click;
-        var label = Label(host, obj.Transform, name + "Label", text, UiStyle.ButtonTextSize, UiStyle.TextOn(fill), TextAnchor.MiddleCenter);
-        label.RectTransform!.Stretch();
+        button.TargetGraphic = image;
         return button;
     }
 }

@@ -10,6 +10,9 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// <summary>Played from the start on every click that the button takes; null for silence.</summary>
     public AudioSource? ClickSound { get; set; }
 
+    /// <summary>A back, close or "no" button: Backspace or the gamepad's B presses the top-most one the pointer could reach.</summary>
+    public bool IsCancel { get; set; }
+
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!IsInteractable())

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Rollstorm.Content.Interface;
+using Rollstorm.Content.Levels;
+using Rollstorm.Content.Visual;
+using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Hosting;
+using Rollstorm.Engine.Interface;
+using Rollstorm.Engine.Mathematics;
+using Rollstorm.Engine.Rendering;
+using Rollstorm.Game.Frontend;
+using Rollstorm.Game.Utilities;
+
+namespace Rollstorm.Content.Frontend;
+
+/// <summary>
+/// Builds "MainMenu": a course of the first level turning slowly behind the menu, the main screen (title, cash,
+/// play, vehicle store, settings, rate, more games, privacy, exit), the level screen, and the menu's dialogs: exit,
+/// privacy, the consent question with its privacy text, and the data-use notice, the last three shown one after
+/// another on a first run.
+/// </summary>
+public sealed class MainMenuSceneBuilder
+{
+    public const string PlayButtonName = "Play";
+    public const string MenuObjectName = "Main menu";
+
+    public GameConfig Config { get; init; } = GameConfig.Defaults;
+
+    public void Build(EngineHost host)
+    {
+        host.Physics.MultiThreaded = false;
+        BuildBackdrop(host);
+        var kit = new FrontKit(host);
+        var menuObject = host.CreateObject(MenuObjectName);
+        var menu = menuObject.AddComponent<MainMenuController>();
+        var levels = menuObject.AddComponent<levelManager>();
+        var consent = menuObject.AddComponent<ConcentAndPolicy>();
+        var notice = menuObject.AddComponent<Experience>();
+        var queue = menuObject.AddComponent<DialogQueue>();
+        menu.PrivacyLink = Config.PrivacyPolicyLink;
+        menu.StorePagePrefix = Config.StorePageLink;
+        menu.PublisherLink = Config.PublisherLink;
+        notice.PrivacyLink = Config.PrivacyPolicyLink;
+
+        var (canvas, safe) = kit.Screen("Menu screen", 10);
+        menu.MainMenu = new SceneObject?[] { BuildMainScreen(kit, safe, menu) };
+        LevelScreenBuilder.Build(kit, canvas.Transform, safe, menu, levels);
+
+        var (dialogs, _) = kit.Screen("Menu dialogs", 20);
+        var d = dialogs.Transform;
+        menu.ExitPanel = ExitDialog(kit, d, menu);
+        menu.PrivacyPanel = PrivacyDialog(kit, d, menu);
+        consent.consentPanel = ConsentDialog(kit, d, consent);
+        consent.privacyPanel = ConsentDetails(kit, d, consent);
+        notice.panel = NoticeDialog(kit, d, notice);
+        menu.OtherDialogs = new SceneObject?[] { consent.consentPanel, consent.privacyPanel, notice.panel };
+        queue.Dialogs = new SceneObject?[] { menu.PrivacyPanel, consent.consentPanel, notice.panel };
+    }
+
+    private static SceneObject BuildMainScreen(FrontKit kit, Transform safe, MainMenuController menu)
+    {
+        var ui = kit.Ui;
+        var screen = ui.Fill(safe, "Main screen").Transform;
+        ui.Label(screen, "Title", "ROLLSTORM", 120f, UiKit.TopLeft, new Vector2(64f, -36f), new Vector2(900f, 150f), TextAnchor.MiddleLeft, UiStyle.Gold);
+        ui.Label(screen, "Tagline", "Roll it. Jump it. Survive the storm.", 36f, UiKit.TopLeft, new Vector2(70f, -180f), new Vector2(900f, 56f), TextAnchor.MiddleLeft);
+        menu.TotalCoins = kit.CashPanel(screen, "Cash panel", new Vector2(-32f, -32f));
+
+        ui.Button(screen, PlayButtonName, "Play", ButtonStyle.Primary, UiKit.MiddleLeft, new Vector2(64f, 60f), new Vector2(560f, 150f), menu.MainToLevelsNext, Icons.Video).Owner
+            .Transform.Find(PlayButtonName + "Label")!.Owner.GetComponent<Text>()!.FontSize = 64f;
+        ui.Button(screen, "Vehicles", "Vehicle store", ButtonStyle.Secondary, UiKit.MiddleLeft, new Vector2(64f, -100f), new Vector2(560f, 104f), menu.ShoppingCart, Icons.Cart);
+        ui.Button(screen, "Settings", "Settings", ButtonStyle.Ghost, UiKit.MiddleLeft, new Vector2(64f, -230f), new Vector2(560f, 104f), menu.MainToSettings, Icons.Gear);
+
+        float x = -32f;
+        foreach (var (name, text, style, action, icon) in new (string, string, ButtonStyle, Action, Sprite)[]
+        {
+            ("Exit", "Exit", ButtonStyle.Danger, menu.OnExit, Icons.Power),
+            ("Privacy", "Privacy", ButtonStyle.Ghost, menu.mainToPrivacyNext, Icons.Shield),
+            ("More games", "More games", ButtonStyle.Ghost, menu.MoreGames, Icons.Grid),
+            ("Rate us", "Rate us", ButtonStyle.Ghost, menu.RateUs, Icons.Star),
+        })
+        {
+            ui.Button(screen, name, text, style, UiKit.BottomRight, new Vector2(x, 40f), new Vector2(290f, 96f), action, icon);
+            x -= 310f;
+        }
+
+        return screen.Owner;
+    }
+
+    private static SceneObject ExitDialog(FrontKit kit, Transform parent, MainMenuController menu)
+    {
+        var (root, panel) = kit.Message(parent, "Exit dialog", "Leave Rollstorm?", "Your progress is saved.", new Vector2(760f, 460f), menu.ExitNo);
+        kit.Answer(panel, "Exit yes", "Leave", ButtonStyle.Danger, 0, 2, menu.ExitYes);
+        kit.Answer(panel, "Exit no", "Stay", ButtonStyle.Primary, 1, 2, menu.ExitNo, cancel: true);
+        return root;
+    }
+
+    private static SceneObject PrivacyDialog(FrontKit kit, Transform parent, MainMenuController menu)
+    {
+        var (root, panel) = kit.Message(
+            parent,
+            "Privacy dialog",
+            "Privacy policy",
+            "Rollstorm keeps your progress on this computer. Ads and anonymous play statistics are described in our privacy policy.",
+            new Vector2(1000f, 560f),
+            menu.PolicyAccept);
+        kit.Answer(panel, "Privacy read", "Read policy", ButtonStyle.Secondary, 0, 3, menu.OpenPrivacyUrl);
+        kit.Answer(panel, "Privacy decline", "Not now", ButtonStyle.Ghost, 1, 3, menu.PolicyDecline, cancel: true);
+        kit.Answer(panel, "Privacy accept", "Accept", ButtonStyle.Primary, 2, 3, menu.PolicyAccept);
+        return root;
+    }
+
+    private static SceneObject ConsentDialog(FrontKit kit, Transform parent, ConcentAndPolicy consent)
+    {
+        var (root, panel) = kit.Message(
+            parent,
+            "Consent dialog",
+            "Personalised ads?",
+            "May our ad partner show you ads chosen by your interests? Without your consent you still see ads, just not personalised ones.",
+            new Vector2(1000f, 560f),
+            consent.Accept);
+        kit.Answer(panel, "Consent details", "Details", ButtonStyle.Secondary, 0, 3, consent.ShowPrivacy);
+        kit.Answer(panel, "Consent decline", "No, thanks", ButtonStyle.Ghost, 1, 3, consent.Decline, cancel: true);
+        kit.Answer(panel, "Consent accept", "Accept", ButtonStyle.Primary, 2, 3, consent.Accept);
+        return root;
+    }
+
+    private static SceneObject ConsentDetails(FrontKit kit, Transform parent, ConcentAndPolicy consent)
+    {
+        var (root, panel) = kit.Message(
+            parent,
+            "Consent details dialog",
+            "About personalised ads",
+            "With consent, the ad partner may use an advertising identifier to pick ads for you. You can answer once; the choice is kept on this computer.",
+            new Vector2(1000f, 560f),
+            consent.PrivacyOkay);
+        kit.Answer(panel, "Consent details ok", "OK", ButtonStyle.Primary, 0, 1, consent.PrivacyOkay, cancel: true);
+        return root;
+    }
+
+    private static SceneObject NoticeDialog(FrontKit kit, Transform parent, Experience notice)
+    {
+        var (root, panel) = kit.Message(
+            parent,
+            "Data use notice",
+            "How we use data",
+            "We count anonymous events such as levels started and completed to make the game better. Nothing identifies you.",
+            new Vector2(1000f, 560f),
+            notice.I_Agree);
+        kit.Answer(panel, "Notice learn how", "Learn how", ButtonStyle.Secondary, 0, 3, notice.LearnHow);
+        kit.Answer(panel, "Notice not agree", "Not now", ButtonStyle.Ghost, 1, 3, notice.Not_Agree, cancel: true);
+        kit.Answer(panel, "Notice agree", "I agree", ButtonStyle.Primary, 2, 3, notice.I_Agree);
+        return root;
+    }
+
+    /// <summary>The first level's course under its own sky, seen from a camera that circles it.</summary>
+    private static void BuildBackdrop(EngineHost host)
+    {
+        var sun = host.CreateObject("Sun");
+        sun.Transform.LocalRotation = Rotations.Euler(50f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Intensity = 1.05f;
+        light.Color = Color.FromHex("#FFF6E5");
+        host.RenderSettings.AmbientLight = new Color(0.52f, 0.55f, 0.62f);
+
+        var levelParent = host.CreateObject("Backdrop course");
+        var startParent = host.CreateObject("Backdrop start");
+        var build = new LevelBuilder(host, new ContentMaterials()).Build(LevelCatalog.Levels[0], 0, levelParent.Transform, startParent.Transform);
+        build.Group.SetActive(true);
+        var focus = build.Start.Transform.Position + new Vector3(0f, 0f, 18f);
+
+        var camera = SceneShapes.MainCamera(host, 55f);
+        camera.Transform.Position = focus + new Vector3(-26f, 14f, -20f);
+        camera.Transform.LookAt(focus);
+    }
+}
