@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rollstorm.Content;
 using Rollstorm.Content.Demo;
 using Rollstorm.Game;
 
@@ -7,8 +8,8 @@ namespace Rollstorm;
 /// <summary>The command line of the game, parsed and checked.</summary>
 public sealed class LaunchOptions
 {
-    /// <summary>Scenes for developers that follow the game's own in the scene list: the demo scene, the frame-time bench and the camera controls.</summary>
-    public static readonly IReadOnlyList<string> DeveloperScenes = [DemoSceneBuilder.SceneName, BenchSceneBuilder.SceneName, OrbitSceneBuilder.SceneName];
+    /// <summary>Scenes for developers that follow the game's own in the scene list: the launcher, the demo scene, the frame-time bench and the camera controls.</summary>
+    public static readonly IReadOnlyList<string> DeveloperScenes = [SceneList.Testing, DemoSceneBuilder.SceneName, BenchSceneBuilder.SceneName, OrbitSceneBuilder.SceneName];
 
     public const string Usage = """
         Usage: rollstorm [options]

@@ -1,16 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
 using Rollstorm.Content.Demo;
-using Rollstorm.Content.Gameplay;
+using Rollstorm.Content;
 using Rollstorm.Content.Interface;
 using Rollstorm.Content.Levels;
-using Rollstorm.Content.Services;
 using Rollstorm.Desktop;
 using Rollstorm.Engine.Device;
 using Rollstorm.Engine.Diagnostics;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Storage;
-using Rollstorm.Game;
 using Rollstorm.Game.AdsAnalytics;
 using Rollstorm.Game.LevelPlay;
 using Rollstorm.Game.Platform;
@@ -96,27 +94,13 @@ internal static class Program
     }
 
     /// <summary>
-    /// The scene list, in its fixed order. The front-end names open the demo scene with a Play button until the
-    /// menus exist; "Demo", "Bench" and "Orbit" follow for the window checks, the frame-time benchmark and the camera controls. The first scene
-    /// brings the launch-long services with it unless it places them itself.
+    /// The scene list (see <see cref="SceneList"/>). The first scene brings the launch-long services with it unless it
+    /// places them itself.
     /// </summary>
     private static void RegisterScenes(EngineHost host, LaunchOptions options)
     {
         var config = GameConfig.Load(Path.Combine(AppContext.BaseDirectory, ConfigFileName), host.Log);
-        var gameplay = new GameplaySceneBuilder { Autoplay = options.Autoplay, Config = config };
-        foreach (string name in SceneNames.All)
-        {
-            Action<EngineHost> build = name == SceneNames.Gameplay ? gameplay.Build : FrontDoorSceneBuilder.Build;
-            host.Scenes.Register(name, name == options.StartScene ? LaunchServices.WithServices(build) : build);
-        }
-
-        host.Scenes.Register(DemoSceneBuilder.SceneName, static h =>
-        {
-            DemoSceneBuilder.Build(h);
-            DemoPanelBuilder.Build(h);
-        });
-        host.Scenes.Register(BenchSceneBuilder.SceneName, BenchSceneBuilder.Build);
-        host.Scenes.Register(OrbitSceneBuilder.SceneName, OrbitSceneBuilder.Build);
+        SceneList.Register(host, config, options.Autoplay, options.StartScene);
     }
 
     /// <summary>The desktop backend: opens the window and runs the host until the game quits.</summary>

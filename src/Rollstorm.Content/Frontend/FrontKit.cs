@@ -29,8 +29,7 @@ public sealed class FrontKit
     public (SceneObject Canvas, Transform Safe) Screen(string name, int sortOrder)
     {
         var canvas = Ui.Canvas(name, sortOrder);
-        var safe = Ui.Fill(canvas.Transform, "Safe area");
-        return (canvas, safe.Transform);
+        return (canvas, Ui.SafeArea(canvas.Transform).Transform);
     }
 
     /// <summary>The cash balance, top right: a coin and the number. Returns the number's label.</summary>
@@ -38,7 +37,7 @@ public sealed class FrontKit
     {
         var panel = Ui.Panel(parent, name, UiKit.TopRight, position, new Vector2(300f, 96f)).Transform;
         Ui.Icon(panel, "Coin icon", Icons.Coin, UiKit.MiddleLeft, new Vector2(20f, 0f), new Vector2(60f, 60f));
-        return Ui.Label(panel, "Cash", "0", 48f, UiKit.MiddleRight, new Vector2(-24f, 0f), new Vector2(196f, 80f), TextAnchor.MiddleRight, UiStyle.Gold);
+        return Ui.Label(panel, "Cash", "0", 48f, UiKit.MiddleLeft, new Vector2(96f, 0f), new Vector2(184f, 80f), TextAnchor.MiddleLeft, UiStyle.Gold);
     }
 
     /// <summary>The screen's way back, in the top-left corner; Backspace and the gamepad's B press it.</summary>
@@ -58,11 +57,11 @@ public sealed class FrontKit
     /// One answer along the bottom of a dialog's panel, <paramref name="slot"/> of <paramref name="slots"/> from the
     /// left. A "no", "not now" or "OK" answer is the dialog's cancel: Backspace and the gamepad's B press it.
     /// </summary>
-    public Button Answer(Transform panel, string name, string text, ButtonStyle style, int slot, int slots, Action onClick, bool cancel = false)
+    public Button Answer(Transform panel, string name, string text, ButtonStyle style, int slot, int slots, Action onClick, bool cancel = false, Sprite? icon = null)
     {
         float gap = 40f;
         float x = (slot - ((slots - 1) / 2f)) * (DialogButtonWidth + gap);
-        var button = Ui.Button(panel, name, text, style, UiKit.BottomCenter, new Vector2(x, 40f), new Vector2(DialogButtonWidth, 96f), onClick);
+        var button = Ui.Button(panel, name, text, style, UiKit.BottomCenter, new Vector2(x, 40f), new Vector2(DialogButtonWidth, 96f), onClick, icon);
         return cancel ? Cancel(button) : button;
     }
 

@@ -165,10 +165,10 @@ public sealed class MainMenuSceneBuilder
         var startParent = host.CreateObject("Backdrop start");
         var build = new LevelBuilder(host, new ContentMaterials()).Build(LevelCatalog.Levels[0], 0, levelParent.Transform, startParent.Transform);
         build.Group.SetActive(true);
-        var focus = build.Start.Transform.Position + new Vector3(0f, 0f, 18f);
+        var focus = build.Start!.Transform.Position + new Vector3(0f, 0f, 30f);
 
         var camera = SceneShapes.MainCamera(host, 55f);
-        camera.Transform.Position = focus + new Vector3(-26f, 14f, -20f);
+        camera.Transform.Position = focus + new Vector3(-34f, 26f, -34f);
         camera.Transform.LookAt(focus);
     }
 }

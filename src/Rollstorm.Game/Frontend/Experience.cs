@@ -1,4 +1,5 @@
 using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Hosting;
 using Rollstorm.Game.LevelPlay;
 
 namespace Rollstorm.Game.Frontend;
@@ -6,8 +7,10 @@ namespace Rollstorm.Game.Frontend;
 /// <summary>A one-time notice about data use, with a link to the privacy page; shown once per installation.</summary>
 public sealed class Experience : Component
 {
+    private static readonly HostOwned<bool> IsOnceValue = new();
+
     /// <summary>Set once the notice was shown in this launch.</summary>
-    public static bool IsOnce;
+    public static bool IsOnce { get => IsOnceValue.Value; set => IsOnceValue.Value = value; }
 
     public SceneObject? panel;
 

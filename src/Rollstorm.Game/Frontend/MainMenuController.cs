@@ -1,5 +1,6 @@
 using System.Globalization;
 using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Input;
 using Rollstorm.Engine.Interface;
 using Rollstorm.Engine.Timing;
@@ -16,8 +17,10 @@ namespace Rollstorm.Game.Frontend;
 /// </summary>
 public sealed class MainMenuController : Component
 {
+    private static readonly HostOwned<MainMenuController?> Shared = new();
+
     /// <summary>The shared instance; it stays set after the menu's scene is gone, so the vehicle store can still click through it.</summary>
-    public static MainMenuController? instance;
+    public static MainMenuController? instance { get => Shared.Value; set => Shared.Value = value; }
 
     public SceneObject? ExitPanel;
     public SceneObject? PrivacyPanel;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Interface;
 using Rollstorm.Game.LevelPlay;
 
@@ -14,7 +15,9 @@ public sealed class levelManager : Component
 {
     public const int PageSize = 5;
 
-    public static levelManager? instance;
+    private static readonly HostOwned<levelManager?> Shared = new();
+
+    public static levelManager? instance { get => Shared.Value; set => Shared.Value = value; }
 
     public Button?[] levelButton = Array.Empty<Button?>();
     public Button? NextBtn;

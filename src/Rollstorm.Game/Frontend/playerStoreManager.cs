@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rollstorm.Engine.Audio;
 using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Interface;
 using Rollstorm.Engine.Timing;
 using Rollstorm.Game.AdsAnalytics;
@@ -19,7 +20,9 @@ public sealed class playerStoreManager : Component
     /// <summary>Cash a watched rewarded video grants.</summary>
     public const int VideoReward = 100;
 
-    public static playerStoreManager? instance;
+    private static readonly HostOwned<playerStoreManager?> Shared = new();
+
+    public static playerStoreManager? instance { get => Shared.Value; set => Shared.Value = value; }
 
     public SceneObject?[] itemSwipe = Array.Empty<SceneObject?>();
     public SceneObject?[] ModelSwipe = Array.Empty<SceneObject?>();

@@ -1,0 +1,192 @@
+using System.Globalization;
+using System.Numerics;
+using Rollstorm.Content.Audio;
+using Rollstorm.Content.Gameplay;
+using Rollstorm.Content.Interface;
+using Rollstorm.Engine.Audio;
+using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Hosting;
+using Rollstorm.Engine.Interface;
+using Rollstorm.Engine.Rendering;
+using Rollstorm.Game.Effects;
+using Rollstorm.Game.Frontend;
+using Rollstorm.Game.LevelPlay;
+using static Rollstorm.Content.SceneShapes;
+
+namespace Rollstorm.Content.Frontend;
+
+/// <summary>
+/// Builds "BallSelection": the six balls on a lit stage, one card each with its name, what else it unlocks and its
+/// price, the three handling bars, browse arrows, buy / select / play, the video for cash, the five dialogs, the
+/// loading screen, and an inspect view that shows the ball alone with a camera the player can orbit and zoom.
+/// </summary>
+public static class BallSelectionSceneBuilder
+{
+    public const string NextName = "Ball next";
+    public const string PreviousName = "Ball previous";
+    public const string BuyName = "Ball buy";
+    public const string SelectName = "Ball select";
+    public const string PlayName = "Ball play";
+    public const string BackName = "Ball back";
+    public const string VideoName = "Ball video";
+    public const string InspectName = "Ball inspect";
+    public const string InspectBackName = "Inspect back";
+
+    /// <summary>Where the balls stand; the camera looks a little to their right so the card has room.</summary>
+    public static readonly Vector3 StagePoint = new(0f, 1.3f, 0f);
+
+    public static void Build(EngineHost host)
+    {
+        var store = host.CreateObject("Item store").AddComponent<playerStoreManager>();
+        var record = PlayerRecord.Of(host);
+        var balls = StoreCatalog.Balls;
+        int start = Math.Clamp(record.GetInt(PlayerRecord.EquipeItem), 0, balls.Length - 1);
+        store.arrayIndex = start;
+        store.ItemPrice = balls[start].Price;
+        store.FirstValues = balls.Select(b => b.MovePower / StoreCatalog.MaxMovePower).ToArray();
+        store.SecondValues = balls.Select(b => b.JumpPower / StoreCatalog.MaxJumpPower).ToArray();
+        store.ThirdValues = balls.Select(b => b.Grip / StoreCatalog.MaxGrip).ToArray();
+        var unlock = store.Owner.AddComponent<AudioSource>();
+        unlock.Clip = GameSounds.Shared.Pickup;
+        unlock.PlayOnAwake = false;
+        store.CarUnlockSound = unlock;
+
+        BuildStage(host, store);
+        var kit = new FrontKit(host);
+        var (canvas, safe) = kit.Screen("Store screen", 10);
+        BuildControls(kit, safe, store, record);
+        BuildLoading(kit, store);
+        BuildInspect(kit, store, canvas);
+
+        var (dialogs, _) = kit.Screen("Store dialogs", 20);
+        var d = StoreDialogs.Build(kit, dialogs.Transform, "ball", playerStoreManager.VideoReward, new StoreDialogs.Actions(
+            () => store.YNButton("Yes"),
+            () => store.YNButton("No"),
+            store.OKButton,
+            store.WatchVideo_yes,
+            store.WatchVideo_No,
+            store.Ok_CheckInternet,
+            store.ok_RewardedPannel));
+        store.ConfirmBuy = d.ConfirmBuy;
+        store.NECMessage = d.NotEnoughCash;
+        store.PermissionForAd = d.VideoOffer;
+        store.CheckInternet = d.NoConnection;
+        store.youAreRewarded = d.Rewarded;
+    }
+
+    private static void BuildStage(EngineHost host, playerStoreManager store)
+    {
+        var s = host.RenderSettings;
+        s.Fog = false;
+        s.BackdropColor = Color.FromHex("#24324A");
+        s.AmbientLight = new Color(0.5f, 0.53f, 0.6f);
+        Sun(host, new Vector3(40f, -30f, 0f), new Color(1f, 0.96f, 0.9f), 1.1f);
+        Shape(host, "Floor", Mesh.Cylinder, new Material(Color.FromHex("#1B2538"), "Store floor"), new Vector3(0f, -0.1f, 0f), new Vector3(40f, 0.2f, 40f));
+        Shape(host, "Podium", Mesh.Cylinder, new Material(Color.FromHex("#2EC4B6"), "Podium") { EmissionColor = Color.FromHex("#0A3A36") }, new Vector3(0f, 0.15f, 0f), new Vector3(3.4f, 0.3f, 3.4f));
+        Shape(host, "Podium rim", Mesh.Cylinder, new Material(Color.FromHex("#FFB400"), "Podium rim"), new Vector3(0f, 0.02f, 0f), new Vector3(3.8f, 0.04f, 3.8f));
+
+        var stage = host.CreateObject("Model stage");
+        var models = new SceneObject?[StoreCatalog.Balls.Length];
+        for (int i = 0; i < models.Length; i++)
+        {
+            var spec = StoreCatalog.Balls[i];
+            var model = Shape(host, "Ball model " + spec.Name, Mesh.Sphere, new Material(Color.White, "Store ball " + spec.Name)
+            {
+                MainTexture = PlayerFactory.Segments(spec.A, spec.B, "store-" + spec.Name),
+                EmissionColor = spec.A * 0.12f,
+            }, StagePoint, new Vector3(2f), stage.Transform);
+            model.AddComponent<ObjectRotate>();
+            model.SetActive(i == store.arrayIndex);
+            models[i] = model;
+        }
+
+        store.ModelSwipe = models;
+        var camera = MainCamera(host, 50f);
+        camera.Transform.Position = new Vector3(2.2f, 2.6f, -6.6f);
+        camera.Transform.LookAt(StagePoint + new Vector3(2.2f, -0.1f, 0f));
+    }
+
+    private static void BuildControls(FrontKit kit, Transform safe, playerStoreManager store, PlayerRecord record)
+    {
+        var ui = kit.Ui;
+        var controls = ui.Fill(safe, "Store controls").Transform;
+        store.BackButton = kit.BackButton(controls, BackName, () => store.BtnController("Back"));
+        ui.Label(controls, "Store title", "Choose your ball", UiKit.TitleSize, UiKit.TopCenter, new Vector2(0f, -40f), new Vector2(800f, 96f));
+        store.totalCashText = kit.CashPanel(controls, "Cash panel", new Vector2(-32f, -32f));
+        ui.Button(controls, VideoName, "+" + playerStoreManager.VideoReward.ToString(CultureInfo.InvariantCulture) + " cash", ButtonStyle.Secondary, UiKit.TopRight, new Vector2(-32f, -148f), new Vector2(300f, 96f), store.WatchVideo, Icons.Video);
+
+        store.prev_button = ui.Button(controls, PreviousName, "", ButtonStyle.Ghost, UiKit.MiddleLeft, new Vector2(48f, 0f), new Vector2(120f, 160f), () => store.BtnController("Previous"), Icons.ArrowLeft).Owner;
+        store.next_button = ui.Button(controls, NextName, "", ButtonStyle.Ghost, UiKit.MiddleLeft, new Vector2(1060f, 0f), new Vector2(120f, 160f), () => store.BtnController("Next"), Icons.ArrowRight).Owner;
+        var locked = ui.Group(controls, "Locked", UiKit.MiddleLeft, new Vector2(440f, 300f), new Vector2(240f, 120f));
+        ui.Icon(locked.Transform, "Lock icon", Icons.Lock, UiKit.MiddleLeft, Vector2.Zero, new Vector2(96f, 96f));
+        ui.Label(locked.Transform, "Lock text", "Locked", UiKit.BodySize, UiKit.MiddleRight, Vector2.Zero, new Vector2(140f, 60f), TextAnchor.MiddleLeft);
+        store.Lock_Screen = locked;
+
+        var card = ui.Panel(controls, "Card", UiKit.MiddleRight, new Vector2(-48f, -30f), new Vector2(640f, 540f)).Transform;
+        var balls = StoreCatalog.Balls;
+        store.itemSwipe = new SceneObject?[balls.Length];
+        store.ItemPrices = new Text?[balls.Length];
+        store.ItemPricesImages = new SceneObject?[balls.Length];
+        for (int i = 0; i < balls.Length; i++)
+        {
+            var entry = ui.Group(card, "Card " + balls[i].Name, UiKit.TopCenter, Vector2.Zero, new Vector2(640f, 260f));
+            ui.Label(entry.Transform, "Name", balls[i].Name, UiKit.TitleSize, UiKit.TopLeft, new Vector2(40f, -28f), new Vector2(560f, 84f), TextAnchor.MiddleLeft);
+            ui.Label(entry.Transform, "Unlocks", StoreCatalog.BallUnlocksText(i), 28f, UiKit.TopLeft, new Vector2(40f, -112f), new Vector2(560f, 44f), TextAnchor.MiddleLeft, UiStyle.Teal);
+            bool owned = record.GetInt(PlayerRecord.OwnedEntryKey(i)) == 1 || i == 0;
+            var price = ui.Label(entry.Transform, "Price", balls[i].Price.ToString(CultureInfo.InvariantCulture), 52f, UiKit.TopLeft, new Vector2(110f, -168f), new Vector2(300f, 70f), TextAnchor.MiddleLeft, UiStyle.Gold);
+            price.Enabled = !owned;
+            var coin = ui.Icon(entry.Transform, "Price coin", Icons.Coin, UiKit.TopLeft, new Vector2(40f, -172f), new Vector2(60f, 60f)).Owner;
+            coin.SetActive(!owned);
+            entry.SetActive(i == store.arrayIndex);
+            store.itemSwipe[i] = entry;
+            store.ItemPrices[i] = price;
+            store.ItemPricesImages[i] = coin;
+        }
+
+        store.FirstProperty = kit.Bar(card, "Roll power", "Roll power", UiKit.TopLeft, new Vector2(40f, -250f), 560f);
+        store.SecondProperty = kit.Bar(card, "Jump", "Jump", UiKit.TopLeft, new Vector2(40f, -340f), 560f);
+        store.ThirdProperty = kit.Bar(card, "Grip", "Grip", UiKit.TopLeft, new Vector2(40f, -430f), 560f);
+
+        store.buy_button = ui.Button(controls, BuyName, "Buy", ButtonStyle.Primary, UiKit.BottomRight, new Vector2(-48f, 48f), new Vector2(420f, 120f), () => store.BtnController("Buy"), Icons.Coin).Owner;
+        store.select_button = ui.Button(controls, SelectName, "Select and play", ButtonStyle.Secondary, UiKit.BottomRight, new Vector2(-48f, 48f), new Vector2(420f, 120f), () => store.BtnController("Equipe"), Icons.Check).Owner;
+        store.selected_button = ui.Button(controls, PlayName, "Play", ButtonStyle.Primary, UiKit.BottomRight, new Vector2(-48f, 48f), new Vector2(420f, 120f), () => store.BtnController("Equipe"), Icons.Video).Owner;
+        store.select_button.SetActive(false);
+        store.selected_button.SetActive(false);
+        ui.Button(controls, InspectName, "Look closer", ButtonStyle.Ghost, UiKit.BottomLeft, new Vector2(48f, 48f), new Vector2(340f, 104f), static () => { }, Icons.Camera);
+    }
+
+    private static void BuildLoading(FrontKit kit, playerStoreManager store)
+    {
+        var ui = kit.Ui;
+        var canvas = ui.Canvas("Store loading", 30);
+        var screen = ui.Fill(canvas.Transform, "Loading");
+        screen.AddComponent<Image>().Color = Color.FromHex("#141A28");
+        var safe = ui.SafeArea(screen.Transform).Transform;
+        ui.Label(safe, "Loading title", "Get ready!", 96f, UiKit.Center, new Vector2(0f, 120f), new Vector2(1000f, 130f), color: UiStyle.Gold);
+        store.LoadingText = ui.Label(safe, "Loading text", "Loading the level...", UiKit.BodySize, UiKit.Center, new Vector2(0f, -20f), new Vector2(1000f, 60f)).Owner;
+        store.LoadingAdText = ui.Label(safe, "Loading ad text", "Loading the level... a short ad may play first", UiKit.BodySize, UiKit.Center, new Vector2(0f, -20f), new Vector2(1000f, 60f)).Owner;
+        var track = ui.Panel(safe, "Loading bar", UiKit.Center, new Vector2(0f, -120f), new Vector2(800f, 28f));
+        var bar = ui.Fill(track.Transform, "Fill").AddComponent<Image>();
+        bar.Sprite = Icons.White;
+        bar.Color = UiStyle.Gold;
+        bar.Type = ImageType.Filled;
+        var progress = screen.AddComponent<LoadingProgress>();
+        progress.Bar = bar;
+        progress.Duration = 4f;
+        screen.SetActive(false);
+        store.Loading = screen;
+    }
+
+    private static void BuildInspect(FrontKit kit, playerStoreManager store, SceneObject storeCanvas)
+    {
+        var ui = kit.Ui;
+        var inspect = store.Owner.AddComponent<InspectView>();
+        var (canvas, safe) = kit.Screen("Inspect screen", 11);
+        inspect.View = canvas;
+        inspect.StoreControls = new SceneObject?[] { storeCanvas };
+        inspect.BackButton = kit.BackButton(safe, InspectBackName, inspect.Close);
+        ui.Label(safe, "Inspect hint", "Hold a mouse button and move to turn, scroll to zoom", 28f, UiKit.BottomCenter, new Vector2(0f, 40f), new Vector2(1100f, 50f));
+        canvas.SetActive(false);
+        storeCanvas.Transform.Find("Safe area/Store controls/" + InspectName)!.Owner.GetComponent<Button>()!.OnClick.AddListener(inspect.Open);
+    }
+}

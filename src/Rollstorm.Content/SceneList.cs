@@ -1,0 +1,46 @@
+using Rollstorm.Content.Demo;
+using Rollstorm.Content.Frontend;
+using Rollstorm.Content.Gameplay;
+using Rollstorm.Content.Services;
+using Rollstorm.Engine.Hosting;
+using Rollstorm.Game;
+using Rollstorm.Game.Utilities;
+
+namespace Rollstorm.Content;
+
+/// <summary>
+/// Puts the game's scenes into a host's scene list in their fixed order: the five of the game, then the developer
+/// scenes (the launcher "Testing", the demo scene, the renderer's benchmark and the camera controls).
+/// </summary>
+public static class SceneList
+{
+    public const string Testing = "Testing";
+
+    /// <summary>Registers every scene; <paramref name="firstScene"/>, the one the launch opens, also places the launch-long services.</summary>
+    public static void Register(EngineHost host, GameConfig config, bool autoplay, string firstScene)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var menu = new MainMenuSceneBuilder { Config = config };
+        var gameplay = new GameplaySceneBuilder { Autoplay = autoplay, Config = config };
+        var scenes = new (string Name, Action<EngineHost> Build)[]
+        {
+            (SceneNames.Splash, SplashSceneBuilder.Build),
+            (SceneNames.MainMenu, menu.Build),
+            (SceneNames.BallSelection, BallSelectionSceneBuilder.Build),
+            (SceneNames.CarSelection, CarSelectionSceneBuilder.Build),
+            (SceneNames.Gameplay, gameplay.Build),
+            (Testing, TestingSceneBuilder.Build),
+            (DemoSceneBuilder.SceneName, static h =>
+            {
+                DemoSceneBuilder.Build(h);
+                DemoPanelBuilder.Build(h);
+            }),
+            (BenchSceneBuilder.SceneName, BenchSceneBuilder.Build),
+            (OrbitSceneBuilder.SceneName, OrbitSceneBuilder.Build),
+        };
+        foreach (var (name, build) in scenes)
+        {
+            host.Scenes.Register(name, name == firstScene ? LaunchServices.WithServices(build) : build);
+        }
+    }
+}
