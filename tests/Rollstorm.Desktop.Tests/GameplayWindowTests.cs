@@ -1,5 +1,5 @@
 using System.Numerics;
-using Rollstorm.Content.Gameplay;
+using Rollstorm.Content.Frontend;
 using Rollstorm.Content.Interface;
 
 namespace Rollstorm.Desktop.Tests;
@@ -20,7 +20,7 @@ public class GameplayWindowTests
             }
 
             var shot = ScreenImage.Load(path);
-            var ball = Rollstorm.Content.Frontend.StoreCatalog.Balls[0].A;
+            var ball = StoreCatalog.Balls[0].A;
             var ballColour = new Vector3(ball.R, ball.G, ball.B);
             var (centre, count) = CentreOf(shot, c => Vector3.Distance(c, ballColour) < 0.18f, new Vector2(300f, 200f), new Vector2(980f, 690f));
             Assert.True(count > 150, $"only {count} pixels of the ball's colour");

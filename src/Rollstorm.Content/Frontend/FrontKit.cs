@@ -25,10 +25,14 @@ public sealed class FrontKit
 
     public UiKit Ui { get; }
 
-    /// <summary>A canvas drawn at <paramref name="sortOrder"/>, and the area inside it that the content keeps to.</summary>
-    public (SceneObject Canvas, Transform Safe) Screen(string name, int sortOrder)
+    /// <summary>
+    /// A canvas drawn at <paramref name="sortOrder"/>, and the area inside it that the content keeps to;
+    /// <paramref name="beneath"/> puts full-screen pieces on the canvas first, so they are drawn under the content.
+    /// </summary>
+    public (SceneObject Canvas, Transform Safe) Screen(string name, int sortOrder, Action<Transform>? beneath = null)
     {
         var canvas = Ui.Canvas(name, sortOrder);
+        beneath?.Invoke(canvas.Transform);
         return (canvas, Ui.SafeArea(canvas.Transform).Transform);
     }
 

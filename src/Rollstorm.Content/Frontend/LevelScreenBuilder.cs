@@ -22,19 +22,25 @@ public static class LevelScreenBuilder
     public const string NextButtonName = "Levels next";
     public const string BackButtonName = "Levels back";
 
+    /// <summary>The name of the card of a level (1-based).</summary>
+    public static string LevelButtonName(int level) => "Level button " + level.ToString(CultureInfo.InvariantCulture);
+
     private static readonly Vector2 CardSize = new(270f, 330f);
     private const float CardGap = 36f;
 
-    /// <summary>Builds the screen (hidden) under <paramref name="safe"/> and wires it into both menu components.</summary>
-    public static void Build(FrontKit kit, Transform canvas, Transform safe, MainMenuController menu, levelManager levels)
+    /// <summary>The background behind the level screen, hidden until the screen opens; it goes under the screen's content.</summary>
+    public static void BuildBackground(FrontKit kit, Transform canvas, MainMenuController menu)
     {
-        var ui = kit.Ui;
-        var background = ui.Fill(canvas, "Level screen background");
-        background.Transform.SetParent(canvas, worldPositionStays: false);
-        var bg = background.AddComponent<Image>();
-        bg.Color = Color.FromHex("#0E1320D0");
+        var background = kit.Ui.Fill(canvas, "Level screen background");
+        background.AddComponent<Image>().Color = Color.FromHex("#0E1320D0");
         background.SetActive(false);
         menu.SelectionBG = background;
+    }
+
+    /// <summary>Builds the screen (hidden) under <paramref name="safe"/> and wires it into both menu components.</summary>
+    public static void Build(FrontKit kit, Transform safe, MainMenuController menu, levelManager levels)
+    {
+        var ui = kit.Ui;
 
         var screen = ui.Fill(safe, "Level screen");
         ui.Label(screen.Transform, "Level screen title", "Choose a level", UiKit.TitleSize, UiKit.TopCenter, new Vector2(0f, -40f), new Vector2(900f, 100f));
@@ -80,7 +86,7 @@ public static class LevelScreenBuilder
         var ui = kit.Ui;
         var env = level <= LevelCatalog.Levels.Count ? EnvironmentStyle.Of(LevelCatalog.Levels[level - 1].Environment) : null;
         float x = (slot * (CardSize.X + CardGap)) - (2 * (CardSize.X + CardGap));
-        var button = UiFactory.PlainButton(kit.Host, page, $"Level {level}", Color.FromHex("#2A3242").WithAlpha(0.94f));
+        var button = UiFactory.PlainButton(kit.Host, page, LevelButtonName(level), Color.FromHex("#2A3242").WithAlpha(0.94f));
         var obj = button.Owner;
         obj.GetComponent<RectTransform>()!.Place(UiKit.Center, new Vector2(x, 0f), CardSize);
         var card = obj.GetComponent<Image>()!;

@@ -41,9 +41,9 @@ public sealed class MainMenuSceneBuilder
         menu.PublisherLink = Config.PublisherLink;
         notice.PrivacyLink = Config.PrivacyPolicyLink;
 
-        var (canvas, safe) = kit.Screen("Menu screen", 10);
+        var (_, safe) = kit.Screen("Menu screen", 10, canvas => LevelScreenBuilder.BuildBackground(kit, canvas, menu));
         menu.MainMenu = new SceneObject?[] { BuildMainScreen(kit, safe, menu) };
-        LevelScreenBuilder.Build(kit, canvas.Transform, safe, menu, levels);
+        LevelScreenBuilder.Build(kit, safe, menu, levels);
 
         var (dialogs, _) = kit.Screen("Menu dialogs", 20);
         var d = dialogs.Transform;

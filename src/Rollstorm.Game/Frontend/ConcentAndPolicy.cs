@@ -1,5 +1,4 @@
 using Rollstorm.Engine.Core;
-using Rollstorm.Game.AdsAnalytics;
 using Rollstorm.Game.LevelPlay;
 
 namespace Rollstorm.Game.Frontend;
@@ -14,7 +13,6 @@ public sealed class ConcentAndPolicy : Component
     {
         if (PlayerRecord.Of(Host).HasKey(PlayerRecord.ConsentSet))
         {
-            InitializeAds();
             consentPanel?.SetActive(false);
         }
         else
@@ -31,12 +29,10 @@ public sealed class ConcentAndPolicy : Component
 
     public void PrivacyOkay() => privacyPanel?.SetActive(false);
 
-    private static void InitializeAds() => MobAdsNetwork.instance?.InitializeAds();
 
     private void Answer(int consent)
     {
         PlayerRecord.Of(Host).SetInt(PlayerRecord.ConsentSet, consent);
         consentPanel?.SetActive(false);
-        InitializeAds();
     }
 }

@@ -72,12 +72,9 @@ public sealed class MainMenuController : Component
         }
 
         OnPrivacyPanel();
+        SettingsPanel ??= SoundsManager.instance?.Settings;
         Host.Device.NeverSleep = true;
         FrontendSounds.Cue(SoundsLocation.MainMenu);
-        if (MobAdsNetwork.instance is { initialized: false } ads)
-        {
-            ads.InitializeAds();
-        }
         Invoke(CustomDisplayBanner, 1f);
     }
 

@@ -1,0 +1,74 @@
+using Rollstorm.Content;
+using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Hosting;
+using Rollstorm.Engine.Input;
+using Rollstorm.Engine.Storage;
+using Rollstorm.Game.AdsAnalytics;
+using Rollstorm.Game.Utilities;
+
+namespace Rollstorm.Game.Tests.Fixtures;
+
+/// <summary>
+/// The game's whole scene list on a headless host at 1920×1080, started at <c>first</c> with the launch-long
+/// services, a test ad orchestrator and a recording analytics service; the player presses buttons by name.
+/// </summary>
+internal sealed class FrontendRun : IDisposable
+{
+    public FrontendRun(string first, MemoryKeyValueStore? store = null, bool autoplay = false, bool online = false)
+    {
+        Store = store ?? new MemoryKeyValueStore();
+        Host = GameHosts.New(Store, offline: !online);
+        AdOrchestrator.Register(Ads);
+        AnalyticsReporter.Attach(Analytics, Host.Log);
+        SceneList.Register(Host, GameConfig.Defaults, autoplay, first);
+        Host.Scenes.Load(first);
+        Host.RunFrames(2, GameHosts.Dt);
+    }
+
+    public EngineHost Host { get; }
+
+    public MemoryKeyValueStore Store { get; }
+
+    public FakeAds Ads { get; } = new();
+
+    public RecordedAnalytics Analytics { get; } = new();
+
+    public string Scene => Host.Scenes.ActiveName;
+
+    public int Int(string key) => Store.GetInt(key);
+
+    /// <summary>Whether the active object named <paramref name="name"/> exists.</summary>
+    public bool Shows(string name) => Host.Find(name) is not null;
+
+    /// <summary>Clicks the button named <paramref name="name"/> where it is drawn; it must be there and reachable.</summary>
+    public void Click(string name)
+    {
+        var obj = Host.Find(name);
+        Assert.True(obj is not null, $"no active '{name}' in {Scene}");
+        var centre = obj.GetComponent<Rollstorm.Engine.Interface.RectTransform>()?.GetScreenRect().Center;
+        var hit = centre is { } c ? Host.Ui.HitTest(c) : null;
+        Assert.True(Host.Ui.Click(obj), $"'{name}' could not be clicked in {Scene}: {hit?.Name ?? "nothing"} under {hit?.Transform.Parent?.Owner.Name} is there");
+        Host.RunFrames(1, GameHosts.Dt);
+    }
+
+    public void Run(float seconds) => Host.RunFor(seconds, GameHosts.Dt);
+
+    /// <summary>Runs until <paramref name="scene"/> is the active scene and has run a few frames.</summary>
+    public void RunUntilScene(string scene, float limit = 20f)
+    {
+        Assert.True(Host.RunUntil(() => Scene == scene, limit, GameHosts.Dt), $"still in {Scene}, waiting for {scene}");
+        Host.RunFrames(3, GameHosts.Dt);
+    }
+
+    public void Press(Key key) => Host.Input.Press(key);
+
+    public void Release(Key key) => Host.Input.Release(key);
+
+    public T Find<T>()
+        where T : Component => Host.FindFirst<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in {Scene}");
+
+    public void Dispose()
+    {
+        Host.Dispose();
+    }
+}
