@@ -34,13 +34,13 @@ public class JourneyTests
         run.Run(2f);
         Assert.True(run.Shows(DemoCourseBuilder.TapButtonName));
 
-        // Roll to the goal, jumping the low wall.
+        // Roll to the goal, tapping jump in front of the low wall.
         var ball = run.Host.Find("Demo ball")!.Transform;
         run.Press(Key.W);
         Assert.True(run.Host.RunUntil(
             () =>
             {
-                if (ball.Position.Z is > 16f and < 19f)
+                if (ball.Position.Z is > 17f and < 19.6f && !run.Host.Input.GetKey(Key.Space))
                 {
                     run.Press(Key.Space);
                 }
@@ -52,7 +52,7 @@ public class JourneyTests
                 return run.Shows("Demo complete");
             },
             60f,
-            GameHosts.Dt));
+            GameHosts.Dt), $"the ball stopped at {ball.Position}");
         run.Release(Key.W);
         run.Run(0.3f);
         run.Click(DemoCourseBuilder.DemoNextName);

@@ -31,7 +31,7 @@ public class LaunchOptionsTests
     [InlineData("Splash", "unexpected argument 'Splash'")]
     [InlineData("--scene", "--scene needs a value")]
     [InlineData("--data-dir --offline", "--data-dir needs a value")]
-    [InlineData("--scene Nowhere", "unknown scene 'Nowhere'; the scenes are Splash, MainMenu, BallSelection, CarSelection, Gameplay, Demo, Bench")]
+    [InlineData("--scene Nowhere", "unknown scene 'Nowhere'; the scenes are Splash, MainMenu, BallSelection, CarSelection, Gameplay, Testing, Demo, Bench, Orbit")]
     [InlineData("--scene mainmenu", "unknown scene 'mainmenu'")]
     [InlineData("--level 0", "--level needs a level number of 1 or more, not '0'")]
     [InlineData("--level -2", "--level needs a level number of 1 or more, not '-2'")]

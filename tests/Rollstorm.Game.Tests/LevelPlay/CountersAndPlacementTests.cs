@@ -68,7 +68,7 @@ public class CountersAndPlacementTests
     // and the player object chosen: "Ball n" for store entry n, or the truck.
     [Theory]
     [InlineData(2, 2, "Ball Lime")]
-    [InlineData(2, 4, "Green truck")]
+    [InlineData(2, 6, "Green truck")]
     [InlineData(1, 9, "Yellow truck")]
     [InlineData(1, -1, "Ball Ruby")]
     public void ThePlayerIsTheStoreChoiceWhenThereIsOneElseTheLevelsTruck(int level, int storeIndex, string player)
