@@ -167,7 +167,7 @@ public sealed class GameplayInterface
 
         var (pause, pausePanel) = _ui.Dialog(canvas, "Pause dialog", "Paused", new Vector2(640f, 640f), _gm.Resume);
         Column(pausePanel, ("Resume", ButtonStyle.Primary, _gm.Resume), ("Retry", ButtonStyle.Secondary, _gm.Retry), ("Settings", ButtonStyle.Secondary, _gm.Setting), ("Menu", ButtonStyle.Danger, _gm.Menu));
-        dialogs[gameManager.PauseDialog] = pause;
+        dialogs[(int)GameDialog.Pause] = pause;
 
         var (complete, completePanel) = _ui.Dialog(canvas, "Level complete dialog", "Level Complete!", new Vector2(760f, 700f), _gm.Next);
         _ui.Icon(completePanel, "Coin icon", Icons.Coin, UiKit.TopCenter, new Vector2(-200f, -170f), new Vector2(72f, 72f));
@@ -176,20 +176,21 @@ public sealed class GameplayInterface
         _ui.Label(completePanel, "Cash caption", "Total cash", UiKit.BodySize, UiKit.TopCenter, new Vector2(30f, -230f), new Vector2(300f, 50f), TextAnchor.MiddleLeft);
         _gm.TotalEarning = _ui.Label(completePanel, "Cash", "0", 52f, UiKit.TopCenter, new Vector2(250f, -230f), new Vector2(200f, 60f), TextAnchor.MiddleRight);
         Column(completePanel, -330f, ("Next level", ButtonStyle.Primary, _gm.Next), ("Retry", ButtonStyle.Secondary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu));
-        dialogs[gameManager.CompleteDialog] = complete;
+        dialogs[(int)GameDialog.LevelComplete] = complete;
 
         var (all, allPanel) = _ui.Dialog(canvas, "All levels dialog", "All levels complete!", new Vector2(820f, 600f), _gm.Retry);
         _ui.Label(allPanel, "Text", "You rolled through every level.\nReplay the last one or head back to the menu.", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(720f, 120f));
         Column(allPanel, -320f, ("Retry", ButtonStyle.Primary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu));
-        dialogs[gameManager.AllLevelsDialog] = all;
+        dialogs[(int)GameDialog.AllLevelsComplete] = all;
 
         var (failed, failedPanel) = _ui.Dialog(canvas, "Level failed dialog", "", new Vector2(700f, 720f), _gm.Retry);
         var title = _ui.Icon(failedPanel, "Failed title", Icons.Failed, UiKit.TopCenter, new Vector2(0f, -36f), Icons.Failed.NativeSize);
         _gm.GameOverTitile = title;
         _gm.TimeOverSprite = Icons.TimeOver;
         _ui.Label(failedPanel, "Title", "Level Failed", UiKit.TitleSize, UiKit.TopCenter, new Vector2(0f, -250f), new Vector2(620f, 80f));
-        Column(failedPanel, -350f, ("Watch video to revive", ButtonStyle.Secondary, _gm.WatchVideo), ("Retry", ButtonStyle.Primary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu));
-        dialogs[gameManager.FailedDialog] = failed;
+        var revive = Column(failedPanel, -350f, ("Watch video to revive", ButtonStyle.Secondary, _gm.WatchVideo), ("Retry", ButtonStyle.Primary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu))[0];
+        failed.AddComponent<WatchVideoOffer>().Button = revive.Owner;
+        dialogs[(int)GameDialog.LevelFailed] = failed;
 
         var (settings, settingsPanel) = _ui.Dialog(canvas, "Settings dialog", "Settings", new Vector2(1000f, 820f), _gm.Oka_Settings);
         _ui.Label(settingsPanel, "Caption", "Control scheme", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -140f), new Vector2(600f, 50f));
@@ -200,7 +201,7 @@ public sealed class GameplayInterface
         marker.ButtonsButton = buttons.Owner.GetComponent<Image>();
         BuildSoundSettings(settings, settingsPanel);
         ManagerClick(_ui.Button(settingsPanel, "Settings OK", "OK", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(400f, UiKit.ButtonHeight), _gm.Oka_Settings));
-        dialogs[gameManager.SettingsDialog] = settings;
+        dialogs[(int)GameDialog.Settings] = settings;
 
         foreach (var d in dialogs)
         {
@@ -294,12 +295,15 @@ public sealed class GameplayInterface
 
     private void Column(Transform panel, params (string Label, ButtonStyle Style, Action Click)[] buttons) => Column(panel, -150f, buttons);
 
-    private void Column(Transform panel, float top, params (string Label, ButtonStyle Style, Action Click)[] buttons)
+    private Button[] Column(Transform panel, float top, params (string Label, ButtonStyle Style, Action Click)[] buttons)
     {
+        var made = new Button[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
             var (label, style, click) = buttons[i];
-            ManagerClick(_ui.Button(panel, label, label, style, UiKit.TopCenter, new Vector2(0f, top - (i * (UiKit.ButtonHeight + 16f))), new Vector2(480f, UiKit.ButtonHeight), click));
+            made[i] = ManagerClick(_ui.Button(panel, label, label, style, UiKit.TopCenter, new Vector2(0f, top - (i * (UiKit.ButtonHeight + 16f))), new Vector2(480f, UiKit.ButtonHeight), click));
         }
+
+        return made;
     }
 }

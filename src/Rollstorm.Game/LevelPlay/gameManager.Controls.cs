@@ -141,7 +141,7 @@ public sealed partial class gameManager
         gameStatus = GameStatus.GamePlaying;
         hud?.SetActive(true);
         ControlButtons?.SetActive(true);
-        Dialog(FailedDialog)?.SetActive(false);
+        Dialog(GameDialog.LevelFailed)?.SetActive(false);
         Player?.SetActive(true);
         var body = Player?.GetComponent<Rigidbody>();
         if (body is not null)
@@ -159,7 +159,29 @@ public sealed partial class gameManager
             lives!.LivesCount = 2;
         }
 
+        if (IsTimeOver)
+        {
+            GiveTimeBack();
+        }
+
         isGameOver = false;
+    }
+
+    /// <summary>Seconds of play a revive after a time-over gives back, so the level does not fail again at once.</summary>
+    public const float TimeOverReviveSeconds = 60f;
+
+    /// <summary>
+    /// Whether the watch-video offer is shown: with 1 life or fewer left. Both the in-play button and the failure
+    /// dialog's button follow it.
+    /// </summary>
+    public static bool OffersVideo(Levelfail lives) => lives.LivesCount <= 1;
+
+    private void GiveTimeBack()
+    {
+        gameTime = TimeOverReviveSeconds;
+        IsTimeOver = false;
+        IsTimeLess = false;
+        timeAlarm?.SetActive(false);
     }
 
     private void AdReward()
@@ -187,7 +209,7 @@ public sealed partial class gameManager
             return;
         }
 
-        WatchVideoBtn.SetActive(lives!.LivesCount <= 1);
+        WatchVideoBtn.SetActive(OffersVideo(lives!));
     }
 
     private void ApplyStoredControlScheme()

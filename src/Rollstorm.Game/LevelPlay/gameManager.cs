@@ -17,9 +17,6 @@ namespace Rollstorm.Game.LevelPlay;
 /// </summary>
 public sealed partial class gameManager : Component
 {
-    /// <summary>Dialog indices.</summary>
-    public const int PauseDialog = 0, CompleteDialog = 1, AllLevelsDialog = 2, FailedDialog = 3, SettingsDialog = 4;
-
     /// <summary>Seconds from the scene start to the gameplay music.</summary>
     public const float GameplayMusicDelay = 6f;
 
@@ -53,6 +50,12 @@ public sealed partial class gameManager : Component
 
     /// <summary>The link the open-link button opens; a scene setting.</summary>
     public string UrlToBeLoaded = "";
+
+    /// <summary>Set once a loading sequence has started: from then on nothing pauses or resumes the level.</summary>
+    private bool _leaving;
+
+    /// <summary>The failure title's own picture, put back when a later failure is not a time-over.</summary>
+    private Sprite? _failedTitle;
 
     private PlayerRecord Record => PlayerRecord.Of(Host);
 
@@ -141,7 +144,7 @@ public sealed partial class gameManager : Component
 
     public void Pause()
     {
-        if (gameStatus is not (GameStatus.Start or GameStatus.GamePlaying))
+        if (gameStatus is not (GameStatus.Start or GameStatus.GamePlaying) || _leaving)
         {
             return;
         }
@@ -152,20 +155,15 @@ public sealed partial class gameManager : Component
         NextWaveIndication?.SetActive(false);
         gameStatus = GameStatus.Pause;
         Time.TimeScale = 0f;
-        Dialog(PauseDialog)?.SetActive(true);
+        Dialog(GameDialog.Pause)?.SetActive(true);
         hud?.SetActive(false);
-        var ads = AdOrchestrator.Current;
-        if (ads is not null)
-        {
-            ads.ShowInterstitial();
-            AnalyticsReporter.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Banner, "Pause");
-        }
+        ShowInterstitial(analyticsAdsEvents.Banner, "Pause");
     }
 
     public void Resume()
     {
         Cue(SoundsLocation.Resume);
-        if (gameStatus != GameStatus.Pause)
+        if (gameStatus != GameStatus.Pause || _leaving)
         {
             return;
         }
@@ -174,7 +172,7 @@ public sealed partial class gameManager : Component
         gameStatus = GameStatus.GamePlaying;
         ButtonClick();
         Time.TimeScale = 1f;
-        Dialog(PauseDialog)?.SetActive(false);
+        Dialog(GameDialog.Pause)?.SetActive(false);
         hud?.SetActive(true);
     }
 
@@ -182,15 +180,21 @@ public sealed partial class gameManager : Component
     {
         ButtonClick();
         Time.TimeScale = 0f;
-        Dialog(SettingsDialog)?.SetActive(true);
+        Dialog(GameDialog.Settings)?.SetActive(true);
         hud?.SetActive(false);
     }
 
+    /// <summary>Closes the settings; opened from the pause dialog, it returns there and the level stays paused.</summary>
     public void Oka_Settings()
     {
         ButtonClick();
+        Dialog(GameDialog.Settings)?.SetActive(false);
+        if (gameStatus == GameStatus.Pause)
+        {
+            return;
+        }
+
         Time.TimeScale = 1f;
-        Dialog(SettingsDialog)?.SetActive(false);
         hud?.SetActive(true);
     }
 
@@ -252,20 +256,7 @@ public sealed partial class gameManager : Component
         }
         else if (isLevelCompButRetry)
         {
-            int number = Record.GetInt(PlayerRecord.Level_Number);
-            int completed = Record.GetInt(PlayerRecord.Level_Completed);
-            if (number < completed && completed - number == 1)
-            {
-                Record.SetInt(PlayerRecord.Level_Completed, completed - 1);
-                Record.SetInt(PlayerRecord.Level_Number, Record.GetInt(PlayerRecord.Level_Number) - 1);
-            }
-
-            if (LevelNumber < AllLevelsData.Length)
-            {
-                LevelNumber--;
-                Record.SetInt(PlayerRecord.LevelUnlockKey(Record.GetInt(PlayerRecord.SceneNumber), LevelNumber), 1);
-                Record.SetInt(PlayerRecord.Level_Number, Record.GetInt(PlayerRecord.Level_Number) - 1);
-            }
+            WriteProgress(StoredProgress().StepBack(AllLevelsData.Length));
         }
 
         ButtonClick();
@@ -309,25 +300,26 @@ public sealed partial class gameManager : Component
         LevelParent?.SetActive(false);
         Cue(SoundsLocation.LevelFail);
         Time.TimeScale = 1f;
-        if (IsTimeOver && GameOverTitile is not null)
+        if (GameOverTitile is not null)
         {
-            GameOverTitile.Sprite = TimeOverSprite;
-            GameOverTitile.SetNativeSize();
+            // A revive after a time-over can end in an ordinary failure, which shows the title's own picture again.
+            _failedTitle ??= GameOverTitile.Sprite;
+            var title = IsTimeOver ? TimeOverSprite : _failedTitle;
+            if (GameOverTitile.Sprite != title)
+            {
+                GameOverTitile.Sprite = title;
+                GameOverTitile.SetNativeSize();
+            }
         }
 
         yield return Wait.Seconds(0f);
         isGameOver = true;
         hud?.SetActive(false);
         ControlButtons?.SetActive(false);
-        Dialog(FailedDialog)?.SetActive(true);
+        Dialog(GameDialog.LevelFailed)?.SetActive(true);
         Player?.SetActive(false);
         yield return Wait.Seconds(1f);
-        var ads = AdOrchestrator.Current;
-        if (ads is not null)
-        {
-            ads.ShowInterstitial();
-            AnalyticsReporter.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Interstitial, "Level_Failed");
-        }
+        ShowInterstitial(analyticsAdsEvents.Interstitial, "Level_Failed");
     }
 
     private IEnumerable<Wait> MissionCompleted()
@@ -343,48 +335,61 @@ public sealed partial class gameManager : Component
         // The last level of the data: the twentieth once every level exists.
         if (LevelNumber >= AllLevelsData.Length - 1)
         {
-            Dialog(AllLevelsDialog)?.SetActive(true);
+            Dialog(GameDialog.AllLevelsComplete)?.SetActive(true);
             LevelParent?.SetActive(false);
             IsLastLevel = true;
         }
         else
         {
-            Dialog(CompleteDialog)?.SetActive(true);
+            Dialog(GameDialog.LevelComplete)?.SetActive(true);
             LevelParent?.SetActive(false);
-            AdvanceRecord();
+            WriteProgress(StoredProgress().Advance(AllLevelsData.Length));
         }
 
         isLevelCompButRetry = true;
         Player?.SetActive(false);
         yield return Wait.Seconds(1f);
+        ShowInterstitial(analyticsAdsEvents.Interstitial, "Level Complete");
+    }
+
+    private LevelProgress StoredProgress() =>
+        new(LevelNumber, Record.GetInt(PlayerRecord.Level_Number), Record.GetInt(PlayerRecord.Level_Completed));
+
+    /// <summary>Takes the level index and writes what changed: the completed count, the unlock key, then the level number.</summary>
+    private void WriteProgress(LevelProgress progress)
+    {
+        var before = StoredProgress();
+        LevelNumber = progress.LevelIndex;
+        if (progress.Completed != before.Completed)
+        {
+            Record.SetInt(PlayerRecord.Level_Completed, progress.Completed);
+        }
+
+        if (progress.Unlocked is int unlocked)
+        {
+            Record.SetInt(PlayerRecord.LevelUnlockKey(Record.GetInt(PlayerRecord.SceneNumber), unlocked), 1);
+        }
+
+        if (progress.Number != before.Number)
+        {
+            Record.SetInt(PlayerRecord.Level_Number, progress.Number);
+        }
+    }
+
+    /// <summary>Shows an interstitial when an ad orchestrator exists, and reports it as <paramref name="kind"/> at <paramref name="placement"/>.</summary>
+    private static void ShowInterstitial(analyticsAdsEvents kind, string placement)
+    {
         var ads = AdOrchestrator.Current;
         if (ads is not null)
         {
             ads.ShowInterstitial();
-            AnalyticsReporter.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Interstitial, "Level Complete");
-        }
-    }
-
-    private void AdvanceRecord()
-    {
-        int number = Record.GetInt(PlayerRecord.Level_Number);
-        int completed = Record.GetInt(PlayerRecord.Level_Completed);
-        if (number < completed && completed - number == 1)
-        {
-            Record.SetInt(PlayerRecord.Level_Completed, completed + 1);
-            Record.SetInt(PlayerRecord.Level_Number, Record.GetInt(PlayerRecord.Level_Number) + 1);
-        }
-
-        if (LevelNumber < AllLevelsData.Length)
-        {
-            LevelNumber++;
-            Record.SetInt(PlayerRecord.LevelUnlockKey(Record.GetInt(PlayerRecord.SceneNumber), LevelNumber), 1);
-            Record.SetInt(PlayerRecord.Level_Number, Record.GetInt(PlayerRecord.Level_Number) + 1);
+            AnalyticsReporter.EventReportAds(analyticsScenes.GamePlay, kind, placement);
         }
     }
 
     private IEnumerable<Wait> LoadingWait(string SceneName, float TimeToLoad)
     {
+        _leaving = true;
         NextWaveIndication?.SetActive(false);
         Loading?.SetActive(true);
         if (Host.Device.IsOnline && LoadingTitile is not null)
@@ -394,13 +399,7 @@ public sealed partial class gameManager : Component
         }
 
         yield return Wait.Seconds(2f);
-        var ads = AdOrchestrator.Current;
-        if (ads is not null)
-        {
-            ads.ShowInterstitial();
-            AnalyticsReporter.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Interstitial, "Loading");
-        }
-
+        ShowInterstitial(analyticsAdsEvents.Interstitial, "Loading");
         yield return Wait.Seconds(TimeToLoad);
         Host.Scenes.Load(SceneName);
     }
@@ -434,7 +433,7 @@ public sealed partial class gameManager : Component
         IsLastLevel = true;
         hud?.SetActive(false);
         ControlButtons?.SetActive(false);
-        Dialog(AllLevelsDialog)?.SetActive(true);
+        Dialog(GameDialog.AllLevelsComplete)?.SetActive(true);
     }
 
     /// <summary>The launch's sound manager, or null when there is none (every sound call is then skipped).</summary>
@@ -445,7 +444,8 @@ public sealed partial class gameManager : Component
     /// <summary>The sound manager's click, played for the buttons this controller serves.</summary>
     private static void ButtonClick() => Sounds?.ButtonSound?.Play();
 
-    private SceneObject? Dialog(int index) => index < Dialogs.Length ? Dialogs[index] : null;
+    /// <summary>The dialog at its fixed index, or null when the scene has none there.</summary>
+    public SceneObject? Dialog(GameDialog dialog) => (int)dialog < Dialogs.Length ? Dialogs[(int)dialog] : null;
 
     private string StoredLevelNumber() =>
         Record.GetInt(PlayerRecord.Level_Number).ToString(System.Globalization.CultureInfo.InvariantCulture);

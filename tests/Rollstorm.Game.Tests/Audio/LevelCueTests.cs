@@ -85,7 +85,7 @@ public class LevelCueTests
         var m = SoundsManager.instance!;
         run.Gm.Setting();
         run.Host.RunFrames(1, GameHosts.Dt);
-        var dialog = run.Gm.Dialogs[gameManager.SettingsDialog]!;
+        var dialog = run.Gm.Dialog(GameDialog.Settings)!;
         var mirror = dialog.GetComponent<SoundSettingsMirror>()!;
         Assert.True(mirror.Controls!.ActiveInHierarchy);
         Assert.True(mirror.SoundToggle!.IsOn);

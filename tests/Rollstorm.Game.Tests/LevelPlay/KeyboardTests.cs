@@ -12,10 +12,10 @@ public class KeyboardTests
         using var run = new GameplayRun(1);
         Tap(run, Key.Escape);
         Assert.Equal(GameStatus.Pause, run.Gm.gameStatus);
-        Assert.True(run.Gm.Dialogs[gameManager.PauseDialog]!.ActiveSelf);
+        Assert.True(run.Gm.Dialog(GameDialog.Pause)!.ActiveSelf);
         Tap(run, Key.Enter);
         Assert.Equal(GameStatus.GamePlaying, run.Gm.gameStatus);
-        Assert.False(run.Gm.Dialogs[gameManager.PauseDialog]!.ActiveSelf);
+        Assert.False(run.Gm.Dialog(GameDialog.Pause)!.ActiveSelf);
 
         run.Host.Input.SetGamepad(true, System.Numerics.Vector2.Zero, a: false, start: true);
         run.Host.Frame(GameHosts.Dt);

@@ -25,12 +25,12 @@ public class LevelFlowTests
     // Level_Number before, Level_Completed before (0 = absent), expected Level_Number after, Level_Completed after,
     // the unlock key written (index, or -1 for none), the dialog shown.
     [Theory]
-    [InlineData(1, 0, 2, 0, 1, gameManager.CompleteDialog)]
-    [InlineData(19, 0, 20, 0, 19, gameManager.CompleteDialog)]
-    [InlineData(20, 0, 20, 0, -1, gameManager.AllLevelsDialog)]
-    [InlineData(5, 6, 7, 7, 5, gameManager.CompleteDialog)]
-    [InlineData(5, 9, 6, 9, 5, gameManager.CompleteDialog)]
-    public void CompletionAdvancesTheRecord(int number, int completed, int numberAfter, int completedAfter, int unlocked, int dialog)
+    [InlineData(1, 0, 2, 0, 1, GameDialog.LevelComplete)]
+    [InlineData(19, 0, 20, 0, 19, GameDialog.LevelComplete)]
+    [InlineData(20, 0, 20, 0, -1, GameDialog.AllLevelsComplete)]
+    [InlineData(5, 6, 7, 7, 5, GameDialog.LevelComplete)]
+    [InlineData(5, 9, 6, 9, 5, GameDialog.LevelComplete)]
+    public void CompletionAdvancesTheRecord(int number, int completed, int numberAfter, int completedAfter, int unlocked, GameDialog dialog)
     {
         var store = Record(number, completed);
         using var host = GameHosts.New(store);
@@ -39,7 +39,7 @@ public class LevelFlowTests
         gm.OnLevelComplete();
         Assert.Equal(GameStatus.LevelComplete, gm.gameStatus);
         host.RunFor(7.5f, GameHosts.Dt);
-        Assert.True(gm.Dialogs[dialog]!.ActiveSelf);
+        Assert.True(gm.Dialog(dialog)!.ActiveSelf);
         Assert.Equal(numberAfter, store.GetInt(PlayerRecord.Level_Number));
         Assert.Equal(completedAfter, store.GetInt(PlayerRecord.Level_Completed));
         if (unlocked >= 0)
@@ -47,7 +47,7 @@ public class LevelFlowTests
             Assert.Equal(1, store.GetInt(PlayerRecord.LevelUnlockKey(0, unlocked)));
         }
 
-        Assert.Equal(dialog == gameManager.AllLevelsDialog, gm.IsLastLevel);
+        Assert.Equal(dialog == GameDialog.AllLevelsComplete, gm.IsLastLevel);
         Assert.False(MiniLevels.Player.ActiveSelf);
     }
 
@@ -107,7 +107,7 @@ public class LevelFlowTests
         gm.Resume();
         Assert.Equal(GameStatus.LevelComplete, gm.gameStatus);
         host.RunFor(8.5f, GameHosts.Dt);
-        Assert.False(gm.Dialogs[gameManager.FailedDialog]!.ActiveSelf);
+        Assert.False(gm.Dialog(GameDialog.LevelFailed)!.ActiveSelf);
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public class LevelFlowTests
         host.RunFor(1.5f, GameHosts.Dt);
         Assert.Equal(GameStatus.GameOver, gm.gameStatus);
         Assert.True(gm.isGameOver);
-        Assert.True(gm.Dialogs[gameManager.FailedDialog]!.ActiveSelf);
+        Assert.True(gm.Dialog(GameDialog.LevelFailed)!.ActiveSelf);
         Assert.False(gm.LevelParent!.ActiveSelf);
         Assert.Equal(3, store.GetInt(PlayerRecord.Level_Number));
         Assert.Equal(0, store.GetInt(PlayerRecord.Cash));
@@ -139,21 +139,86 @@ public class LevelFlowTests
         gm.Pause();
         Assert.Equal(GameStatus.Pause, gm.gameStatus);
         Assert.Equal(0f, host.Time.TimeScale);
-        Assert.True(gm.Dialogs[gameManager.PauseDialog]!.ActiveSelf);
+        Assert.True(gm.Dialog(GameDialog.Pause)!.ActiveSelf);
         Assert.False(gm.hud!.ActiveSelf);
         Assert.False(gm.ControlButtons!.ActiveSelf);
         double before = host.Time.Time;
         host.RunFor(1f, GameHosts.Dt);
         Assert.Equal(before, host.Time.Time);
         gm.Setting();
-        Assert.True(gm.Dialogs[gameManager.SettingsDialog]!.ActiveSelf);
+        Assert.True(gm.Dialog(GameDialog.Settings)!.ActiveSelf);
+
+        // Settings opened from the pause dialog close back onto it: still paused, nothing rolls behind it.
         gm.Oka_Settings();
-        Assert.Equal(1f, host.Time.TimeScale);
+        Assert.False(gm.Dialog(GameDialog.Settings)!.ActiveSelf);
+        Assert.True(gm.Dialog(GameDialog.Pause)!.ActiveSelf);
+        Assert.Equal(0f, host.Time.TimeScale);
+        Assert.False(gm.hud.ActiveSelf);
         Assert.Equal(GameStatus.Pause, gm.gameStatus);
         gm.Resume();
         Assert.Equal(GameStatus.GamePlaying, gm.gameStatus);
-        Assert.False(gm.Dialogs[gameManager.PauseDialog]!.ActiveSelf);
+        Assert.False(gm.Dialog(GameDialog.Pause)!.ActiveSelf);
         Assert.True(gm.hud.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("retry")]
+    [InlineData("menu")]
+    public void OnceTheLoadingSequenceRunsNothingPausesOrResumesTheLevel(string leave)
+    {
+        using var host = GameHosts.New();
+        MiniLevels.Start(host);
+        var gm = MiniLevels.Gm;
+        gm.Pause();
+        if (leave == "retry")
+        {
+            gm.Retry();
+        }
+        else
+        {
+            gm.Menu();
+        }
+
+        gm.Resume();
+        gm.Pause();
+        Assert.Equal(1f, host.Time.TimeScale);
+        Assert.Equal(GameStatus.Pause, gm.gameStatus);
+        Assert.True(host.RunUntil(() => host.Scenes.LoadCount == 2, 7.5f, GameHosts.Dt));
+        Assert.Equal(leave == "retry" ? SceneNames.Gameplay : SceneNames.MainMenu, host.Scenes.ActiveName);
+    }
+
+    // Where the level goes, then when each interstitial comes (seconds after the step) with its analytics event.
+    [Theory]
+    [InlineData("pause", 0f, "GamePlay Banner Pause")]
+    [InlineData("fail", 1f, "GamePlay Interstitial Level_Failed")]
+    [InlineData("complete", 8f, "GamePlay Interstitial Level Complete")]
+    [InlineData("menu", 2f, "GamePlay Interstitial Loading")]
+    public void TheBannerShowsAtStartAndEachInterstitialAtItsMomentWithItsEvent(string step, float at, string adEvent)
+    {
+        var ads = new FakeAds();
+        using var run = new GameplayRun(2, ads: ads, analytics: true);
+        Assert.Equal((1, 0), (ads.Banners, ads.Interstitials));
+        var gm = run.Gm;
+        double start = run.Host.Time.RealTime;
+        switch (step)
+        {
+            case "pause": gm.Pause(); break;
+            case "fail": gm.OnLevelFail(); break;
+            case "complete": gm.OnLevelComplete(); break;
+            default: gm.Menu(); break;
+        }
+
+        Assert.True(run.Host.RunUntil(() => ads.Interstitials == 1, at + 1f, GameHosts.Dt));
+        Assert.InRange(run.Host.Time.RealTime - start, at - 0.05, at + 0.05);
+        Assert.Equal(adEvent, run.Analytics!.Events().Last());
+        if (step == "menu")
+        {
+            // The load follows 5 seconds after the interstitial.
+            Assert.True(run.Host.RunUntil(() => run.Host.Scenes.ActiveName == SceneNames.MainMenu, 5.5f, GameHosts.Dt));
+            Assert.InRange(run.Host.Time.RealTime - start, 6.95, 7.05);
+        }
+
+        Assert.Equal(1, ads.Banners);
     }
 
     private static MemoryKeyValueStore Record(int number, int completed)

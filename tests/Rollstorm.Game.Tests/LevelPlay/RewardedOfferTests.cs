@@ -54,7 +54,7 @@ public class RewardedOfferTests
         gm.ok_RewardedPannel();
         Assert.Equal(GameStatus.GamePlaying, gm.gameStatus);
         Assert.False(gm.isGameOver);
-        Assert.False(gm.Dialogs[gameManager.FailedDialog]!.ActiveSelf);
+        Assert.False(gm.Dialog(GameDialog.LevelFailed)!.ActiveSelf);
         Assert.True(gm.LevelParent!.ActiveSelf);
         Assert.True(run.Ball.ActiveSelf);
         Assert.Equal(run.Lives.DummyCheckpoint!.Transform.Position, run.Ball.Transform.Position);
@@ -63,7 +63,7 @@ public class RewardedOfferTests
 
         gm.OnLevelFail();
         Assert.True(run.Host.RunUntil(() => gm.Outcome == LevelOutcome.GameOver, 3f, GameHosts.Dt));
-        Assert.True(gm.Dialogs[gameManager.FailedDialog]!.ActiveSelf);
+        Assert.True(gm.Dialog(GameDialog.LevelFailed)!.ActiveSelf);
     }
 
     // Whether the device is online, whether a video is ready: which panels the answer "yes" leaves, and the time scale.
@@ -88,6 +88,55 @@ public class RewardedOfferTests
         Assert.False(gm.PermissionForAd.ActiveSelf);
         Assert.False(gm.CheckInternet.ActiveSelf);
         Assert.Equal(1f, run.Host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void ARevivalAfterTheTimeRanOutGivesAMinuteBackAndALaterFailureShowsTheOrdinaryTitle()
+    {
+        var ads = new FakeAds();
+        using var run = Online(new GameplayRun(1, ads: ads));
+        run.SkipIntro();
+        var gm = run.Gm;
+        var ordinary = gm.GameOverTitile!.Sprite;
+        gm.gameTime = 0.5f;
+        Assert.True(run.Host.RunUntil(() => gm.Outcome == LevelOutcome.GameOver, 3f, GameHosts.Dt));
+        run.Host.RunFor(1.1f, GameHosts.Dt);
+        Assert.Same(gm.TimeOverSprite, gm.GameOverTitile.Sprite);
+        Assert.Equal(1, ads.Interstitials);
+
+        gm.WatchVideo();
+        gm.WatchVideo_yes();
+        gm.ok_RewardedPannel();
+        Assert.Equal(gameManager.TimeOverReviveSeconds, gm.gameTime);
+        Assert.False(gm.IsTimeOver || gm.IsTimeLess);
+        Assert.False(gm.timeAlarm!.ActiveSelf);
+        run.Host.RunFor(5f, GameHosts.Dt);
+        Assert.Equal(GameStatus.GamePlaying, gm.gameStatus);
+        Assert.Equal(1, ads.Interstitials);
+        Assert.InRange(gm.gameTime, 54f, 56f);
+
+        gm.OnLevelFail();
+        Assert.True(run.Host.RunUntil(() => gm.Outcome == LevelOutcome.GameOver, 3f, GameHosts.Dt));
+        Assert.Same(ordinary, gm.GameOverTitile.Sprite);
+    }
+
+    // Lives left when the level fails: whether the failure dialog offers the video, as the in-play button does.
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(1, true)]
+    [InlineData(0, true)]
+    public void TheFailureDialogOffersTheVideoOnlyWithOneLifeOrFewer(int lives, bool offered)
+    {
+        using var run = new GameplayRun(1);
+        run.SkipIntro();
+        run.Lives.LivesCount = lives;
+        run.Gm.OnLevelFail();
+        Assert.True(run.Host.RunUntil(() => run.Gm.Outcome == LevelOutcome.GameOver, 3f, GameHosts.Dt));
+        run.Host.RunFrames(1, GameHosts.Dt);
+        var dialog = run.Gm.Dialog(GameDialog.LevelFailed)!;
+        var button = dialog.GetComponent<WatchVideoOffer>()!.Button!;
+        Assert.Equal(offered, button.ActiveInHierarchy);
+        Assert.Equal(offered, run.Gm.WatchVideoBtn!.ActiveSelf);
     }
 
     private static GameplayRun Online(GameplayRun run)

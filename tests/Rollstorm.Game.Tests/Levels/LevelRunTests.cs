@@ -35,7 +35,7 @@ public class LevelRunTests
         bool last = level == LevelCatalog.Levels.Count;
         Assert.Equal(last ? level : level + 1, store.GetInt(PlayerRecord.Level_Number));
         Assert.Equal(last ? 0 : 1, store.GetInt(PlayerRecord.LevelUnlockKey(0, level)));
-        Assert.True(run.Gm.Dialogs[last ? gameManager.AllLevelsDialog : gameManager.CompleteDialog]!.ActiveSelf);
+        Assert.True(run.Gm.Dialog(last ? GameDialog.AllLevelsComplete : GameDialog.LevelComplete)!.ActiveSelf);
         Assert.Equal(run.Gm.CoinsPicked.ToString(System.Globalization.CultureInfo.InvariantCulture), run.Gm.MissionEarning!.Value);
         Assert.Equal(0, run.Host.CallbackErrors);
     }
@@ -49,7 +49,7 @@ public class LevelRunTests
         store.SetInt(PlayerRecord.Level_Number, count + 1);
         using var run = new GameplayRun(count + 1, store: store);
         Assert.True(run.Host.Log.Contains($"level {count + 1} does not exist"));
-        Assert.True(run.Gm.Dialogs[gameManager.AllLevelsDialog]!.ActiveSelf);
+        Assert.True(run.Gm.Dialog(GameDialog.AllLevelsComplete)!.ActiveSelf);
         run.Gm.Retry();
         Assert.Equal(count, store.GetInt(PlayerRecord.Level_Number));
     }
@@ -82,7 +82,7 @@ public class LevelRunTests
 
         run.FallOffTheCourse();
         Assert.True(run.Host.RunUntil(() => run.Gm.Outcome == LevelOutcome.GameOver, 3f, GameHosts.Dt));
-        Assert.True(run.Gm.Dialogs[gameManager.FailedDialog]!.ActiveSelf);
+        Assert.True(run.Gm.Dialog(GameDialog.LevelFailed)!.ActiveSelf);
         Assert.True(icons[0]!.ActiveSelf);
         Assert.False(run.Ball.ActiveSelf);
     }
