@@ -1,4 +1,5 @@
 using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Hosting;
 using Rollstorm.Game.LevelPlay;
 
 namespace Rollstorm.Game.Effects;
@@ -13,7 +14,9 @@ public sealed class ArrowFocus : Component
     /// <summary>The highest level number the arrow is given a goal for.</summary>
     public const int LastLevelWithTarget = 11;
 
-    public static ArrowFocus? instance;
+    private static readonly HostOwned<ArrowFocus?> Shared = new();
+
+    public static ArrowFocus? instance { get => Shared.Value; set => Shared.Value = value; }
 
     public Transform? target;
     public Transform?[] Incident = [];

@@ -1,11 +1,14 @@
 using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Hosting;
 
 namespace Rollstorm.Game.Utilities;
 
 /// <summary>Claims the shared instance when it starts and carries four tag names that scene content may read.</summary>
 public sealed class TagManager : Component
 {
-    public static TagManager? instance;
+    private static readonly HostOwned<TagManager?> Shared = new();
+
+    public static TagManager? instance { get => Shared.Value; set => Shared.Value = value; }
 
     public string Player = "Player";
     public string PlayerCollider = "PlayerCollider";
