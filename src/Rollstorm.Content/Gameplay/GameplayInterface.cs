@@ -188,7 +188,8 @@ public sealed class GameplayInterface
         _gm.GameOverTitile = title;
         _gm.TimeOverSprite = Icons.TimeOver;
         _ui.Label(failedPanel, "Title", "Level Failed", UiKit.TitleSize, UiKit.TopCenter, new Vector2(0f, -250f), new Vector2(620f, 80f));
-        var revive = Column(failedPanel, -350f, ("Watch video to revive", ButtonStyle.Secondary, _gm.WatchVideo), ("Retry", ButtonStyle.Primary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu))[0];
+        // The revive offer comes last, so hiding it (lives left) leaves no gap in the column.
+        var revive = Column(failedPanel, -350f, ("Retry", ButtonStyle.Primary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu), ("Watch video to revive", ButtonStyle.Secondary, _gm.WatchVideo))[2];
         failed.AddComponent<WatchVideoOffer>().Button = revive.Owner;
         dialogs[(int)GameDialog.LevelFailed] = failed;
 
