@@ -45,7 +45,8 @@ public class OrbitCameraTests
     }
 
     // Dots per inch, the pointer's place and whether holding a button and moving the mouse turns the camera: the
-    // top-left corner is kept for buttons, 380×250 pixels at up to 200 dpi, scaled up beyond.
+    // top-left corner is kept for buttons, 380×250 pixels at up to 200 dpi, scaled up beyond. In the corner the
+    // frame ends before the zoom is placed too: the radius grows, the camera stays.
     [Theory]
     [InlineData(96f, 379f, 249f, false)]
     [InlineData(96f, 381f, 100f, true)]
@@ -64,8 +65,11 @@ public class OrbitCameraTests
         host.Input.SetPointerButton(PointerButton.Right, true);
         host.Frame(GameHosts.Dt);
         host.Input.MovePointerBy(new Vector2(40f, 0f));
+        host.Input.AddScroll(-5f);
         host.Frame(GameHosts.Dt);
         Assert.Equal(turns ? yaw + (4f * 250f * 0.02f) : yaw, holder.x, 3);
+        Assert.Equal(15f, holder.currDistance, 4);
+        Assert.Equal(turns ? 15f : 5f, Radius(holder), 3);
         Assert.Equal(!turns, host.Input.CursorVisible);
         Assert.Equal(turns, host.Input.CursorLocked);
     }
