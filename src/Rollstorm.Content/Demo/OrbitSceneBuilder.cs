@@ -33,7 +33,7 @@ public static class OrbitSceneBuilder
         Sun(host, new Vector3(50f, 30f, 0f), new Color(1f, 0.97f, 0.9f), 0.75f);
         var floor = new Material(Color.White, "Showroom floor")
         {
-            MainTexture = Texture2D.Checker(64, 64, Palette.CityGround, Palette.CityGroundTile, "Floor tiles"),
+            MainTexture = Texture2D.Checker(64, 32, Palette.CityGround, Palette.CityGroundTile, "Floor tiles"),
             MainTextureScale = new Vector2(10f, 10f),
         };
         Shape(host, "Floor", Mesh.Cube, floor, new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
