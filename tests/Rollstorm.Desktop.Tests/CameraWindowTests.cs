@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Rollstorm.Content.Demo;
+using Rollstorm.Game.CameraControls;
 
 namespace Rollstorm.Desktop.Tests;
 
@@ -9,17 +10,23 @@ public partial class CameraWindowTests
     /// <summary>One line of the camera scene's probe.</summary>
     private sealed record Sample(double Time, bool Held, float Model, bool Idle, string Camera, float Yaw, string Cursor);
 
+    /// <summary>Real seconds the game may take to reach each step of the script on a busy machine.</summary>
+    private static readonly TimeSpan StepLimit = TimeSpan.FromSeconds(30);
+
     [WindowFact]
     public void ADragSpinsTheModelItCoastsTheIdleSpinReturnsAndAHeldRightButtonTurnsTheOrbitCameraWithTheCursorHidden()
     {
         Xdotool.Require();
         var data = Directory.CreateTempSubdirectory("rollstorm-data-");
+        var logPath = Path.Combine(data.FullName, "rollstorm.log");
         try
         {
-            using (var game = GameProcess.Start(["--scene", OrbitSceneBuilder.SceneName, "--data-dir", data.FullName, "--frames", "900"]))
+            // Each step waits for the game to have reached the state it needs (by its log), not for a guessed time;
+            // the run is ended once the script is through.
+            using (GameProcess.Start(["--scene", OrbitSceneBuilder.SceneName, "--data-dir", data.FullName, "--frames", "36000"]))
             {
                 var window = Xdotool.FocusGameWindow();
-                Thread.Sleep(1500);
+                WaitFor(logPath, "a second and a half of idle spin", s => s.Count > 0 && s[^1].Time >= 1.5);
 
                 // A flick to the right across the model, in the middle of the window: 20 moves of 12 pixels, about a frame apart.
                 var flick = new List<string> { "mousemove", "--window", window, "640", "360", "sleep", "0.2", "mousedown", "1" };
@@ -31,11 +38,22 @@ public partial class CameraWindowTests
                 // Released while still moving, as a flick is, so the last drag speed carries on.
                 flick.AddRange(["mouseup", "1"]);
                 Xdotool.Run([.. flick]);
-                Thread.Sleep(5500);
+                WaitFor(logPath, "the idle spin back for a second after the flick", s =>
+                {
+                    int press = s.FindIndex(x => x.Held);
+                    int back = press < 0 ? -1 : s.FindIndex(press, x => !x.Held && x.Idle);
+                    return back > 0 && s[^1].Time >= s[back].Time + 1.2;
+                });
 
-                // C steps to the orbit camera; the right button held while the mouse moves 120 pixels turns it.
-                Xdotool.Run("keydown", "c", "sleep", "0.1", "keyup", "c");
-                Thread.Sleep(500);
+                // C steps to the orbit camera (pressed again if a busy window missed it); the right button held
+                // while the mouse moves 120 pixels turns it.
+                for (int press = 0; press < 3 && !Reached(logPath, s => s.Exists(x => x.Camera == "Orbit camera")); press++)
+                {
+                    Xdotool.Run("keydown", "c", "sleep", "0.1", "keyup", "c");
+                    Reached(logPath, s => s.Exists(x => x.Camera == "Orbit camera"), TimeSpan.FromSeconds(3));
+                }
+
+                WaitFor(logPath, "the orbit camera", s => s.Count(x => x.Camera == "Orbit camera") >= 4);
                 var turn = new List<string> { "mousemove", "--window", window, "900", "500", "sleep", "0.2", "mousedown", "3" };
                 for (int i = 0; i < 10; i++)
                 {
@@ -44,11 +62,15 @@ public partial class CameraWindowTests
 
                 turn.AddRange(["sleep", "0.3", "mouseup", "3"]);
                 Xdotool.Run([.. turn]);
-                var (exit, output, errors) = game.WaitForExit();
-                Assert.True(exit == 0, $"exit {exit}: {output} {errors}");
+                WaitFor(logPath, "the cursor shown again after the turn", s =>
+                {
+                    int hidden = s.FindIndex(x => x.Cursor == "hidden locked");
+                    int shown = hidden < 0 ? -1 : s.FindIndex(hidden, x => x.Cursor == "shown");
+                    return shown > 0 && s.Count > shown + 4;
+                });
             }
 
-            var log = File.ReadAllLines(Path.Combine(data.FullName, "rollstorm.log"));
+            var log = ReadLog(logPath);
             var samples = log.Select(Parse).OfType<Sample>().ToList();
             CheckSpin(samples);
             CheckOrbit(samples, log);
@@ -59,10 +81,45 @@ public partial class CameraWindowTests
         }
     }
 
+    private static string[] ReadLog(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return [];
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().Split('\n');
+    }
+
+    /// <summary>Polls the game's log until its probe samples satisfy <paramref name="done"/>; false after <paramref name="limit"/>.</summary>
+    private static bool Reached(string path, Func<List<Sample>, bool> done, TimeSpan? limit = null)
+    {
+        var until = DateTime.UtcNow + (limit ?? TimeSpan.Zero);
+        while (true)
+        {
+            if (done(ReadLog(path).Select(Parse).OfType<Sample>().ToList()))
+            {
+                return true;
+            }
+
+            if (DateTime.UtcNow >= until)
+            {
+                return false;
+            }
+
+            Thread.Sleep(50);
+        }
+    }
+
+    private static void WaitFor(string path, string what, Func<List<Sample>, bool> done) =>
+        Assert.True(Reached(path, done, StepLimit), $"the game did not reach {what} within {StepLimit.TotalSeconds} s");
+
     private static void CheckSpin(List<Sample> samples)
     {
         int press = samples.FindIndex(s => s.Held);
-        Assert.True(press > 20, "the press came too early, or never reached the window");
+        Assert.True(press > 0 && samples[press].Time >= 1.4, "the press came before a second of idle spin, or never reached the window");
         int release = samples.FindIndex(press, s => !s.Held);
         Assert.True(release > press, "the release never reached the window");
         var before = samples[press - 1];
@@ -84,11 +141,14 @@ public partial class CameraWindowTests
         Assert.True(firstSecond < -10f, $"the model coasted only {firstSecond} degrees in the first second");
         Assert.True(secondSecond < 0f && secondSecond > firstSecond * 0.6f, $"coasting {firstSecond}, then {secondSecond} degrees");
 
-        // The idle spin returns four seconds after the release (the probe writes every 0.05 s).
-        var back = samples.First(s => s.Time > released.Time && s.Idle);
-        Assert.InRange(back.Time - released.Time, 3.85, 4.25);
-        var later = samples.First(s => s.Time >= back.Time + 1.0);
-        Assert.True(Turn(back, later) > 15f, $"after the idle spin returned the model turned {Turn(back, later)} degrees in a second");
+        // The idle spin returns four seconds of game time after the release, which came between the last sample
+        // with the button held and the first without; the probe writes at most once a frame, every 0.05 s.
+        int back = samples.FindIndex(release, s => s.Idle);
+        Assert.True(back > release, "the idle spin never came back");
+        Assert.True(samples[back].Time - samples[release - 1].Time >= TouchControl.IdleSpinDelay, $"the idle spin came back {samples[back].Time - samples[release - 1].Time} s after the release");
+        Assert.True(samples[back - 1].Time - released.Time < TouchControl.IdleSpinDelay + 0.15, $"the idle spin was still off {samples[back - 1].Time - released.Time} s after the release");
+        var later = samples.First(s => s.Time >= samples[back].Time + 1.0);
+        Assert.True(Turn(samples[back], later) > 15f, $"after the idle spin returned the model turned {Turn(samples[back], later)} degrees in a second");
     }
 
     private static void CheckOrbit(List<Sample> samples, string[] log)
