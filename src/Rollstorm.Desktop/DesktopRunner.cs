@@ -17,9 +17,15 @@ namespace Rollstorm.Desktop;
 public static class DesktopRunner
 {
     /// <summary>Opens the window and runs <paramref name="host"/> until the window closes or the settings say stop. Returns the exit code.</summary>
-    public static int Run(EngineHost host, DesktopSettings settings)
+    public static int Run(EngineHost host, DesktopSettings settings) => Run(Task.FromResult(host), settings);
+
+    /// <summary>
+    /// The same with a host still being made on another thread: the window opens meanwhile, and the first frame waits
+    /// for the host. The start-up figures (process start to the window, to the first frame drawn) go to the log.
+    /// </summary>
+    public static int Run(Task<EngineHost> opening, DesktopSettings settings)
     {
-        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(opening);
         ArgumentNullException.ThrowIfNull(settings);
         if (!DisplayProbe.TryFind(out var problem))
         {
@@ -28,7 +34,7 @@ public static class DesktopRunner
         }
 
         var flags = ConfigFlags.ResizableWindow;
-        if (settings.Vsync && !settings.Bench)
+        if (settings.Vsync && !settings.Bench && !settings.Uncapped)
         {
             flags |= ConfigFlags.VSyncHint;
         }
@@ -42,11 +48,12 @@ public static class DesktopRunner
             return 2;
         }
 
+        double windowUp = StartupClock.SinceProcessStart();
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
-            return Loop(host, settings);
+            return Loop(opening, settings, windowUp);
         }
         finally
         {
@@ -54,7 +61,7 @@ public static class DesktopRunner
         }
     }
 
-    private static int Loop(EngineHost host, DesktopSettings settings)
+    private static int Loop(Task<EngineHost> opening, DesktopSettings settings, double windowUp)
     {
         SceneRenderer renderer;
         try
@@ -67,6 +74,8 @@ public static class DesktopRunner
             return 3;
         }
 
+        var host = opening.GetAwaiter().GetResult();
+
         using (renderer)
         using (var ui = new DesktopInterface(host))
         {
@@ -76,7 +85,7 @@ public static class DesktopRunner
             host.Device.Vibrated += rumble;
             try
             {
-                return Frames(host, settings, renderer, ui);
+                return Frames(host, settings, renderer, ui, windowUp);
             }
             finally
             {
@@ -86,7 +95,7 @@ public static class DesktopRunner
         }
     }
 
-    private static int Frames(EngineHost host, DesktopSettings settings, SceneRenderer renderer, DesktopInterface ui)
+    private static int Frames(EngineHost host, DesktopSettings settings, SceneRenderer renderer, DesktopInterface ui, double windowUp)
     {
         var input = new DesktopInput(host.Log);
         var pace = new FramePace(settings);
@@ -120,6 +129,11 @@ public static class DesktopRunner
             }
 
             Raylib.EndDrawing();
+            if (frame == 1)
+            {
+                host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"start-up: window after {windowUp:0} ms, first frame after {StartupClock.SinceProcessStart():0} ms (from the process start)"));
+            }
+
             ui.UpdateAudio();
             if (settings.Bench && frame > DesktopSettings.BenchWarmUpFrames)
             {

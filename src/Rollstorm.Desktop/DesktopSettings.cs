@@ -23,6 +23,9 @@ public sealed class DesktopSettings
 
     public bool Vsync { get; set; } = true;
 
+    /// <summary>No cap at all, neither the settings' nor the game's, and no vsync: for measuring what a frame costs.</summary>
+    public bool Uncapped { get; set; }
+
     public const int BenchWarmUpFrames = 60;
 
     public const int BenchFrames = 600;

@@ -27,6 +27,7 @@ public sealed class LaunchOptions
           --frames N           run N frames, then exit
           --screenshot FILE    with --frames: save the last frame to FILE (.png), then exit
           --bench              print frame-time statistics at exit
+          --uncapped           in the window: no frame-rate cap and no vsync, for measuring
           --seed N             seed the random generator with N for a reproducible run
           --help               show this text
         """;
@@ -52,6 +53,8 @@ public sealed class LaunchOptions
     public string? Screenshot { get; private set; }
 
     public bool Bench { get; private set; }
+
+    public bool Uncapped { get; private set; }
 
     public ulong? Seed { get; private set; }
 
@@ -86,7 +89,7 @@ public sealed class LaunchOptions
 
             string? error = name switch
             {
-                "--offline" or "--headless" or "--autoplay" or "--bench" => o.SetFlag(name),
+                "--offline" or "--headless" or "--autoplay" or "--bench" or "--uncapped" => o.SetFlag(name),
                 "--scene" or "--level" or "--data-dir" or "--frames" or "--screenshot" or "--seed" =>
                     i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
                         ? o.SetValue(name, args[++i])
@@ -115,6 +118,9 @@ public sealed class LaunchOptions
                 break;
             case "--autoplay":
                 Autoplay = true;
+                break;
+            case "--uncapped":
+                Uncapped = true;
                 break;
             default:
                 Bench = true;
@@ -167,6 +173,11 @@ public sealed class LaunchOptions
         if (Headless && Frames is null && !Autoplay)
         {
             return "--headless needs --frames N or --autoplay: without a window nothing else ends the run";
+        }
+
+        if (Uncapped && Headless)
+        {
+            return "--uncapped is for the window, so it cannot go with --headless (headless frames are never paced)";
         }
 
         if (Screenshot is not null && Headless)

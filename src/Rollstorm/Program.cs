@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Rollstorm.Content.Audio;
 using Rollstorm.Content.Demo;
 using Rollstorm.Content;
 using Rollstorm.Content.Interface;
@@ -8,6 +9,7 @@ using Rollstorm.Desktop;
 using Rollstorm.Engine.Device;
 using Rollstorm.Engine.Diagnostics;
 using Rollstorm.Engine.Hosting;
+using Rollstorm.Engine.Interface;
 using Rollstorm.Engine.Storage;
 using Rollstorm.Game.AdsAnalytics;
 using Rollstorm.Game.LevelPlay;
@@ -49,33 +51,36 @@ internal static class Program
             return 2;
         }
 
-        // Without --seed every launch plays differently; the seed is logged so a run can be repeated.
-        ulong seed = options.Seed ?? (ulong)Random.Shared.NextInt64();
-        string dataFolder = DataFolder.Resolve(options.DataDir);
-        using var folderLock = DataFolderLock.Acquire(dataFolder);
-        using var host = new EngineHost(new HostOptions { Seed = seed, LinkOpener = new DesktopLinkOpener(), Offline = options.Offline });
-        if (folderLock.Access != DataFolderAccess.Unwritable)
+        // Started first, they run while the host is made and the window opens.
+        GameSounds.PrepareMusicInBackground();
+        var reachability = Task.Run(ReachabilityProbe.FromNetworkInterfaces);
+        var configuration = Task.Run(ReadConfiguration);
+        if (options.Headless)
         {
-            host.Log.OpenFile(Path.Combine(dataFolder, DataFolder.LogFileName));
+            using var session = Session.Open(options, reachability, configuration, window: null);
+            return RunHeadless(session.Host, options);
         }
 
-        host.Log.Info($"starting in {options.StartScene}; data folder {dataFolder}; seed {seed}");
-        ReportDataFolder(host, folderLock);
-        host.Store = new FileKeyValueStore(Path.Combine(dataFolder, DataFolder.RecordFileName), host.Log, readOnly: !folderLock.MayWrite);
-        host.Device.InternetReachability = ReachabilityProbe.FromNetworkInterfaces();
-
-        // Declared after the host, so it is closed (and synced) before the host closes the log.
-        using var analytics = new AnalyticsOutbox(dataFolder, host.Log, host.Clock, folderLock.MayWrite);
-        AnalyticsReporter.Attach(analytics, host.Log);
-        RegisterScenes(host, options);
-        if (options.Level is int level)
+        // The host is made and its first scene built on a worker while this thread opens the window.
+        var settings = new DesktopSettings
         {
-            PlayerRecord.Of(host).ChooseLevel(level);
+            Frames = options.Frames,
+            ScreenshotPath = options.Screenshot,
+            Bench = options.Bench,
+            Uncapped = options.Uncapped,
+        };
+        var opening = Task.Run(() => Session.Open(options, reachability, configuration, settings));
+        try
+        {
+            return DesktopRunner.Run(HostOf(opening), settings);
         }
-
-        host.Scenes.Load(options.StartScene);
-        return options.Headless ? RunHeadless(host, options) : RunWindow(host, options);
+        finally
+        {
+            opening.GetAwaiter().GetResult().Dispose();
+        }
     }
+
+    private static async Task<EngineHost> HostOf(Task<Session> opening) => (await opening.ConfigureAwait(false)).Host;
 
     /// <summary>One error, in the log and on the screen, when this run cannot save anything.</summary>
     private static void ReportDataFolder(EngineHost host, DataFolderLock folderLock)
@@ -97,26 +102,22 @@ internal static class Program
     /// The scene list (see <see cref="SceneList"/>). The first scene brings the launch-long services with it unless it
     /// places them itself.
     /// </summary>
-    private static void RegisterScenes(EngineHost host, LaunchOptions options)
+    private static void RegisterScenes(EngineHost host, LaunchOptions options, (GameConfig Config, DevLog Log) configuration)
     {
-        var config = GameConfig.Load(Path.Combine(AppContext.BaseDirectory, ConfigFileName), host.Log);
-        SceneList.Register(host, config, options.Autoplay, options.StartScene);
-    }
-
-    /// <summary>The desktop backend: opens the window and runs the host until the game quits.</summary>
-    private static int RunWindow(EngineHost host, LaunchOptions options)
-    {
-        if (options.Bench)
+        foreach (var line in configuration.Log.Recent)
         {
-            host.Scenes.Load(BenchSceneBuilder.SceneName);
+            host.Log.Write(line.Level, line.Message);
         }
 
-        return DesktopRunner.Run(host, new DesktopSettings
-        {
-            Frames = options.Frames,
-            ScreenshotPath = options.Screenshot,
-            Bench = options.Bench,
-        });
+        configuration.Log.Dispose();
+        SceneList.Register(host, configuration.Config, options.Autoplay, options.StartScene);
+    }
+
+    /// <summary>Reads the configuration file into a log of its own, whose lines go to the game's log once it exists.</summary>
+    private static (GameConfig Config, DevLog Log) ReadConfiguration()
+    {
+        var log = new DevLog(static () => 0) { ToStandardError = false };
+        return (GameConfig.Load(Path.Combine(AppContext.BaseDirectory, ConfigFileName), log), log);
     }
 
     private static int RunHeadless(EngineHost host, LaunchOptions options)
@@ -167,5 +168,68 @@ internal static class Program
             CultureInfo.InvariantCulture,
             $"result: {result} level={level} coins={gm?.CoinsPicked ?? 0} cash={PlayerRecord.Of(host).GetInt(PlayerRecord.Cash)} frames={frames}"));
         return 0;
+    }
+    /// <summary>The data folder's lock, the host and the analytics outbox, set up as the command line asks; closed at exit.</summary>
+    private sealed class Session(DataFolderLock folderLock, EngineHost host, AnalyticsOutbox analytics) : IDisposable
+    {
+        public EngineHost Host { get; } = host;
+
+        /// <summary>
+        /// Makes the host, its store, log and outbox, and asks for the start scene; for a <paramref name="window"/>,
+        /// also builds that scene at the window's size and shades the pictures it shows, so that the first frame only
+        /// has to start and draw it.
+        /// </summary>
+        public static Session Open(LaunchOptions options, Task<InternetReachability> reachability, Task<(GameConfig, DevLog)> configuration, DesktopSettings? window)
+        {
+            // Without --seed every launch plays differently; the seed is logged so a run can be repeated.
+            ulong seed = options.Seed ?? (ulong)Random.Shared.NextInt64();
+            string dataFolder = DataFolder.Resolve(options.DataDir);
+            var folderLock = DataFolderLock.Acquire(dataFolder);
+            var host = new EngineHost(new HostOptions { Seed = seed, LinkOpener = new DesktopLinkOpener(), Offline = options.Offline });
+            if (folderLock.Access != DataFolderAccess.Unwritable)
+            {
+                host.Log.OpenFile(Path.Combine(dataFolder, DataFolder.LogFileName));
+            }
+
+            host.Log.Info($"starting in {options.StartScene}; data folder {dataFolder}; seed {seed}");
+            ReportDataFolder(host, folderLock);
+            host.Store = new FileKeyValueStore(Path.Combine(dataFolder, DataFolder.RecordFileName), host.Log, readOnly: !folderLock.MayWrite);
+            host.Device.InternetReachability = reachability.GetAwaiter().GetResult();
+            var analytics = new AnalyticsOutbox(dataFolder, host.Log, host.Clock, folderLock.MayWrite);
+            AnalyticsReporter.Attach(analytics, host.Log);
+            RegisterScenes(host, options, configuration.GetAwaiter().GetResult());
+            if (options.Level is int level)
+            {
+                PlayerRecord.Of(host).ChooseLevel(level);
+            }
+
+            host.Scenes.Load(options.Bench && window is not null ? BenchSceneBuilder.SceneName : options.StartScene);
+            if (window is not null)
+            {
+                host.Device.ScreenWidth = window.Width;
+                host.Device.ScreenHeight = window.Height;
+                host.Ui.Screen.SetSize(window.Width, window.Height);
+                host.LoadPendingScene();
+
+                // The pictures the first screen shows are shaded here too, off the drawing thread.
+                foreach (var element in host.Ui.CollectElements())
+                {
+                    if (element.Graphic is Image { Sprite: { } sprite })
+                    {
+                        _ = sprite.Texture.Rgba;
+                    }
+                }
+            }
+
+            return new Session(folderLock, host, analytics);
+        }
+
+        /// <summary>The outbox is closed (and synced) before the host closes the log, the folder's lock last.</summary>
+        public void Dispose()
+        {
+            analytics.Dispose();
+            Host.Dispose();
+            folderLock.Dispose();
+        }
     }
 }

@@ -28,6 +28,16 @@ public sealed class GameSounds
 
     public static GameSounds Shared => Built.Value;
 
+    /// <summary>
+    /// Starts making the two music tracks, by far the slowest sounds to make, on a worker thread, so that the first
+    /// scene finds them ready; a scene that asks sooner waits for the same result.
+    /// </summary>
+    public static void PrepareMusicInBackground() => _ = Task.Run(static () =>
+    {
+        _ = Shared.MenuMusic;
+        _ = Shared.GameplayMusic;
+    });
+
     /// <summary>The generic button click.</summary>
     public AudioClip Click => _click.Value;
 

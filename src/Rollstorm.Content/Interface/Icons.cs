@@ -7,18 +7,28 @@ namespace Rollstorm.Content.Interface;
 /// <summary>
 /// The interface's icons, drawn in code from signed distances with soft edges: coin, heart, life, pause, replay,
 /// camera, video, arrows, lock, gear, star, cart, check, grid, shield, power, a ring for the joystick, on and off
-/// switches, and the failure and time-over title pictures.
+/// switches, and the failure and time-over title pictures. Each is shaded the first time it is drawn.
 /// </summary>
 public static class Icons
 {
     private const int Size = 128;
     private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
 
+    // Parsed once: the shapes run for every pixel.
+    private static readonly Color Gold = Color.FromHex("#FFB400");
+    private static readonly Color PaleGold = Color.FromHex("#FFD66B");
+    private static readonly Color Red = Color.FromHex("#E63946");
+    private static readonly Color Pink = Color.FromHex("#FF4D6D");
+    private static readonly Color Ink = Color.FromHex("#1E2430");
+    private static readonly Color Amber = Color.FromHex("#F4A000");
+    private static readonly Color Teal = Color.FromHex("#2EC4B6");
+    private static readonly Color Grey = Color.FromHex("#5A6272");
+
     public static Sprite Coin => Get("coin", p => Max(Disc(p, 0.46f), 0f) is var outer && outer > 0f
-        ? Blend(Color.FromHex("#FFB400"), Color.FromHex("#FFD66B"), Ring(p, 0.3f, 0.05f), outer)
+        ? Blend(Gold, PaleGold, Ring(p, 0.3f, 0.05f), outer)
         : Color.Clear);
 
-    public static Sprite Heart => Get("heart", p => Fill(Color.FromHex("#E63946"), HeartShape(p)));
+    public static Sprite Heart => Get("heart", p => Fill(Red, HeartShape(p)));
 
     public static Sprite Life => Get("life", p =>
     {
@@ -29,7 +39,7 @@ public static class Icons
         }
 
         float shine = Disc(p - new Vector2(-0.15f, 0.15f), 0.12f);
-        return Blend(Color.FromHex("#FF4D6D"), Color.White, shine > 0f ? 0.7f : 0f, d);
+        return Blend(Pink, Color.White, shine > 0f ? 0.7f : 0f, d);
     });
 
     public static Sprite Pause => Get("pause", p =>
@@ -115,7 +125,7 @@ public static class Icons
         float disc = Disc(p, 0.17f);
         var d = new Vector2(p.X + p.Y, p.X - p.Y) * 0.7071f;
         float cross = MathF.Max(Box(d, new Vector2(0.11f, 0.025f)), Box(d, new Vector2(0.025f, 0.11f)));
-        return disc > 0f ? Color.Lerp(Color.White, Color.FromHex("#E63946"), cross).WithAlpha(disc) : Fill(Color.FromHex("#E63946"), ribbon);
+        return disc > 0f ? Color.Lerp(Color.White, Red, cross).WithAlpha(disc) : Fill(Red, ribbon);
     });
 
     /// <summary>The time-over title's picture: an amber ribbon with a clock.</summary>
@@ -124,7 +134,7 @@ public static class Icons
         float ribbon = RoundBox(p, new Vector2(0.48f, 0.22f), 0.06f);
         float face = Disc(p, 0.17f);
         float hands = MathF.Max(Box(p - new Vector2(0f, 0.05f), new Vector2(0.015f, 0.07f)), Box(p - new Vector2(0.045f, 0f), new Vector2(0.06f, 0.015f)));
-        return face > 0f ? (hands > 0f ? Color.FromHex("#1E2430") : Color.White) : Fill(Color.FromHex("#F4A000"), ribbon);
+        return face > 0f ? (hands > 0f ? Ink : Color.White) : Fill(Amber, ribbon);
     });
 
     /// <summary>The loading title's picture when online: a gold ribbon with a play badge.</summary>
@@ -132,7 +142,7 @@ public static class Icons
     {
         float ribbon = RoundBox(p, new Vector2(0.48f, 0.22f), 0.06f);
         float badge = Triangle(p, new Vector2(-0.08f, 0.12f), new Vector2(-0.08f, -0.12f), new Vector2(0.13f, 0f));
-        return badge > 0f ? Color.FromHex("#1E2430") : Fill(Color.FromHex("#FFB400"), ribbon);
+        return badge > 0f ? Ink : Fill(Gold, ribbon);
     });
 
     /// <summary>The loading title's usual picture: a teal ribbon with a rolling ball.</summary>
@@ -140,14 +150,14 @@ public static class Icons
     {
         float ribbon = RoundBox(p, new Vector2(0.48f, 0.22f), 0.06f);
         float ball = Disc(p, 0.14f);
-        return ball > 0f ? Color.FromHex("#FF4D6D") : Fill(Color.FromHex("#2EC4B6"), ribbon);
+        return ball > 0f ? Pink : Fill(Teal, ribbon);
     });
 
     /// <summary>A switch that is on: a gold pill with its knob on the right.</summary>
-    public static Sprite SwitchOn => Wide("switch-on", p => Switch(p, Color.FromHex("#FFB400"), 0.24f));
+    public static Sprite SwitchOn => Wide("switch-on", p => Switch(p, Gold, 0.24f));
 
     /// <summary>A switch that is off: a grey pill with its knob on the left.</summary>
-    public static Sprite SwitchOff => Wide("switch-off", p => Switch(p, Color.FromHex("#5A6272"), -0.24f));
+    public static Sprite SwitchOff => Wide("switch-off", p => Switch(p, Grey, -0.24f));
 
     /// <summary>A plain white square, for flat panels and bars.</summary>
     public static Sprite White => Get("white", _ => Color.White);
@@ -166,24 +176,31 @@ public static class Icons
                 return s;
             }
 
-            var tex = new Texture2D(width, height, "icon-" + name);
-
-            // Rows are shaded in parallel: each pixel depends only on its own position, so the result is the same.
-            Parallel.For(0, height, y =>
-            {
-                for (int x = 0; x < width; x++)
-                {
-                    // Texture rows run from the bottom, so y grows upward like the shape functions.
-                    var p = new Vector2(((x + 0.5f) / width) - 0.5f, ((y + 0.5f - (height * 0.5f)) / width));
-                    tex.SetPixel(x, y, shade(p));
-                }
-            });
-
-            tex.Apply();
+            // Shaded when first drawn: most icons belong to dialogs that a short session never opens.
+            var tex = Texture2D.Deferred(width, height, "icon-" + name, t => Shade(t, shade));
             s = Sprite.Create(tex, name);
             Cache[name] = s;
             return s;
         }
+    }
+
+    private static void Shade(Texture2D tex, Func<Vector2, Color> shade)
+    {
+        int width = tex.Width;
+        int height = tex.Height;
+
+        // Rows are shaded in parallel: each pixel depends only on its own position, so the result is the same.
+        Parallel.For(0, height, y =>
+        {
+            for (int x = 0; x < width; x++)
+            {
+                // Texture rows run from the bottom, so y grows upward like the shape functions.
+                var p = new Vector2(((x + 0.5f) / width) - 0.5f, ((y + 0.5f - (height * 0.5f)) / width));
+                tex.SetPixel(x, y, shade(p));
+            }
+        });
+
+        tex.Apply();
     }
 
     /// <summary>Coverage (0 outside to 1 inside) with a soft one-pixel edge from a signed distance (negative inside).</summary>

@@ -268,6 +268,24 @@ public sealed class EngineHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Builds the scene a load asked for now instead of at the start of the next frame, so that a backend can have it
+    /// built on another thread while its window opens. Nothing else of a frame runs: the first frame still starts it.
+    /// </summary>
+    public void LoadPendingScene()
+    {
+        CurrentHost.MakeRecent(this);
+        var previous = CurrentHost.Enter(this);
+        try
+        {
+            Scenes.LoadPending();
+        }
+        finally
+        {
+            CurrentHost.Leave(previous);
+        }
+    }
+
     private void RunFrame(float realDelta)
     {
         var time = Time;

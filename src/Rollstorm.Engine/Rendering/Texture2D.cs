@@ -22,8 +22,16 @@ public enum TextureWrapMode
 public sealed class Texture2D
 {
     private readonly byte[] _rgba;
+    private readonly Lock? _fillGate;
+    private Action<Texture2D>? _pending;
+    private volatile bool _filled = true;
 
     public Texture2D(int width, int height, string name = "Texture")
+        : this(width, height, name, null)
+    {
+    }
+
+    private Texture2D(int width, int height, string name, Action<Texture2D>? fill)
     {
         if (width <= 0 || height <= 0)
         {
@@ -34,6 +42,12 @@ public sealed class Texture2D
         Height = height;
         Name = name;
         _rgba = new byte[width * height * 4];
+        if (fill is not null)
+        {
+            _pending = fill;
+            _filled = false;
+            _fillGate = new Lock();
+        }
     }
 
     public string Name { get; set; }
@@ -50,7 +64,24 @@ public sealed class Texture2D
     public int Version { get; private set; }
 
     /// <summary>The pixels, 4 bytes each (red, green, blue, alpha), row by row from the bottom.</summary>
-    public ReadOnlySpan<byte> Rgba => _rgba;
+    public ReadOnlySpan<byte> Rgba
+    {
+        get
+        {
+            EnsureFilled();
+            return _rgba;
+        }
+    }
+
+    /// <summary>
+    /// A texture whose pixels <paramref name="fill"/> draws the first time anything reads or changes them (the
+    /// backend's upload, for one), so an image that is never shown costs nothing but its size.
+    /// </summary>
+    public static Texture2D Deferred(int width, int height, string name, Action<Texture2D> fill)
+    {
+        ArgumentNullException.ThrowIfNull(fill);
+        return new Texture2D(width, height, name, fill);
+    }
 
     /// <summary>A texture of two colours in squares of <paramref name="cell"/> texels.</summary>
     public static Texture2D Checker(int size, int cell, Color a, Color b, string name = "Checker")
@@ -70,6 +101,11 @@ public sealed class Texture2D
 
     public void SetPixel(int x, int y, Color color)
     {
+        if (_pending is not null)
+        {
+            EnsureFilled();
+        }
+
         int i = Offset(x, y);
         _rgba[i] = Color.ToByte(color.R);
         _rgba[i + 1] = Color.ToByte(color.G);
@@ -79,6 +115,7 @@ public sealed class Texture2D
 
     public Color GetPixel(int x, int y)
     {
+        EnsureFilled();
         int i = Offset(x, y);
         return Color.FromBytes(_rgba[i], _rgba[i + 1], _rgba[i + 2], _rgba[i + 3]);
     }
@@ -97,6 +134,34 @@ public sealed class Texture2D
 
     /// <summary>Marks the pixels as changed so the backend uploads them again.</summary>
     public void Apply() => Version++;
+
+    /// <summary>
+    /// Runs the pending fill once; a reader on another thread waits for it. The fill's own pixel writes, from
+    /// whatever threads it uses, find nothing pending and go straight through.
+    /// </summary>
+    private void EnsureFilled()
+    {
+        if (_filled)
+        {
+            return;
+        }
+
+        lock (_fillGate!)
+        {
+            if (_pending is { } fill)
+            {
+                _pending = null;
+                try
+                {
+                    fill(this);
+                }
+                finally
+                {
+                    _filled = true;
+                }
+            }
+        }
+    }
 
     private int Offset(int x, int y)
     {

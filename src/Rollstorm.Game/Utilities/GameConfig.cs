@@ -42,12 +42,6 @@ public sealed record GameConfig
         AllowTrailingCommas = true,
     };
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
 
     /// <summary>
     /// Reads <paramref name="path"/> (a plain file of at most 1 MiB); every problem is logged and answered with the
@@ -74,7 +68,7 @@ public sealed record GameConfig
             }
 
             using var document = JsonDocument.Parse(bytes, DocumentOptions);
-            var config = document.Deserialize<GameConfig>(Options);
+            var config = document.Deserialize(GameConfigJson.Default.GameConfig);
             if (config is null)
             {
                 log.Error($"configuration {path} is empty; using built-in defaults");

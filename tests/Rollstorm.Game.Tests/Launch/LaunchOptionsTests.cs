@@ -9,6 +9,7 @@ public class LaunchOptionsTests
     [InlineData("--scene Gameplay --level 20", "Gameplay")]
     [InlineData("--headless --frames 60 --offline --autoplay --bench --seed 18446744073709551615 --data-dir /tmp/r", "Gameplay")]
     [InlineData("--frames 5 --screenshot shot.PNG", "Gameplay")]
+    [InlineData("--uncapped --frames 600", "Gameplay")]
     public void ValidCommandLinesParse(string line, string startScene)
     {
         var (options, error) = LaunchOptions.Parse(Split(line));
@@ -44,6 +45,7 @@ public class LaunchOptionsTests
     [InlineData("--screenshot shot.png", "--screenshot needs --frames N")]
     [InlineData("--screenshot shot.png --frames 2 --headless", "cannot go with --headless")]
     [InlineData("--headless", "--headless needs --frames N")]
+    [InlineData("--headless --frames 5 --uncapped", "--uncapped is for the window")]
     [InlineData("--offline --offline", "--offline is given twice")]
     [InlineData("--scene MainMenu --level 2", "--level starts Gameplay, so it cannot go with --scene MainMenu")]
     public void BadCommandLinesAreRefusedWithAMessageThatSaysWhy(string line, string message)
