@@ -24,6 +24,15 @@ public static class PlayerFactory
     /// <summary>How high a ground jump lifts a ball: over a waist-high crate wall, and across a 4-unit gap at cruise speed.</summary>
     public const float JumpHeight = 1.6f;
 
+    /// <summary>Rolling torque per point of a catalogue ball's power rating.</summary>
+    public const float TorquePerPower = 1.6f;
+
+    /// <summary>Surface friction per point of a catalogue ball's grip rating: grip decides how fast a ball picks up speed and stops.</summary>
+    public const float FrictionPerGrip = 2f;
+
+    /// <summary>The raised spin cap of every ball (the normal cap is 5 below): 10 m/s at full speed, 7.5 m/s cruising.</summary>
+    public const float MaxAngularVelocity = 20f;
+
     public sealed record PlayerParts(SceneObject Root, Levelfail Lives, CheckTriggers Missions, AddRigidbody Reactions);
 
     public static PlayerParts Ball(EngineHost host, int index, Transform camera)
@@ -39,13 +48,14 @@ public static class PlayerFactory
         renderer.SharedMaterial = new Material(Color.White, "Ball " + name) { MainTexture = Segments(spec.A, spec.B, name), EmissionColor = spec.A * 0.12f };
         var body = ball.AddComponent<Rigidbody>();
         body.Mass = 1f;
-        body.MaxAngularVelocity = 20f;
+        body.MaxAngularVelocity = MaxAngularVelocity - 5f;
         var collider = ball.AddComponent<SphereCollider>();
         collider.Radius = 0.5f;
-        collider.Friction = spec.Grip;
+        collider.Friction = spec.Grip * FrictionPerGrip;
         collider.Bounciness = 0.1f;
         var roller = ball.AddComponent<Ball>();
-        roller.m_MovePower = spec.MovePower;
+        roller.m_MovePower = spec.MovePower * TorquePerPower;
+        roller.m_MaxAngularVelocity = MaxAngularVelocity;
         roller.m_JumpPower = Game.CameraControls.Ball.JumpPowerFor(body.Mass, JumpHeight * spec.JumpPower, -host.Physics.Gravity.Y);
         var control = ball.AddComponent<BallUserControl>();
         control.cam = camera;

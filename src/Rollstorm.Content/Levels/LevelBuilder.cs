@@ -41,6 +41,7 @@ public sealed class LevelBuilder
         var start = Shapes.Empty(_host, $"Start {index + 1}", startParent);
         var route = new List<AutopilotPoint>();
         SceneObject? goal = null;
+        var checkpoints = new List<SceneObject>();
         foreach (var p in level.Pieces)
         {
             switch (p.Kind)
@@ -48,6 +49,7 @@ public sealed class LevelBuilder
                 case PieceKind.Start:
                     start.Transform.LocalPosition = p.At;
                     start.Transform.LocalRotation = Rotations.Euler(p.Rotation);
+                    start.AddComponent<CourseFacing>().Yaw = p.Rotation.Y;
                     break;
                 case PieceKind.Route:
                     route.Add(new AutopilotPoint(p.At, p.Jump, p.Wait, p.Ride));
@@ -65,7 +67,7 @@ public sealed class LevelBuilder
                     BuildContainer(course, p);
                     break;
                 case PieceKind.Checkpoint:
-                    BuildCheckpoint(zones, p);
+                    checkpoints.Add(BuildCheckpoint(zones, p));
                     break;
                 case PieceKind.FallZone:
                     BuildFallZone(zones, p, env);
@@ -112,6 +114,11 @@ public sealed class LevelBuilder
                     goal ??= BuildGoal(zones, p, Tags.LevelComplete, Palette.Goal, _materials.Gold);
                     break;
             }
+        }
+
+        foreach (var checkpoint in checkpoints)
+        {
+            checkpoint.AddComponent<CourseFacing>().Yaw = CourseFacing.Along(route, checkpoint.Transform.Position);
         }
 
         var backdrop = Backdrop.Build(_host, group.Transform, level, env, _materials);
@@ -200,13 +207,14 @@ public sealed class LevelBuilder
         }
     }
 
-    private void BuildCheckpoint(SceneObject parent, LevelPiece p)
+    private SceneObject BuildCheckpoint(SceneObject parent, LevelPiece p)
     {
         var zone = Zone(parent, "Checkpoint", p, Tags.CheckPoint);
         var arch = Shapes.Empty(_host, "Checkpoint arch", parent.Transform, p.At with { Y = p.At.Y - (p.Size.Y * 0.5f) }, p.Rotation);
         Arch(arch.Transform, p.Size.X, p.Size.Y, _materials.Checkpoint);
         var glow = zone.AddComponent<CheckpointGlow>();
         glow.Arch = arch;
+        return zone;
     }
 
     private void Arch(Transform parent, float width, float height, Engine.Rendering.Material material)

@@ -123,6 +123,13 @@ public sealed class InputState
 
     public bool GetButtonUp(string name) => name == Jump && _jumpUp;
 
+    /// <summary>
+    /// Presses of "Jump" since the host started. A reader that keeps the count it last saw never misses a press, even
+    /// one fed after its frame callback (the on-screen button is pressed in the interface pass, after the frame
+    /// callbacks, and its "went down" edge ends with that frame).
+    /// </summary>
+    public int JumpPresses { get; private set; }
+
     /// <summary>On-screen controls feed the virtual axes with this each frame; the value stays until changed.</summary>
     public void FeedAxis(string name, float value)
     {
@@ -251,6 +258,7 @@ public sealed class InputState
         if (held && !_jumpWasHeld)
         {
             _jumpDown = true;
+            JumpPresses++;
         }
         else if (!held && _jumpWasHeld)
         {

@@ -35,6 +35,49 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
     public bool Contains(Vector3 point) =>
         point.X >= Min.X && point.X <= Max.X && point.Y >= Min.Y && point.Y <= Max.Y && point.Z >= Min.Z && point.Z <= Max.Z;
 
+    /// <summary>This box grown by <paramref name="margin"/> on every side.</summary>
+    public Bounds Expanded(float margin) => new(Center, Extents + new Vector3(margin));
+
+    /// <summary>Whether the segment from <paramref name="a"/> to <paramref name="b"/> touches this box (slab test).</summary>
+    public bool IntersectsSegment(Vector3 a, Vector3 b)
+    {
+        var d = b - a;
+        float enter = 0f;
+        float exit = 1f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float start = a[axis];
+            float delta = d[axis];
+            float lo = Min[axis];
+            float hi = Max[axis];
+            if (MathF.Abs(delta) < 1e-9f)
+            {
+                if (start < lo || start > hi)
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
+            float t0 = (lo - start) / delta;
+            float t1 = (hi - start) / delta;
+            if (t0 > t1)
+            {
+                (t0, t1) = (t1, t0);
+            }
+
+            enter = MathF.Max(enter, t0);
+            exit = MathF.Min(exit, t1);
+            if (enter > exit)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     public Bounds Encapsulate(Bounds other) => FromMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 
     /// <summary>The box around this box after <paramref name="matrix"/> (row-vector form, v * M).</summary>

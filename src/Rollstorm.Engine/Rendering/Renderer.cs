@@ -92,6 +92,34 @@ public abstract class Renderer : Component
     /// <summary>The box around what this renderer draws, in world space.</summary>
     public Bounds Bounds => DrawnMesh?.Bounds.Transformed(DrawMatrix) ?? new Bounds(Transform.Position, Vector3.Zero);
 
+    /// <summary>
+    /// Whether the segment from <paramref name="from"/> to <paramref name="to"/> passes within <paramref name="margin"/>
+    /// of the box around the mesh in its own frame, so a turned or tilted piece is tested as it is drawn.
+    /// </summary>
+    public bool IntersectsSegment(Vector3 from, Vector3 to, float margin)
+    {
+        var mesh = DrawnMesh;
+        if (mesh is null || !Bounds.Expanded(margin).IntersectsSegment(from, to))
+        {
+            return false;
+        }
+
+        var m = DrawMatrix;
+        if (!Matrix4x4.Invert(m, out var inverse))
+        {
+            return false;
+        }
+
+        // The margin in the mesh's own units, axis by axis, since the placement may scale each axis differently.
+        var scale = new Vector3(
+            new Vector3(m.M11, m.M12, m.M13).Length(),
+            new Vector3(m.M21, m.M22, m.M23).Length(),
+            new Vector3(m.M31, m.M32, m.M33).Length());
+        var local = mesh.Bounds;
+        var grown = new Bounds(local.Center, local.Extents + (new Vector3(margin) / Vector3.Max(scale, new Vector3(1e-6f))));
+        return grown.IntersectsSegment(Vector3.Transform(from, inverse), Vector3.Transform(to, inverse));
+    }
+
     internal int WorldSlot { get; set; } = -1;
 
     internal ReadOnlySpan<Material> DrawnMaterials => _materials;

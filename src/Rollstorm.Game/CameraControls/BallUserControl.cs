@@ -28,6 +28,8 @@ public sealed class BallUserControl : Component
     /// <summary>Angular drag while there is no steering, so the ball brakes quickly.</summary>
     public const float BrakeAngularDrag = 15f;
 
+    private int _presses;
+
     protected override void OnCreated()
     {
         if (!Live(Instance))
@@ -44,9 +46,11 @@ public sealed class BallUserControl : Component
 
     protected override void OnFrame()
     {
-        // A press is kept until a physics step has used it: frames without a step must not lose it. A press that
-        // answers a dialog while the game is held is not a jump.
-        jump |= Host.Input.GetButtonDown(InputState.Jump) && Time.TimeScale > 0f;
+        // A press is kept until a physics step has used it: frames without a step, and presses that come after this
+        // callback, must not lose it. A press that answers a dialog while the game is held is not a jump.
+        int presses = Host.Input.JumpPresses;
+        jump |= presses != _presses && Time.TimeScale > 0f;
+        _presses = presses;
         ReadSteering();
     }
 
@@ -95,6 +99,9 @@ public sealed class BallUserControl : Component
     /// Steering is read again before each step as well as each frame, so input fed between frames (the autopilot decides
     /// in physics steps) takes effect at the same step whatever the frame rate.
     /// </summary>
+    /// <summary>Presses made while the ball was away are not jumps.</summary>
+    protected override void OnActivated() => _presses = Host.Input.JumpPresses;
+
     protected override void OnPhysicsStep()
     {
         ReadSteering();

@@ -4,6 +4,7 @@ using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Physics;
 using Rollstorm.Engine.Timing;
+using Rollstorm.Game.Platform;
 
 namespace Rollstorm.Game.LevelPlay;
 
@@ -199,6 +200,13 @@ public sealed class Levelfail : Component
 
         if (Live(controller))
         {
+            // Back in play facing the way the course goes from here, whichever way the ball had spun.
+            var facing = DummyCheckpoint?.GetComponent<CourseFacing>();
+            if (facing is not null)
+            {
+                controller!.VehicleCamera?.GetComponent<VehicleChaseCamera>()?.FaceOnNextSnap(facing.Yaw);
+            }
+
             controller!.VehicleCamera?.SetActive(true);
             controller.hud?.SetActive(true);
             controller.ControlButtons?.SetActive(true);

@@ -123,6 +123,23 @@ public class JumpTests
     }
 
     [Fact]
+    public void AnOnScreenPressFedAfterTheFrameCallbacksStillJumps()
+    {
+        using var host = GameHosts.New();
+        var (scene, player, body) = Resting(host);
+        var jumps = Count(player);
+
+        // The on-screen button is pressed in the interface pass, after the frame callbacks, and that frame's
+        // "went down" edge is cleared when it ends.
+        host.Input.FeedButton(InputState.Jump, true);
+        host.Input.EndFrame();
+        scene.Run(2);
+        host.Input.FeedButton(InputState.Jump, false);
+        Assert.Equal(new[] { true }, jumps);
+        Assert.True(body.Velocity.Y > Power);
+    }
+
+    [Fact]
     public void AJumpAtCruiseSpeedClearsAFourUnitGap()
     {
         using var host = GameHosts.New();
