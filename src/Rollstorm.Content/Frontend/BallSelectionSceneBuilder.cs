@@ -8,6 +8,8 @@ using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Interface;
 using Rollstorm.Engine.Rendering;
+using Rollstorm.Content.Visual;
+using Rollstorm.Game.CameraControls;
 using Rollstorm.Game.Effects;
 using Rollstorm.Game.Frontend;
 using Rollstorm.Game.LevelPlay;
@@ -51,12 +53,12 @@ public static class BallSelectionSceneBuilder
         unlock.PlayOnAwake = false;
         store.CarUnlockSound = unlock;
 
-        BuildStage(host, store);
+        var orbit = BuildStage(host, store);
         var kit = new FrontKit(host);
         var (canvas, safe) = kit.Screen("Store screen", 10);
         BuildControls(kit, safe, store, record);
         BuildLoading(kit, store);
-        BuildInspect(kit, store, canvas);
+        BuildInspect(kit, store, canvas, orbit);
 
         var (dialogs, _) = kit.Screen("Store dialogs", 20);
         var d = StoreDialogs.Build(kit, dialogs.Transform, "ball", playerStoreManager.VideoReward, new StoreDialogs.Actions(
@@ -74,7 +76,7 @@ public static class BallSelectionSceneBuilder
         store.youAreRewarded = d.Rewarded;
     }
 
-    private static void BuildStage(EngineHost host, playerStoreManager store)
+    private static CameraHolder BuildStage(EngineHost host, playerStoreManager store)
     {
         var s = host.RenderSettings;
         s.Fog = false;
@@ -86,6 +88,7 @@ public static class BallSelectionSceneBuilder
         Shape(host, "Podium rim", Mesh.Cylinder, new Material(Color.FromHex("#FFB400"), "Podium rim"), new Vector3(0f, 0.02f, 0f), new Vector3(3.8f, 0.04f, 3.8f));
 
         var stage = host.CreateObject("Model stage");
+        Shapes.Empty(host, "Focus", stage.Transform, StagePoint);
         var models = new SceneObject?[StoreCatalog.Balls.Length];
         for (int i = 0; i < models.Length; i++)
         {
@@ -104,6 +107,11 @@ public static class BallSelectionSceneBuilder
         var camera = MainCamera(host, 50f);
         camera.Transform.Position = new Vector3(2.2f, 2.6f, -6.6f);
         camera.Transform.LookAt(StagePoint + new Vector3(2.2f, -0.1f, 0f));
+        var holder = camera.Owner.AddComponent<CameraHolder>();
+        holder.Holder = stage.Transform.Find("Focus")!;
+        holder.currDistance = 6f;
+        holder.Enabled = false;
+        return holder;
     }
 
     private static void BuildControls(FrontKit kit, Transform safe, playerStoreManager store, PlayerRecord record)
@@ -177,12 +185,13 @@ public static class BallSelectionSceneBuilder
         store.Loading = screen;
     }
 
-    private static void BuildInspect(FrontKit kit, playerStoreManager store, SceneObject storeCanvas)
+    private static void BuildInspect(FrontKit kit, playerStoreManager store, SceneObject storeCanvas, CameraHolder orbit)
     {
         var ui = kit.Ui;
         var inspect = store.Owner.AddComponent<InspectView>();
         var (canvas, safe) = kit.Screen("Inspect screen", 11);
         inspect.View = canvas;
+        inspect.Orbit = orbit;
         inspect.StoreControls = new SceneObject?[] { storeCanvas };
         inspect.BackButton = kit.BackButton(safe, InspectBackName, inspect.Close);
         ui.Label(safe, "Inspect hint", "Hold a mouse button and move to turn, scroll to zoom", 28f, UiKit.BottomCenter, new Vector2(0f, 40f), new Vector2(1100f, 50f));

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Rollstorm.Content.Interface;
 using Rollstorm.Content.Visual;
+using Rollstorm.Engine.Animation;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Interface;
@@ -9,7 +10,7 @@ using Rollstorm.Engine.Mathematics;
 using Rollstorm.Engine.Physics;
 using Rollstorm.Engine.Rendering;
 using Rollstorm.Game;
-using Rollstorm.Game.Effects;
+using Rollstorm.Game.CameraControls;
 using Rollstorm.Game.Frontend;
 using Rollstorm.Game.Tutorials;
 using static Rollstorm.Content.SceneShapes;
@@ -30,6 +31,9 @@ public static class CarSelectionSceneBuilder
     public const string DoneName = "Vehicle done";
     public const string BackName = "Vehicle back";
     public const string VideoName = "Vehicle video";
+
+    /// <summary>Degrees per second of a turntable's idle spin.</summary>
+    public const float IdleSpin = 25f;
 
     /// <summary>The store camera's fixed downward look.</summary>
     public const float CameraPitch = 14f;
@@ -93,7 +97,8 @@ public static class CarSelectionSceneBuilder
             var at = specs[i].itemPos;
             Shape(host, "Turntable base " + i, Mesh.Cylinder, turntable, at + new Vector3(0f, 0.1f, 0f), new Vector3(7.4f, 0.2f, 7.4f));
             var table = Shapes.Empty(host, "Turntable " + specs[i].Name, null, at + new Vector3(0f, 0.2f, 0f));
-            table.AddComponent<ObjectRotate>();
+            table.AddComponent<MoveAndRotate>().RotateDegreesPerSecond = new Vector3(0f, IdleSpin, 0f);
+            table.AddComponent<TouchControl>();
             var hit = table.AddComponent<BoxCollider>();
             hit.Size = new Vector3(7f, 4f, 7f);
             hit.Center = new Vector3(0f, 2f, 0f);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Rollstorm.Content.Demo;
+using Rollstorm.Content.Visual;
 using Rollstorm.Content.Gameplay;
 using Rollstorm.Content.Interface;
 using Rollstorm.Engine.Core;
@@ -67,7 +67,7 @@ public static class DemoCourseBuilder
             var pick = coin.AddComponent<SphereCollider>();
             pick.IsTrigger = true;
             pick.Radius = 0.8f;
-            coin.AddComponent<TriggerAction>().Entered = () => coin.SetActive(false);
+            coin.AddComponent<TriggerAction>().Entered = _ => coin.SetActive(false);
         }
 
         var goal = new Material(Palette.Goal, "Demo goal");
@@ -80,15 +80,51 @@ public static class DemoCourseBuilder
         var goalTrigger = goalZone.AddComponent<BoxCollider>();
         goalTrigger.IsTrigger = true;
         goalTrigger.Size = new Vector3(8f, 3f, 1.5f);
-        goalZone.AddComponent<TriggerAction>().Entered = controller.HereYouGoCall;
+        goalZone.AddComponent<TriggerAction>().Entered = _ => controller.HereYouGoCall();
 
         var camera = MainCamera(host);
+        camera.Owner.Name = "Demo follow camera";
         camera.Transform.SetParent(root.Transform);
         var ball = BuildBall(host, root, camera.Transform);
-        camera.Owner.AddComponent<DemoFollowCamera>().Target = ball.Transform;
+        var follow = camera.Owner.AddComponent<CameraController>();
+        follow.target = ball;
+        follow.useRotation = false;
+        follow.followPosition = new Vector3(0f, 3.4f, -7.5f);
+        follow.lookAtOffset = new Vector3(0f, 0.5f, 4f);
+
+        var overhead = MainCamera(host);
+        overhead.Owner.Name = "Demo overhead camera";
+        overhead.Transform.SetParent(root.Transform);
+        overhead.Transform.Position = new Vector3(-14f, 26f, GoalZ * 0.45f);
+        overhead.Transform.LookAt(new Vector3(0f, 0f, GoalZ * 0.45f));
+        root.AddComponent<CameraIndexChange>().cameras = [camera, overhead];
+        BuildFallZone(host, root, ball);
 
         BuildInterface(host, root, controller, demo);
         return root;
+    }
+
+    /// <summary>A wide trigger under the course: a ball that falls in is put back on the start.</summary>
+    private static void BuildFallZone(EngineHost host, SceneObject root, SceneObject ball)
+    {
+        var start = Shapes.Empty(host, "Demo start", root.Transform, ball.Transform.LocalPosition);
+        var zone = Shapes.Empty(host, "Fall zone", root.Transform, new Vector3(0f, -8f, 26f));
+        var trigger = zone.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(200f, 4f, 240f);
+        var reposition = zone.AddComponent<CustomInputForATV>();
+        reposition.StartPosition = start;
+        var action = zone.AddComponent<TriggerAction>();
+        action.Once = false;
+        action.Entered = _ =>
+        {
+            reposition.OnReposition(ball.Transform);
+            if (ball.GetComponent<Rigidbody>() is { } body)
+            {
+                body.Velocity = Vector3.Zero;
+                body.AngularVelocity = Vector3.Zero;
+            }
+        };
     }
 
     private static SceneObject Solid(EngineHost host, SceneObject root, string name, Material material, Vector3 at, Vector3 size)

@@ -7,13 +7,14 @@ using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Interface;
 using Rollstorm.Engine.Mathematics;
 using Rollstorm.Engine.Rendering;
+using Rollstorm.Game.CameraControls;
 using Rollstorm.Game.Frontend;
 using Rollstorm.Game.Utilities;
 
 namespace Rollstorm.Content.Frontend;
 
 /// <summary>
-/// Builds "MainMenu": a course of the first level turning slowly behind the menu, the main screen (title, cash,
+/// Builds "MainMenu": a course of the first level behind the menu, circled slowly by a camera that a drag turns, the main screen (title, cash,
 /// play, vehicle store, settings, rate, more games, privacy, exit), the level screen, and the menu's dialogs: exit,
 /// privacy, the consent question with its privacy text, and the data-use notice, the last three shown one after
 /// another on a first run.
@@ -167,8 +168,12 @@ public sealed class MainMenuSceneBuilder
         build.Group.SetActive(true);
         var focus = build.Start!.Transform.Position + new Vector3(0f, 0f, 30f);
 
+        var pivot = Shapes.Empty(host, "Backdrop focus", null, focus);
         var camera = SceneShapes.MainCamera(host, 55f);
-        camera.Transform.Position = focus + new Vector3(-34f, 26f, -34f);
-        camera.Transform.LookAt(focus);
+        camera.Transform.EulerAngles = new Vector3(32f, 45f, 0f);
+        var orbit = camera.Owner.AddComponent<RG_RotateAround>();
+        orbit.target = pivot.Transform;
+        orbit.distance = 75f;
+        orbit.rotationSpeed = 0.2f;
     }
 }

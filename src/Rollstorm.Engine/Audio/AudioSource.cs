@@ -89,6 +89,9 @@ public sealed class AudioSource : Component
     /// <summary>One-shots still sounding.</summary>
     public int OneShotCount => _oneShots.Count;
 
+    /// <summary>How many times <see cref="Play"/> has started the clip.</summary>
+    public int PlayCount { get; private set; }
+
     internal bool Tracked { get; set; }
 
     internal AudioVoice MainVoice => _main;
@@ -107,6 +110,7 @@ public sealed class AudioSource : Component
         _main.Id = Host.Audio.NextVoiceId();
         _main.Position = 0f;
         _main.State = VoiceState.Playing;
+        PlayCount++;
         Host.Audio.Track(this);
     }
 

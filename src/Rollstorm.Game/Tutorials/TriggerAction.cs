@@ -3,11 +3,16 @@ using Rollstorm.Engine.Physics;
 
 namespace Rollstorm.Game.Tutorials;
 
-/// <summary>Runs its action once when an object tagged <see cref="OtherTag"/> enters its trigger: scene glue for goals and pickups.</summary>
+/// <summary>
+/// Runs its action when an object tagged <see cref="OtherTag"/> enters its trigger (only the first time when
+/// <see cref="Once"/>): scene glue for goals, pickups and fall zones.
+/// </summary>
 public sealed class TriggerAction : Component
 {
     public string OtherTag = Tags.Player;
-    public Action? Entered;
+    public Action<Collider>? Entered;
+
+    public bool Once = true;
 
     private bool _done;
 
@@ -18,7 +23,7 @@ public sealed class TriggerAction : Component
             return;
         }
 
-        _done = true;
-        Entered?.Invoke();
+        _done = Once;
+        Entered?.Invoke(other);
     }
 }

@@ -1,5 +1,6 @@
 using Rollstorm.Content;
 using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Device;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Input;
 using Rollstorm.Engine.Storage;
@@ -18,6 +19,7 @@ internal sealed class FrontendRun : IDisposable
     {
         Store = store ?? new MemoryKeyValueStore();
         Host = GameHosts.New(Store, offline: !online);
+        Host.Device.InternetReachability = online ? InternetReachability.ReachableViaLocalAreaNetwork : InternetReachability.NotReachable;
         AdOrchestrator.Register(Ads);
         AnalyticsReporter.Attach(Analytics, Host.Log);
         SceneList.Register(Host, GameConfig.Defaults, autoplay, first);

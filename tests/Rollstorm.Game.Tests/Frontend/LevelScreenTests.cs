@@ -1,0 +1,118 @@
+using Rollstorm.Content.Frontend;
+using Rollstorm.Engine.Interface;
+using Rollstorm.Engine.Storage;
+using Rollstorm.Game.Frontend;
+using Rollstorm.Game.LevelPlay;
+using Rollstorm.Game.Tests.Fixtures;
+
+namespace Rollstorm.Game.Tests.Frontend;
+
+public class LevelScreenTests
+{
+    private static FrontendRun Menu(int levelNumber, params (int Index, int Value)[] unlocks)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(PlayerRecord.Demo, 1);
+        store.SetInt(PlayerRecord.FirstTime, 1);
+        store.SetInt(PlayerRecord.Privacy, 1);
+        store.SetInt(PlayerRecord.ConsentSet, 1);
+        store.SetInt(PlayerRecord.Consent, 1);
+        store.SetInt(PlayerRecord.Level_Number, levelNumber);
+        foreach (var (index, value) in unlocks)
+        {
+            store.SetInt(PlayerRecord.LevelUnlockKey(0, index), value);
+        }
+
+        var run = new FrontendRun(SceneNames.MainMenu, store);
+        run.Click(MainMenuSceneBuilder.PlayButtonName);
+        return run;
+    }
+
+    private static int[] VisiblePages(levelManager l) =>
+        l.Panels.Select((p, i) => (p, i)).Where(x => x.p!.ActiveSelf).Select(x => x.i).ToArray();
+
+    private static bool Interactable(Engine.Core.SceneObject? arrow) => arrow!.GetComponent<Button>()!.Interactable;
+
+    [Theory]
+    [InlineData(0, 0, false, true)]
+    [InlineData(5, 0, false, true)]
+    [InlineData(6, 1, true, true)]
+    [InlineData(10, 1, true, true)]
+    [InlineData(15, 2, true, true)]
+    [InlineData(16, 3, true, false)]
+    [InlineData(20, 3, true, false)]
+    public void TheScreenOpensOnThePageOfTheStoredLevel(int levelNumber, int page, bool back, bool forward)
+    {
+        using var run = Menu(levelNumber);
+        var levels = levelManager.instance!;
+        Assert.Equal(new[] { page }, VisiblePages(levels));
+        Assert.Equal((back, forward), (Interactable(levels.LeftButton), Interactable(levels.RightButton)));
+    }
+
+    [Fact]
+    public void OnlyAKeyOfExactlyOneUnlocksAndLevelOneIsAlwaysOpen()
+    {
+        using var run = Menu(0, (1, 1), (2, 2), (3, 0), (4, 1));
+        var levels = levelManager.instance!;
+        Assert.Equal(1, run.Int(PlayerRecord.LevelUnlockKey(0, 0)));
+        Assert.Equal(
+            new[] { true, true, false, false, true },
+            levels.levelButton.Take(5).Select(b => b!.Interactable));
+        Assert.Equal(
+            new[] { false, false, true, true, false },
+            levels.levelButton.Take(5).Select(b => b!.Transform.GetChild(0).Owner.ActiveSelf));
+        run.Click(LevelScreenBuilder.LevelButtonName(3));
+        Assert.Equal(0, run.Int(PlayerRecord.Level_Number));
+    }
+
+    [Fact]
+    public void APickStoresTheLevelMarksOnlyItsButtonAndArmsNext()
+    {
+        using var run = Menu(6, (6, 1), (1, 1));
+        var levels = levelManager.instance!;
+        Assert.False(levels.NextBtn!.Interactable);
+        run.Click(LevelScreenBuilder.LevelButtonName(7));
+        Assert.Equal(7, run.Int(PlayerRecord.Level_Number));
+        Assert.Equal(new[] { 6 }, levels.levelButton.Select((b, i) => (b, i)).Where(x => x.b!.Transform.GetChild(1).Owner.ActiveSelf).Select(x => x.i));
+        Assert.True(levels.NextBtn.Interactable);
+        Assert.True(levels.IsLevelSelected);
+        Assert.False(run.Shows("Pick a level"));
+    }
+
+    [Fact]
+    public void TurningPagesWithTheArrowsStopsAtBothEnds()
+    {
+        using var run = Menu(15);
+        var levels = levelManager.instance!;
+        run.Click("Page forward");
+        Assert.Equal(new[] { 3 }, VisiblePages(levels));
+        Assert.False(Interactable(levels.RightButton));
+        Assert.True(Interactable(levels.LeftButton));
+        for (int i = 0; i < 3; i++)
+        {
+            run.Click("Page back");
+        }
+
+        Assert.Equal(new[] { 0 }, VisiblePages(levels));
+        Assert.Equal(0, levels.LevelIndex);
+        Assert.False(Interactable(levels.LeftButton));
+    }
+
+    [Fact]
+    public void RightSetsTheArrowsForThePageItLeaves()
+    {
+        using var run = Menu(1);
+        var levels = levelManager.instance!;
+        levels.Right();
+        Assert.Equal(new[] { 1 }, VisiblePages(levels));
+        Assert.False(levels.LeftButton!.ActiveSelf);
+        Assert.True(levels.RightButton!.ActiveSelf);
+        levels.Right();
+        levels.Right();
+        Assert.Equal(new[] { 3 }, VisiblePages(levels));
+        Assert.True(levels.LeftButton.ActiveSelf);
+        levels.Right();
+        Assert.Equal(new[] { 3 }, VisiblePages(levels));
+        Assert.False(levels.RightButton.ActiveSelf);
+    }
+}
