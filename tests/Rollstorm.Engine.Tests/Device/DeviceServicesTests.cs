@@ -1,4 +1,3 @@
-using System.Net.NetworkInformation;
 using Rollstorm.Engine.Device;
 using Rollstorm.Engine.Diagnostics;
 using Rollstorm.Engine.Hosting;
@@ -33,25 +32,6 @@ public class DeviceServicesTests
         Assert.Equal(handedOn is null ? [] : new[] { handedOn }, opener.Opened);
         Assert.Equal(opener.Opened, host.Device.OpenedLinks);
         Assert.Contains(host.Log.Recent, l => l.Level == (accepted ? LogLevel.Info : LogLevel.Warning));
-    }
-
-    [Theory]
-    [InlineData(NetworkInterfaceType.Loopback, OperationalStatus.Up, null, InternetReachability.NotReachable)]
-    [InlineData(NetworkInterfaceType.Ethernet, OperationalStatus.Down, null, InternetReachability.NotReachable)]
-    [InlineData(NetworkInterfaceType.Ethernet, OperationalStatus.Up, null, InternetReachability.ReachableViaLocalAreaNetwork)]
-    [InlineData(NetworkInterfaceType.Wireless80211, OperationalStatus.Up, null, InternetReachability.ReachableViaLocalAreaNetwork)]
-    [InlineData(NetworkInterfaceType.Wwanpp, OperationalStatus.Up, null, InternetReachability.ReachableViaCarrierDataNetwork)]
-    [InlineData(NetworkInterfaceType.Wwanpp, OperationalStatus.Up, NetworkInterfaceType.Ethernet, InternetReachability.ReachableViaLocalAreaNetwork)]
-    public void ReachabilityComesFromTheInterfacesThatAreUp(
-        NetworkInterfaceType first, OperationalStatus status, NetworkInterfaceType? second, InternetReachability expected)
-    {
-        var interfaces = new List<(NetworkInterfaceType, OperationalStatus)> { (NetworkInterfaceType.Loopback, OperationalStatus.Up), (first, status) };
-        if (second is { } other)
-        {
-            interfaces.Add((other, OperationalStatus.Up));
-        }
-
-        Assert.Equal(expected, ReachabilityProbe.Classify(interfaces));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Net.NetworkInformation;
+using Rollstorm.Engine.Device;
 
-namespace Rollstorm.Engine.Device;
+namespace Rollstorm.Desktop.Device;
 
 /// <summary>Internet reachability from the operating system's network interfaces.</summary>
 public static class ReachabilityProbe

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 
-namespace Rollstorm.Engine.Device;
+using Rollstorm.Engine.Device;
+
+namespace Rollstorm.Desktop.Device;
 
 /// <summary>
 /// Opens an address with the desktop's opener ("xdg-open", "open" on macOS). The address goes as one argument of
