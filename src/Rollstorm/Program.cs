@@ -7,6 +7,7 @@ using Rollstorm.Content.Interface;
 using Rollstorm.Content.Levels;
 using Rollstorm.Desktop;
 using Rollstorm.Desktop.Device;
+using Rollstorm.Engine.Device;
 using Rollstorm.Engine.Diagnostics;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Interface;
