@@ -148,7 +148,7 @@ internal static class Program
     /// <summary>Runs the autopilot until the level ends or the limit passes, then prints the one-line result.</summary>
     private static int RunAutoplay(EngineHost host, LaunchOptions options)
     {
-        int limit = options.Frames ?? (int)(AutoplayLimitSeconds / HeadlessFrame);
+        int limit = options.Frames ?? (int)MathF.Round(AutoplayLimitSeconds / HeadlessFrame);
         int frames = 0;
         var outcome = LevelOutcome.Running;
         while (frames < limit && !host.Device.IsQuitRequested)
@@ -164,12 +164,14 @@ internal static class Program
 
         var gm = gameManager.instance;
         string result = outcome == LevelOutcome.Running ? "Timeout" : outcome.ToString();
-        int level = gm?.Level?.Number ?? 0;
+        // Without a level to play, the number the record asked for.
+        int level = gm?.Level?.Number ?? (gm is null ? 0 : gm.LevelNumber + 1);
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"result: {result} level={level} coins={gm?.CoinsPicked ?? 0} cash={PlayerRecord.Of(host).GetInt(PlayerRecord.Cash)} frames={frames}"));
         return 0;
     }
+
     /// <summary>The data folder's lock, the host and the analytics outbox, set up as the command line asks; closed at exit.</summary>
     private sealed class Session(DataFolderLock folderLock, EngineHost host, AnalyticsOutbox analytics) : IDisposable
     {

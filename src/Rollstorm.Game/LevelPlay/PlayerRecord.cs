@@ -130,6 +130,9 @@ public sealed class PlayerRecord
         SetInt(Level_Number, levelNumber);
     }
 
+    /// <summary>Holds the writes that follow until the batch is disposed, then stores them in one durable step: all or none.</summary>
+    public StoreBatch BeginBatch() => Store.BeginBatch();
+
     /// <summary>Whether the key was ever written; only <see cref="ConsentSet"/> needs this.</summary>
     public bool HasKey(string key) => Store.HasKey(key);
 }

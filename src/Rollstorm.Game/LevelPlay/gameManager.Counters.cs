@@ -57,13 +57,12 @@ public sealed partial class gameManager
 
     public void OnWaveCount() => WaveRemaining--;
 
-    /// <summary>Pays the level's coins into "Cash" and shows the earnings on the level-complete dialog.</summary>
+    /// <summary>Shows the earnings on the level-complete dialog: the level's coins and the cash they were paid into.</summary>
     public void OnTotalCoinsCount()
     {
         string coins = Decimal(CoinsPicked);
         SetText(CoinsCountTxt, coins);
         SetText(MissionEarning, coins);
-        Record.SetInt(PlayerRecord.Cash, Record.GetInt(PlayerRecord.Cash) + CoinsPicked);
         SetText(TotalEarning, Decimal(Record.GetInt(PlayerRecord.Cash)));
     }
 

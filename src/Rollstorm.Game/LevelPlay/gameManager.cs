@@ -54,16 +54,22 @@ public sealed partial class gameManager : Component
     /// <summary>Set once a loading sequence has started: from then on nothing pauses or resumes the level.</summary>
     private bool _leaving;
 
+    /// <summary>The progress stored at the completion, taken up when the dialog shows; null after the last level.</summary>
+    private LevelProgress? _completed;
+
+    /// <summary>The scene has no level by the record's number (beyond the last, or not built): nothing is played.</summary>
+    private bool _noLevel;
+
     /// <summary>The failure title's own picture, put back when a later failure is not a time-over.</summary>
     private Sprite? _failedTitle;
 
     private PlayerRecord Record => PlayerRecord.Of(Host);
 
     /// <summary>
-    /// Completed once the completion sequence has shown its dialog (the record then holds the progress), failed
-    /// once the failure dialog is up; running otherwise.
+    /// Completed once the completion sequence has shown its dialog, failed once the failure dialog is up, no level
+    /// at once when the record names a level the scene does not have; running otherwise.
     /// </summary>
-    public LevelOutcome Outcome => gameStatus switch
+    public LevelOutcome Outcome => _noLevel ? LevelOutcome.NoLevel : gameStatus switch
     {
         GameStatus.LevelComplete when isLevelCompButRetry => LevelOutcome.LevelComplete,
         GameStatus.GameOver when isGameOver => LevelOutcome.GameOver,
@@ -80,6 +86,13 @@ public sealed partial class gameManager : Component
         {
             Record.SetInt(PlayerRecord.Level_Number, 1);
             Record.SetInt(PlayerRecord.FirstPlay, 1);
+        }
+
+        // No level comes before the first: a record that says so would leave an empty scene.
+        if (Record.GetInt(PlayerRecord.Level_Number) < 1)
+        {
+            Host.Log.Warning($"the record's {PlayerRecord.Level_Number} {Record.GetInt(PlayerRecord.Level_Number)} is not a level; playing level 1");
+            Record.SetInt(PlayerRecord.Level_Number, 1);
         }
 
         Time.TimeScale = 1f;
@@ -106,6 +119,7 @@ public sealed partial class gameManager : Component
 
         if (!BindLevels())
         {
+            _noLevel = true;
             ShowNoSuchLevel();
             return;
         }
@@ -236,7 +250,6 @@ public sealed partial class gameManager : Component
 
         timeAlarm?.SetActive(false);
         gameStatus = GameStatus.LevelComplete;
-        StartSequence(MissionCompleted());
         if (Live(RateUs.instance))
         {
             RateUs.instance!.CheckForRateUs();
@@ -244,6 +257,26 @@ public sealed partial class gameManager : Component
 
         IsCompleted = true;
         AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelCompleted, "=" + StoredLevelNumber());
+        RecordCompletion();
+        StartSequence(MissionCompleted());
+    }
+
+    /// <summary>
+    /// Pays the coins into "Cash" and stores the progress (the completed count, the next level's unlock key and
+    /// "Level_Number") in one durable write, as soon as the completion is reported: a game closed during the win
+    /// cut-scene keeps both or neither. The controller itself moves on to the next level when the dialog shows.
+    /// </summary>
+    private void RecordCompletion()
+    {
+        using (Record.BeginBatch())
+        {
+            Record.SetInt(PlayerRecord.Cash, Record.GetInt(PlayerRecord.Cash) + CoinsPicked);
+            _completed = LevelNumber >= AllLevelsData.Length - 1 ? null : StoredProgress().Advance(AllLevelsData.Length);
+            if (_completed is { } progress)
+            {
+                WriteProgress(progress);
+            }
+        }
     }
 
     public void Retry()
@@ -256,7 +289,9 @@ public sealed partial class gameManager : Component
         }
         else if (isLevelCompButRetry)
         {
-            WriteProgress(StoredProgress().StepBack(AllLevelsData.Length));
+            var back = StoredProgress().StepBack(AllLevelsData.Length);
+            WriteProgress(back);
+            LevelNumber = back.LevelIndex;
         }
 
         ButtonClick();
@@ -343,7 +378,7 @@ public sealed partial class gameManager : Component
         {
             Dialog(GameDialog.LevelComplete)?.SetActive(true);
             LevelParent?.SetActive(false);
-            WriteProgress(StoredProgress().Advance(AllLevelsData.Length));
+            LevelNumber = _completed?.LevelIndex ?? LevelNumber;
         }
 
         isLevelCompButRetry = true;
@@ -355,11 +390,10 @@ public sealed partial class gameManager : Component
     private LevelProgress StoredProgress() =>
         new(LevelNumber, Record.GetInt(PlayerRecord.Level_Number), Record.GetInt(PlayerRecord.Level_Completed));
 
-    /// <summary>Takes the level index and writes what changed: the completed count, the unlock key, then the level number.</summary>
+    /// <summary>Writes what changed: the completed count, the unlock key, then the level number; the level index is the caller's.</summary>
     private void WriteProgress(LevelProgress progress)
     {
         var before = StoredProgress();
-        LevelNumber = progress.LevelIndex;
         if (progress.Completed != before.Completed)
         {
             Record.SetInt(PlayerRecord.Level_Completed, progress.Completed);

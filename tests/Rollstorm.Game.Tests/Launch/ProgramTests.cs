@@ -52,6 +52,33 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains($"data folder {notAFolder} is a file, not a folder", error, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public async Task ARecordBeyondTheLastLevelEndsAnAutoplayedRunAtOnceWithNoLevel()
+    {
+        await File.WriteAllTextAsync(Path.Combine(_dataDir, "record.txt"), "i FirstPlay 1\ni Level_Number 99\nend 2\n");
+        var (code, stdout, _) = await Run("--headless --autoplay --seed 5", _dataDir);
+        Assert.Equal(0, code);
+        Assert.Matches(@"result: NoLevel level=99 coins=0 cash=0 frames=[1-9]\r?\n", stdout);
+    }
+
+    [Fact]
+    public async Task LevelOneReplayedFromTheCommandLineMovesTheRecordOnFromTheLevelPlayed()
+    {
+        for (int run = 0; run < 3; run++)
+        {
+            var (code, stdout, _) = await Run("--headless --autoplay --level 1 --seed 5", _dataDir);
+            Assert.Equal(0, code);
+            Assert.Contains("result: LevelComplete level=1", stdout, StringComparison.Ordinal);
+        }
+
+        string record = await File.ReadAllTextAsync(Path.Combine(_dataDir, "record.txt"));
+        Assert.Contains("i Level_Number 2\n", record, StringComparison.Ordinal);
+        Assert.Equal(["levels_0_1"], record.Split('\n').Where(l => l.StartsWith("i levels_", StringComparison.Ordinal)).Select(l => l.Split(' ')[1]));
+        var completions = (await File.ReadAllLinesAsync(Path.Combine(_dataDir, "analytics.jsonl"))).Where(l => l.Contains("\"LevelCompleted\"", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, completions.Count);
+        Assert.All(completions, l => Assert.Contains("\"LevelCompleted\":\"=1\"", l, StringComparison.Ordinal));
+    }
+
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
     private static async Task<(int Code, string Stdout, string Stderr)> Run(string line, string dataDir)

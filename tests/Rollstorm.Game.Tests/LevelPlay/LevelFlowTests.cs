@@ -1,3 +1,4 @@
+using Rollstorm.Engine.Diagnostics;
 using Rollstorm.Engine.Storage;
 using Rollstorm.Game.LevelPlay;
 using Rollstorm.Game.Tests.Fixtures;
@@ -49,6 +50,63 @@ public class LevelFlowTests
 
         Assert.Equal(dialog == GameDialog.AllLevelsComplete, gm.IsLastLevel);
         Assert.False(MiniLevels.Player.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheCompletionStoresThePayoutAndTheProgressInOneWriteAtOnceAndTheDialogStillFollows()
+    {
+        string folder = Directory.CreateTempSubdirectory("rollstorm-completion-").FullName;
+        try
+        {
+            string path = Path.Combine(folder, "record.txt");
+            using var log = new DevLog(static () => 0) { ToStandardError = false };
+            var store = new FileKeyValueStore(path, log);
+            store.SetInt(PlayerRecord.FirstPlay, 1);
+            store.SetInt(PlayerRecord.Level_Number, 3);
+            store.SetInt(PlayerRecord.Cash, 40);
+            using var host = GameHosts.New(store);
+            MiniLevels.Start(host);
+            var gm = MiniLevels.Gm;
+            gm.CoinsPicked = 15;
+            gm.OnLevelComplete();
+
+            // Closed now, during the win cut-scene, the game keeps both the coins and the level; the backup is the
+            // record from before, so both landed in one replace.
+            var onDisk = new FileKeyValueStore(path, log, readOnly: true);
+            Assert.Equal((55, 4, 1), (onDisk.GetInt(PlayerRecord.Cash), onDisk.GetInt(PlayerRecord.Level_Number), onDisk.GetInt(PlayerRecord.LevelUnlockKey(0, 3))));
+            var before = new FileKeyValueStore(path + ".bak", log, readOnly: true);
+            Assert.Equal((40, 3, 0), (before.GetInt(PlayerRecord.Cash), before.GetInt(PlayerRecord.Level_Number), before.GetInt(PlayerRecord.LevelUnlockKey(0, 3))));
+            Assert.Equal(2, gm.LevelNumber);
+
+            host.RunFor(6.9f, GameHosts.Dt);
+            Assert.False(gm.Dialog(GameDialog.LevelComplete)!.ActiveSelf);
+            host.RunFor(0.3f, GameHosts.Dt);
+            Assert.True(gm.Dialog(GameDialog.LevelComplete)!.ActiveSelf);
+            Assert.Equal(("15", "55", 3), (gm.MissionEarning!.Value, gm.TotalEarning!.Value, gm.LevelNumber));
+
+            gm.Retry();
+            Assert.Equal(3, store.GetInt(PlayerRecord.Level_Number));
+            Assert.Equal(55, store.GetInt(PlayerRecord.Cash));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-5)]
+    public void ALevelNumberBelowOneIsTakenForTheFirstLevel(int stored)
+    {
+        var store = Record(stored, 0);
+        using var host = GameHosts.New(store);
+        MiniLevels.Start(host);
+        Assert.Equal(0, MiniLevels.Gm.LevelNumber);
+        Assert.Equal(1, store.GetInt(PlayerRecord.Level_Number));
+        Assert.Equal(GameStatus.GamePlaying, MiniLevels.Gm.gameStatus);
+        Assert.True(MiniLevels.Player.ActiveSelf);
+        Assert.True(host.Log.Contains($"the record's Level_Number {stored} is not a level; playing level 1"));
     }
 
     // Which dialog the retry is pressed on, and the Level_Number the next run must play.

@@ -50,6 +50,7 @@ public class LevelRunTests
         using var run = new GameplayRun(count + 1, store: store);
         Assert.True(run.Host.Log.Contains($"level {count + 1} does not exist"));
         Assert.True(run.Gm.Dialog(GameDialog.AllLevelsComplete)!.ActiveSelf);
+        Assert.Equal(LevelOutcome.NoLevel, run.Gm.Outcome);
         run.Gm.Retry();
         Assert.Equal(count, store.GetInt(PlayerRecord.Level_Number));
     }
