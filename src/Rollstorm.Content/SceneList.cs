@@ -24,7 +24,7 @@ public static class SceneList
         var gameplay = new GameplaySceneBuilder { Autoplay = autoplay, Config = config };
         var scenes = new (string Name, Action<EngineHost> Build)[]
         {
-            (SceneNames.Splash, SplashSceneBuilder.Build),
+            (SceneNames.Splash, h => SplashSceneBuilder.Build(h, config)),
             (SceneNames.MainMenu, menu.Build),
             (SceneNames.BallSelection, BallSelectionSceneBuilder.Build),
             (SceneNames.CarSelection, CarSelectionSceneBuilder.Build),
@@ -40,7 +40,7 @@ public static class SceneList
         };
         foreach (var (name, build) in scenes)
         {
-            host.Scenes.Register(name, name == firstScene ? LaunchServices.WithServices(build) : build);
+            host.Scenes.Register(name, name == firstScene ? LaunchServices.WithServices(name, build, config) : build);
         }
     }
 }

@@ -7,6 +7,7 @@ using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Interface;
 using Rollstorm.Engine.Rendering;
 using Rollstorm.Game.Frontend;
+using Rollstorm.Game.Utilities;
 
 namespace Rollstorm.Content.Frontend;
 
@@ -23,9 +24,9 @@ public static class SplashSceneBuilder
     public const string GameRootName = "Game";
     public const string DemoRootName = "Demo course";
 
-    public static void Build(EngineHost host)
+    public static void Build(EngineHost host, GameConfig config)
     {
-        LaunchServices.Place(host);
+        LaunchServices.Place(host, config);
         var chooser = host.CreateObject("Start of the game").AddComponent<StartOfTheGame>();
         chooser.ActualGame = BuildGameRoot(host);
         chooser.DemoGame = DemoCourseBuilder.Build(host, DemoRootName);

@@ -18,6 +18,9 @@ public sealed class AudioSystem
 
     public AudioListener Listener { get; } = new();
 
+    /// <summary>Every voice holds where it is: the host sets this while something covers the game.</summary>
+    public bool Suspended { get; internal set; }
+
     public AudioMixer Mixer { get; } = new();
 
     /// <summary>Sources with a voice that is playing or paused.</summary>

@@ -33,8 +33,8 @@ internal sealed class AudioVoice
 
     public bool Loop => !IsOneShot && Source.Loop;
 
-    /// <summary>Playing and not held by the listener's pause: the position moves and the sound is heard.</summary>
-    public bool IsRunning => State == VoiceState.Playing && !Source.IsHeldByListener;
+    /// <summary>Playing, not held by the listener's pause, and the audio not suspended: the position moves and the sound is heard.</summary>
+    public bool IsRunning => State == VoiceState.Playing && !Source.IsHeldByListener && !Source.Host.Audio.Suspended;
 
     /// <summary>Moves the position by <paramref name="seconds"/> of clip time; false once a non-looping voice has ended.</summary>
     public bool Advance(float seconds)

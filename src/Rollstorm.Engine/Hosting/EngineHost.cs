@@ -30,6 +30,8 @@ namespace Rollstorm.Engine.Hosting;
 /// <item>Render (the backend's renderer), which only reads the scene; then the frame's developer-view markers are cleared.</item>
 /// <item>End of frame: what was destroyed during the frame is removed.</item>
 /// </list>
+/// While the <see cref="Foreground"/> layer covers the game, a frame runs only the real clock, the layer's update,
+/// the interface pass, the render and the end of frame (see <see cref="IForegroundLayer"/>).
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
@@ -97,6 +99,9 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>The active scene's fog, ambient light and backdrop; back to defaults whenever a scene loads.</summary>
     public RenderSettings RenderSettings => RenderWorld.Settings;
+
+    /// <summary>What may take the whole window over the game (a full-window ad); null for nothing.</summary>
+    public IForegroundLayer? Foreground { get; set; }
 
     /// <summary>The backend's renderer; null when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
@@ -292,6 +297,13 @@ public sealed class EngineHost : IDisposable
         time.FrameCount++;
         time.UnscaledDeltaTime = realDelta;
         time.RealTime += realDelta;
+        if (Foreground is { Covers: true } layer)
+        {
+            RunCoveredFrame(layer);
+            return;
+        }
+
+        Audio.Suspended = false;
         float scaled = realDelta * time.TimeScale;
         time.FrameDelta = scaled;
         time.Time += scaled;
@@ -304,12 +316,35 @@ public sealed class EngineHost : IDisposable
         Scheduler.ResumeFrameWaits();
         _destroys.RunTimed();
         RunList(Lifecycle.AfterFrameList, static c => c.OnAfterFrame());
+        FinishFrame();
+    }
+
+    /// <summary>The interface pass, the render and the end of the frame, which every frame ends with.</summary>
+    private void FinishFrame()
+    {
         InterfacePass?.Invoke();
         Renderer?.Render(this);
         RenderWorld.Markers.Clear();
         _destroys.EndOfFrame();
         FrameEnded?.Invoke();
         Input.EndFrame();
+    }
+
+    /// <summary>A frame while the foreground layer covers the game: its update, the interface pass and the render only.</summary>
+    private void RunCoveredFrame(IForegroundLayer layer)
+    {
+        Time.FrameDelta = 0f;
+        Audio.Suspended = true;
+        if (layer is Component c)
+        {
+            Callbacks.Run(c, layer.ForegroundUpdate);
+        }
+        else
+        {
+            layer.ForegroundUpdate();
+        }
+
+        FinishFrame();
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="dt"/> seconds.</summary>

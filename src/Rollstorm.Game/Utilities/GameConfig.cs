@@ -3,12 +3,14 @@ using System.Text.Json;
 using Rollstorm.Engine.Device;
 using Rollstorm.Engine.Diagnostics;
 using Rollstorm.Engine.Storage;
+using Rollstorm.Game.Platform.Ads;
 
 namespace Rollstorm.Game.Utilities;
 
 /// <summary>
-/// The game's configuration values: the outside links and, as later parts arrive, ad-unit identifiers. Read from a
-/// JSON file shipped next to the executable; a missing or bad file is logged and the built-in defaults are used.
+/// The game's configuration values: the outside links, the package name, the ad-unit identifiers and the simulated
+/// ad network's behaviour. Read from a JSON file shipped next to the executable; a missing or bad file is logged and
+/// the built-in defaults are used.
 /// </summary>
 public sealed record GameConfig
 {
@@ -22,6 +24,22 @@ public sealed record GameConfig
 
     public string PublisherLink { get; init; } = "https://rollstorm.example";
 
+    /// <summary>The app's store package name; the ad orchestrator's rate link ends with it.</summary>
+    public string PackageName { get; init; } = "org.rollstorm.game";
+
+    /// <summary>The ad-unit identifier of the banner.</summary>
+    public string BannerId { get; init; } = "rollstorm-house/banner";
+
+    /// <summary>The ad-unit identifier of the rewarded video.</summary>
+    public string RewardedVideoId { get; init; } = "rollstorm-house/rewarded";
+
+    /// <summary>The ad-unit identifiers of the interstitials, used in turn; with none, no interstitial loads.</summary>
+    public IReadOnlyList<string> InterstitialIds { get; init; } =
+        ["rollstorm-house/interstitial-1", "rollstorm-house/interstitial-2", "rollstorm-house/interstitial-3"];
+
+    /// <summary>How the simulated ad network behaves: load time, fill rate, failures, its seed.</summary>
+    public SimulatedAdSettings AdNetwork { get; init; } = new();
+
     /// <summary>A value written as null in the file falls back to its default.</summary>
     private GameConfig WithDefaultsForMissing() => new()
     {
@@ -29,6 +47,11 @@ public sealed record GameConfig
         StorePageLink = StorePageLink ?? Defaults.StorePageLink,
         PrivacyPolicyLink = PrivacyPolicyLink ?? Defaults.PrivacyPolicyLink,
         PublisherLink = PublisherLink ?? Defaults.PublisherLink,
+        PackageName = PackageName ?? Defaults.PackageName,
+        BannerId = BannerId ?? Defaults.BannerId,
+        RewardedVideoId = RewardedVideoId ?? Defaults.RewardedVideoId,
+        InterstitialIds = InterstitialIds?.Where(static id => !string.IsNullOrEmpty(id)).ToArray() ?? Defaults.InterstitialIds,
+        AdNetwork = AdNetwork ?? Defaults.AdNetwork,
     };
 
     private const int MaxBytes = 1 << 20;

@@ -7,6 +7,7 @@ using Rollstorm.Engine.Physics;
 using Rollstorm.Engine.Storage;
 using Rollstorm.Game.AdsAnalytics;
 using Rollstorm.Game.LevelPlay;
+using Rollstorm.Game.Utilities;
 
 namespace Rollstorm.Game.Tests.Fixtures;
 
@@ -29,7 +30,7 @@ internal sealed class GameplayRun : IDisposable
         StoreSelection.LastShownIndex = storeEntry;
         Host.Scenes.Register(SceneNames.MainMenu, _ => { });
         Action<EngineHost> build = new GameplaySceneBuilder { Autoplay = autoplay }.Build;
-        Host.Scenes.Register(SceneNames.Gameplay, services ? LaunchServices.WithServices(build) : build);
+        Host.Scenes.Register(SceneNames.Gameplay, services ? LaunchServices.WithServices(SceneNames.Gameplay, build, GameConfig.Defaults) : build);
         PlayerRecord.Of(Host).ChooseLevel(level);
         Host.Scenes.Load(SceneNames.Gameplay);
         Host.RunFrames(2, GameHosts.Dt);

@@ -1,5 +1,7 @@
 using Rollstorm.Engine.Device;
+using Rollstorm.Game.AdsAnalytics;
 using Rollstorm.Game.LevelPlay;
+using Rollstorm.Game.Platform.Ads;
 using Rollstorm.Game.Tests.Fixtures;
 
 namespace Rollstorm.Game.Tests.LevelPlay;
@@ -18,16 +20,29 @@ public class RewardedOfferTests
     }
 
     [Fact]
-    public void TheOfferDuringPlayRestoresLivesWithoutARevive()
+    public void TheOfferDuringPlayRestoresLivesWithoutAReviveThroughTheRealOrchestrator()
     {
-        using var run = Online(new GameplayRun(1, ads: new FakeAds(), services: true));
+        using var run = Online(new GameplayRun(1, services: true));
         run.SkipIntro();
+        Assert.True(run.Host.RunUntil(() => MobAdsNetwork.rewardedAd?.IsLoaded() == true, 10f, GameHosts.Dt));
         run.FallOffTheCourse();
         var gm = run.Gm;
         gm.WatchVideo();
         Assert.True(gm.PermissionForAd!.ActiveSelf);
+        Assert.False(gm.CheckInternet!.ActiveSelf);
         Assert.Equal(0f, run.Host.Time.TimeScale);
         gm.WatchVideo_yes();
+        var network = run.Host.FindFirst<SimulatedAdNetwork>()!;
+        Assert.True(network.Covers);
+
+        // The video counts down on the real clock while the game stands still; the reward reaches the game once the
+        // video is closed and the game resumes.
+        double gameTime = run.Host.Time.Time;
+        run.Host.RunFor(SimulatedAdNetwork.RewardSeconds + 0.1f, GameHosts.Dt);
+        Assert.Equal(gameTime, run.Host.Time.Time);
+        Assert.Equal(1, run.Lives.LivesCount);
+        Assert.True(run.Host.Ui.ClickByName("Close video"));
+        run.Host.RunFrames(1, GameHosts.Dt);
         Assert.Equal(2, run.Lives.LivesCount);
         Assert.All(gm.Lives, icon => Assert.True(icon!.ActiveSelf));
         Assert.True(gm.youAreRewarded!.ActiveSelf);
@@ -38,6 +53,7 @@ public class RewardedOfferTests
         Assert.False(run.Host.Audio.Listener.Paused);
         Assert.False(gm.youAreRewarded.ActiveSelf);
         Assert.Equal(GameStatus.GamePlaying, gm.gameStatus);
+        Assert.True(run.Host.RunUntil(() => MobAdsNetwork.rewardedAd?.IsLoaded() == true, 3f, GameHosts.Dt));
     }
 
     [Fact]

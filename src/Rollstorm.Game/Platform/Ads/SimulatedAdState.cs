@@ -1,0 +1,12 @@
+namespace Rollstorm.Game.Platform.Ads;
+
+internal enum SimulatedAdState
+{
+    Created,
+    Loading,
+    Loaded,
+    Failed,
+    Showing,
+    Shown,
+    Destroyed,
+}
