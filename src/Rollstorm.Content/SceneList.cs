@@ -16,7 +16,10 @@ public static class SceneList
 {
     public const string Testing = "Testing";
 
-    /// <summary>Registers every scene; <paramref name="firstScene"/>, the one the launch opens, also places the launch-long services.</summary>
+    /// <summary>
+    /// Registers every scene; <paramref name="firstScene"/>, the one the launch opens, also places the launch-long
+    /// services when it is one of the game's five.
+    /// </summary>
     public static void Register(EngineHost host, GameConfig config, bool autoplay, string firstScene)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -40,7 +43,9 @@ public static class SceneList
         };
         foreach (var (name, build) in scenes)
         {
-            host.Scenes.Register(name, name == firstScene ? LaunchServices.WithServices(name, build, config) : build);
+            // The developer scenes run without the launch's services.
+            bool first = name == firstScene && SceneNames.All.Contains(name);
+            host.Scenes.Register(name, first ? LaunchServices.WithServices(name, build, config) : build);
         }
     }
 }
