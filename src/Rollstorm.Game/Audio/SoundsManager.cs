@@ -2,6 +2,7 @@ using Rollstorm.Engine.Audio;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Interface;
+using Rollstorm.Game.Frontend;
 using Rollstorm.Game.LevelPlay;
 
 namespace Rollstorm.Game.Audio;
@@ -190,11 +191,13 @@ public sealed class SoundsManager : Component
         ButtonSound?.Play();
         Settings?.SetActive(false);
         Listener.Paused = false;
-        SettingsPanelClosed?.Invoke();
-    }
 
-    /// <summary>Runs when the settings panel's OK closes it; the main menu clears its open-panel flag here.</summary>
-    public event Action? SettingsPanelClosed;
+        // The menu holds off its back key while a panel is open.
+        if (Live(MainMenuController.instance))
+        {
+            MainMenuController.instance!.Isprivacy = false;
+        }
+    }
 
     public void MusicController()
     {

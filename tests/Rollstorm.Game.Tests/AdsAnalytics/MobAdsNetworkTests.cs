@@ -246,6 +246,31 @@ public class MobAdsNetworkTests
         Assert.Contains(run.Host.Log.Recent, l => l.Message.StartsWith("HandleInterstitialFailedToLoad event received with message: ", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void TheTestPanelDrivesTheOrchestratorAndCountsRewards()
+    {
+        using var run = new AdsRun();
+        var panel = run.Host.CreateObject("Ads panel").AddComponent<AdsCallingScript>();
+        panel.successCount = run.Host.CreateObject("Successes").AddComponent<Engine.Interface.Text>();
+        panel.failCOunt = run.Host.CreateObject("Fails").AddComponent<Engine.Interface.Text>();
+        panel.RewardSuccessfull();
+        panel.RewardSuccessfull();
+        panel.RewardFailed();
+        Assert.Equal(("2", "1"), (panel.successCount.Value, panel.failCOunt.Value));
+        panel.InitializeAds();
+        Assert.Equal(("0", "0", 1), (panel.successCount.Value, panel.failCOunt.Value, run.Network.StartRequests));
+        Assert.Equal((2, 1), (panel.success, panel.fails));
+        Assert.True(run.Host.RunUntil(() => MobAdsNetwork.interstitial?.IsLoaded() == true, 3f, GameHosts.Dt));
+        panel.HideBanner();
+        Assert.Equal(BannerStatus.Hide, run.Ads.statusOfBanner);
+        panel.ShowBanner();
+        Assert.Equal(BannerStatus.Show, run.Ads.statusOfBanner);
+        panel.ShowRewardedAd();
+        Assert.False(run.Network.Covers);
+        panel.ShowIntersitial();
+        Assert.True(run.Network.Covers);
+    }
+
     private sealed class FrameProbe : Component
     {
         public int Frames { get; private set; }

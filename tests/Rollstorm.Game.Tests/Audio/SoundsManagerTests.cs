@@ -211,8 +211,9 @@ public class SoundsManagerTests
     {
         using var run = new SoundsRun(SoundsRun.Switches(1));
         var m = run.Manager;
-        int closed = 0;
-        m.SettingsPanelClosed += () => closed++;
+        var menu = run.Host.CreateObject("Menu").AddComponent<Rollstorm.Game.Frontend.MainMenuController>();
+        run.Host.RunFrames(1, GameHosts.Dt);
+        menu.Isprivacy = true;
         m.SettingsPanel();
         Assert.True(m.Settings!.ActiveInHierarchy);
         Assert.True(m.ButtonSound!.IgnoreListenerPause);
@@ -222,7 +223,7 @@ public class SoundsManagerTests
         Assert.False(run.Listener.Paused);
         Assert.False(m.ButtonSound.IgnoreListenerPause);
         Assert.True(m.ButtonSound.IsPlaying);
-        Assert.Equal(1, closed);
+        Assert.False(menu.Isprivacy);
     }
 
     private static IEnumerable<AudioSource> EffectSources(SoundsManager m) =>
