@@ -4,13 +4,13 @@ using System.Numerics;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Physics;
+using Rollstorm.TestSupport;
 
 namespace Rollstorm.Benchmarks;
 
 /// <summary>
 /// Physics figures: the cost of one 0.02 s physics step with many loose 0.01 kg boxes and a driven ball, single- and
-/// multi-threaded, and the cost of ray casts. "physics-hash" prints a hash of the raw bits of every body pose after a
-/// number of steps, which must not depend on the process or the thread count.
+/// multi-threaded, and the cost of ray casts.
 /// </summary>
 internal static class PhysicsBenchmark
 {
@@ -25,7 +25,7 @@ internal static class PhysicsBenchmark
         Console.WriteLine($"physics: {boxes} loose boxes of 0.01 kg and a ball driven back and forth through them, {Environment.ProcessorCount} logical processors");
         using (var warmUp = NewHost(true))
         {
-            Build(warmUp, boxes);
+            PhysicsPile.Build(warmUp, boxes);
             warmUp.RunFrames(20, Step);
         }
 
@@ -34,7 +34,7 @@ internal static class PhysicsBenchmark
             string mode = multi ? "multi-threaded " : "single-threaded";
             using (var host = NewHost(multi))
             {
-                var bodies = Build(host, boxes);
+                var bodies = PhysicsPile.Build(host, boxes);
                 Measure(host, bodies, 50, $"{mode}, the first 50 steps of the drop");
                 Measure(host, bodies, steps, $"{mode}, the {steps} steps after, resting bodies asleep");
                 if (multi)
@@ -46,40 +46,12 @@ internal static class PhysicsBenchmark
             using (var host = NewHost(multi))
             {
                 host.Physics.Native.AllowDeactivation = false;
-                var bodies = Build(host, boxes);
+                var bodies = PhysicsPile.Build(host, boxes);
                 host.RunFrames(50, Step);
                 Measure(host, bodies, steps, $"{mode}, {steps} steps with sleeping off");
             }
         }
 
-        return 0;
-    }
-
-    /// <summary>physics-hash [boxes] [steps] [single|multi]</summary>
-    public static int Hash(string[] args)
-    {
-        int boxes = Arg(args, 0, 300);
-        int steps = Arg(args, 1, 2000);
-        bool multi = args.Length < 3 || args[2] != "single";
-        using var host = NewHost(multi);
-        var bodies = Build(host, boxes);
-        for (int i = 0; i < steps; i++)
-        {
-            host.Frame(Step);
-        }
-
-        ulong hash = 14695981039346656037UL;
-        foreach (var body in bodies)
-        {
-            var p = body.Position;
-            var q = body.Rotation;
-            foreach (float f in new[] { p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W })
-            {
-                hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(f)) * 1099511628211UL;
-            }
-        }
-
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{hash:x16}"));
         return 0;
     }
 
@@ -142,54 +114,6 @@ internal static class PhysicsBenchmark
         return host;
     }
 
-    /// <summary>A floor, a loose pile of boxes dropped in a grid, and a ball driven back and forth through it.</summary>
-    private static List<Rigidbody> Build(EngineHost host, int boxes)
-    {
-        var floor = host.CreateObject("floor");
-        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
-
-        var bodies = new List<Rigidbody>();
-        int side = (int)Math.Ceiling(Math.Sqrt(boxes / 4.0));
-        for (int i = 0; i < boxes; i++)
-        {
-            int layer = i / (side * side);
-            int x = i % side;
-            int z = i / side % side;
-            var box = host.CreateObject($"box {i}");
-            box.Transform.Position = new Vector3((x * 0.45f) - (side * 0.22f), 0.3f + (layer * 0.45f), (z * 0.45f) - (side * 0.22f));
-            box.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(i * 0.7f, 0f, 0f);
-            box.AddComponent<BoxCollider>().Size = new Vector3(0.3f);
-            var rb = box.AddComponent<Rigidbody>();
-            rb.Mass = 0.01f;
-            bodies.Add(rb);
-        }
-
-        var ball = host.CreateObject("ball");
-        ball.Transform.Position = new Vector3(-(side * 0.22f) - 3f, 0.5f, 0f);
-        ball.AddComponent<SphereCollider>().Radius = 0.5f;
-        var ballBody = ball.AddComponent<Rigidbody>();
-        ballBody.MaxAngularVelocity = 20f;
-        ball.AddComponent<PileDriver>();
-        bodies.Add(ballBody);
-        return bodies;
-    }
-
     private static int Arg(string[] args, int index, int fallback) =>
         args.Length > index && int.TryParse(args[index], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : fallback;
-
-    /// <summary>Rolls its ball toward the middle of the pile, so that it keeps ploughing through the boxes.</summary>
-    private sealed class PileDriver : Component
-    {
-        protected internal override void OnPhysicsStep()
-        {
-            var rb = GetComponent<Rigidbody>()!;
-            var toward = -rb.Position with { Y = 0f };
-            if (toward.LengthSquared() > 1e-4f)
-            {
-                var d = Vector3.Normalize(toward);
-                rb.AddTorque(new Vector3(d.Z, 0f, -d.X) * 5f);
-            }
-        }
-    }
 }

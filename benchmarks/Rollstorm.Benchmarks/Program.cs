@@ -10,12 +10,6 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        // Not a benchmark: prints a hash of a physics run's poses, so a test can compare two processes.
-        if (args.Length > 0 && args[0] == "physics-hash")
-        {
-            return PhysicsBenchmark.Hash(args[1..]);
-        }
-
         var all = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
             .Select(t => (IBenchmark)Activator.CreateInstance(t, nonPublic: true)!)

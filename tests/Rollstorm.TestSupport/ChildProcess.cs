@@ -1,9 +1,9 @@
 using System.Diagnostics;
 
-namespace Rollstorm.Tests.Shared;
+namespace Rollstorm.TestSupport;
 
 /// <summary>Starts a program of the test output folder on the same .NET host that runs the tests.</summary>
-internal static class ChildProcess
+public static class ChildProcess
 {
     public static Process Start(string assemblyFileName, IEnumerable<string> arguments)
     {

@@ -1,18 +1,25 @@
 using System.Numerics;
-using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Physics;
 
-namespace Rollstorm.Engine.Tests.Physics;
+namespace Rollstorm.TestSupport;
 
-/// <summary>Builds small physics scenes in a headless host and steps them one 0.02 s physics step per frame.</summary>
-internal sealed class PhysicsScene : IDisposable
+/// <summary>
+/// Builds small physics set-ups in a headless host (its own, or one given) and runs them one 0.02 s physics step
+/// per frame, so steps can be counted.
+/// </summary>
+public class PhysicsScene : IDisposable
 {
     public const float Step = 0.02f;
 
-    public PhysicsScene(bool multiThreaded = false)
+    private readonly bool _ownsHost;
+
+    /// <param name="host">The host to build in; without one the scene makes its own and disposes it with itself.</param>
+    /// <param name="multiThreaded">Whether the physics world steps on worker threads.</param>
+    public PhysicsScene(EngineHost? host = null, bool multiThreaded = false)
     {
-        Host = new EngineHost(new HostOptions { RethrowCallbackErrors = true, LogToStandardError = false });
+        _ownsHost = host is null;
+        Host = host ?? TestHosts.New();
         Host.Physics.MultiThreaded = multiThreaded;
     }
 
@@ -21,18 +28,19 @@ internal sealed class PhysicsScene : IDisposable
     public PhysicsWorld World => Host.Physics;
 
     /// <summary>A static box of full size <paramref name="size"/> centred at <paramref name="position"/>.</summary>
-    public BoxCollider Box(string name, Vector3 position, Vector3 size, float friction = 1f)
+    public BoxCollider Box(string name, Vector3 position, Vector3 size, float friction = 1f, bool trigger = false, Engine.Core.Transform? parent = null)
     {
-        var obj = Host.CreateObject(name);
+        var obj = Host.CreateObject(name, parent);
         obj.Transform.Position = position;
         var box = obj.AddComponent<BoxCollider>();
         box.Size = size;
         box.Friction = friction;
+        box.IsTrigger = trigger;
         return box;
     }
 
-    /// <summary>A 40 × 1 × 40 floor whose top is at y = 0.</summary>
-    public BoxCollider Floor(float friction = 1f) => Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f), friction);
+    /// <summary>A square floor, 1 unit thick, whose top is at y = 0.</summary>
+    public BoxCollider Floor(float friction = 1f, float size = 40f) => Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(size, 1f, size), friction);
 
     public Rigidbody Ball(string name, Vector3 position, float radius = 0.5f, float mass = 1f, float friction = 1f)
     {
@@ -54,14 +62,7 @@ internal sealed class PhysicsScene : IDisposable
         return rb;
     }
 
-    public BoxCollider Trigger(string name, Vector3 position, Vector3 size)
-    {
-        var box = Box(name, position, size);
-        box.IsTrigger = true;
-        return box;
-    }
-
-    public static EventLog Listen(Component c) => c.Owner.AddComponent<EventLog>();
+    public BoxCollider Trigger(string name, Vector3 position, Vector3 size) => Box(name, position, size, trigger: true);
 
     public void Run(int steps)
     {
@@ -73,5 +74,15 @@ internal sealed class PhysicsScene : IDisposable
 
     public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds / Step));
 
-    public void Dispose() => Host.Dispose();
+    public bool RunUntil(Func<bool> condition, float limitSeconds) => Host.RunUntil(condition, limitSeconds, Step);
+
+    public void Dispose()
+    {
+        if (_ownsHost)
+        {
+            Host.Dispose();
+        }
+
+        GC.SuppressFinalize(this);
+    }
 }

@@ -1,7 +1,7 @@
-namespace Rollstorm.Engine.Tests;
+namespace Rollstorm.TestSupport;
 
 /// <summary>A fresh folder under the system's temporary folder, removed (permissions restored first) on dispose.</summary>
-internal sealed class TempFolder : IDisposable
+public sealed class TempFolder : IDisposable
 {
     public TempFolder() => Path = Directory.CreateTempSubdirectory("rollstorm-test-").FullName;
 

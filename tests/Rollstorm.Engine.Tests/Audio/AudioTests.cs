@@ -8,7 +8,7 @@ public class AudioTests
     private static (EngineHost Host, AudioSource Source) SourceWith(float clipSeconds, bool loop = false)
     {
         AudioSource? source = null;
-        var host = new EngineHost(new HostOptions { RethrowCallbackErrors = true, LogToStandardError = false });
+        var host = TestHosts.New();
         host.Scenes.Register("Audio", h =>
         {
             source = h.CreateObject("Speaker").AddComponent<AudioSource>();

@@ -10,7 +10,7 @@ internal static class UiScene
 {
     public static EngineHost Host(Action<EngineHost> build)
     {
-        var host = new EngineHost(new HostOptions { RethrowCallbackErrors = true, LogToStandardError = false });
+        var host = TestHosts.New();
         host.Scenes.Register("Ui", build);
         host.Scenes.Load("Ui");
         host.Frame(0f);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Rollstorm.Engine.Navigation;
 using Rollstorm.Engine.Physics;
-using Rollstorm.Engine.Tests.Physics;
 
 namespace Rollstorm.Engine.Tests.Navigation;
 

@@ -15,8 +15,8 @@ public class ContactTests
             var ball = scene.Ball("ball", new Vector3(0f, 0.5f, 0f));
             ball.Velocity = new Vector3(3f, 0f, 0f);
             ball.AngularVelocity = new Vector3(0f, 0f, -6f);
-            ballLog = PhysicsScene.Listen(ball);
-            zoneLog = withTrigger ? PhysicsScene.Listen(scene.Trigger("zone", new Vector3(3f, 1f, 0f), new Vector3(1f, 2f, 4f))) : null;
+            ballLog = EventLog.On(ball);
+            zoneLog = withTrigger ? EventLog.On(scene.Trigger("zone", new Vector3(3f, 1f, 0f), new Vector3(1f, 2f, 4f))) : null;
             scene.RunSeconds(3f);
             return ball.Position;
         }
@@ -35,7 +35,7 @@ public class ContactTests
         using var scene = new PhysicsScene();
         scene.Floor();
         scene.Trigger("zone", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f));
-        var log = PhysicsScene.Listen(scene.Ball("ball", new Vector3(0f, 1.5f, 0f)));
+        var log = EventLog.On(scene.Ball("ball", new Vector3(0f, 1.5f, 0f)));
         for (int i = 0; i < 90; i++)
         {
             scene.Host.Frame(1f / 60f);
@@ -53,7 +53,7 @@ public class ContactTests
         scene.Floor();
         var ball = scene.Ball("ball", new Vector3(0f, 0.5f, 0f));
         var zone = scene.Trigger("zone", new Vector3(10f, 1f, 0f), new Vector3(2f, 2f, 2f));
-        var log = PhysicsScene.Listen(ball);
+        var log = EventLog.On(ball);
         scene.RunSeconds(2f);
         Assert.True(ball.IsSleeping);
         int stays = log.Count("stay:floor");
@@ -77,7 +77,7 @@ public class ContactTests
         var ball = scene.Ball("ball", new Vector3(1f, 0.5f, 4f));
         ball.Velocity = new Vector3(4f, 0f, 0f);
         ball.AngularVelocity = new Vector3(0f, 0f, -8f);
-        var log = PhysicsScene.Listen(ball);
+        var log = EventLog.On(ball);
 
         scene.RunSeconds(3f);
 
@@ -103,8 +103,8 @@ public class ContactTests
         using var scene = new PhysicsScene();
         var floor = scene.Floor();
         var ball = scene.Ball("ball", new Vector3(0f, 0.5f, 0f));
-        var ballLog = PhysicsScene.Listen(ball);
-        var floorLog = PhysicsScene.Listen(floor);
+        var ballLog = EventLog.On(ball);
+        var floorLog = EventLog.On(floor);
         scene.Run(20);
 
         switch (how)
@@ -144,8 +144,8 @@ public class ContactTests
         var wing = scene.Host.CreateObject("wing", body.Transform);
         wing.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
         wing.AddComponent<BoxCollider>();
-        var bodyLog = PhysicsScene.Listen(body);
-        var floorLog = PhysicsScene.Listen(floor);
+        var bodyLog = EventLog.On(body);
+        var floorLog = EventLog.On(floor);
 
         scene.Run(30);
 
@@ -186,7 +186,7 @@ public class ContactTests
         zone.Owner.Layer = 9;
         var ball = scene.Ball("ball", new Vector3(0f, 5f, 0f));
         ball.Owner.Layer = 8;
-        var log = PhysicsScene.Listen(ball);
+        var log = EventLog.On(ball);
         scene.World.SetLayerCollision(8, 9, collide);
 
         scene.RunSeconds(2f);

@@ -15,6 +15,9 @@ internal sealed class EventLog : Component
 
     public int Count(string line) => Lines.Count(l => l == line);
 
+    /// <summary>A log on the object of <paramref name="c"/>.</summary>
+    public static EventLog On(Component c) => c.Owner.AddComponent<EventLog>();
+
     protected internal override void OnTriggerEnter(Collider other)
     {
         Lines.Add($"enter:{other.Name}");

@@ -50,7 +50,7 @@ public class MoverTests
         using var scene = new PhysicsScene();
         scene.Floor();
         var crate = scene.DynamicBox("crate", new Vector3(2f, 0.5f, 0f), Vector3.One, mass: 0.5f);
-        var crateLog = PhysicsScene.Listen(crate);
+        var crateLog = EventLog.On(crate);
         var drone = scene.Host.CreateObject("drone");
         drone.Transform.Position = new Vector3(0f, 1.1f, 0f);
         var mover = drone.AddComponent<CharacterMover>();

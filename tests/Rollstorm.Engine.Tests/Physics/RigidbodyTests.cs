@@ -148,7 +148,7 @@ public class RigidbodyTests
         using var scene = new PhysicsScene();
         var obstacle = scene.Box("obstacle", new Vector3(0f, 2f, 0f), Vector3.One);
         var ball = scene.Ball("ball", new Vector3(0f, 3f, 0f));
-        var log = PhysicsScene.Listen(ball);
+        var log = EventLog.On(ball);
         scene.Run(20);
         Assert.Null(obstacle.AttachedRigidbody);
 

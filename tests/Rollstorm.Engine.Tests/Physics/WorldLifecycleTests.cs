@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Physics;
 
 namespace Rollstorm.Engine.Tests.Physics;
@@ -9,7 +8,7 @@ public class WorldLifecycleTests
     [Fact]
     public void SceneLoadReplacesTheWorldWithItsSettingsAndTheSurvivorsColliders()
     {
-        using var host = new EngineHost(new HostOptions { RethrowCallbackErrors = true, LogToStandardError = false });
+        using var host = TestHosts.New();
         host.Scenes.Register("A", h =>
         {
             h.CreateObject("floor").AddComponent<BoxCollider>().Size = new Vector3(10f, 1f, 10f);

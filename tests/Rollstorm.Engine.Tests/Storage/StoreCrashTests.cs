@@ -1,7 +1,6 @@
 using System.Globalization;
 using Rollstorm.Engine.Diagnostics;
 using Rollstorm.Engine.Storage;
-using Rollstorm.Tests.Shared;
 
 namespace Rollstorm.Engine.Tests.Storage;
 

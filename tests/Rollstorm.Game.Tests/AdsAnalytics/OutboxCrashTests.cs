@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Rollstorm.Tests.Shared;
 
 namespace Rollstorm.Game.Tests.AdsAnalytics;
 

@@ -12,7 +12,7 @@ namespace Rollstorm.Game.Tests.CameraControls;
 
 public class BallTests
 {
-    private static readonly Vector3 OnFloor = new(0f, PhysicsScene.BallRadius, 0f);
+    private static readonly Vector3 OnFloor = new(0f, PlayerScene.BallRadius, 0f);
 
     // Steering (h, v), with or without a camera looking along +x (and tilted down, as a chase camera is), and the
     // direction the ball must roll in.
@@ -168,7 +168,7 @@ public class BallTests
         var bounce = ball.BounceSound = scene.Sound("Bounce");
         scene.RunSeconds(0.5f);
 
-        var pad = scene.Box(Tags.ForcePoint, OnFloor, new Vector3(1.5f, 1.5f, 1.5f), trigger: true);
+        var pad = scene.Tagged(Tags.ForcePoint, OnFloor, new Vector3(1.5f, 1.5f, 1.5f), trigger: true);
         float before = body.Velocity.Y;
         Assert.True(scene.RunUntil(() => ball.ForceAdded, 0.2f));
         double kicked = host.Time.Time;
@@ -194,10 +194,10 @@ public class BallTests
         Assert.False(scene.RunUntil(() => bounce.IsPlaying, 1.5f), "a second landing played the bounce again");
     }
 
-    private static (PhysicsScene Scene, SceneObject Player) Flat(EngineHost host, Vector3? start = null)
+    private static (PlayerScene Scene, SceneObject Player) Flat(EngineHost host, Vector3? start = null)
     {
-        var scene = new PhysicsScene(host);
-        scene.Floor();
+        var scene = new PlayerScene(host);
+        scene.Ground();
         var player = scene.Player(start ?? OnFloor);
         return (scene, player);
     }

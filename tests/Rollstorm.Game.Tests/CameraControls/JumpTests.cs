@@ -85,9 +85,9 @@ public class JumpTests
     public void RollingOffAnEdgeLeavesAShortGraceForAGroundJump(float after, bool fromGround)
     {
         using var host = GameHosts.New();
-        var scene = new PhysicsScene(host);
-        scene.Box("Ground", new Vector3(0f, -0.5f, -10f), new Vector3(8f, 1f, 20f));
-        var player = scene.Player(new Vector3(0f, PhysicsScene.BallRadius, -3f));
+        var scene = new PlayerScene(host);
+        scene.Tagged("Ground", new Vector3(0f, -0.5f, -10f), new Vector3(8f, 1f, 20f));
+        var player = scene.Player(new Vector3(0f, PlayerScene.BallRadius, -3f));
         player.GetComponent<Ball>()!.m_JumpPower = Power;
         var body = player.GetComponent<Rigidbody>()!;
         host.Input.Press(Key.W);
@@ -99,7 +99,7 @@ public class JumpTests
         float before = body.Velocity.Y;
         Assert.True(before < -0.1f);
         scene.Run(1);
-        float expected = (fromGround ? 1.5f * Power : before + (0.75f * Power)) - (Gravity * PhysicsScene.Step);
+        float expected = (fromGround ? 1.5f * Power : before + (0.75f * Power)) - (Gravity * PlayerScene.Step);
         Assert.Equal(expected, body.Velocity.Y, 1);
     }
 
@@ -108,7 +108,7 @@ public class JumpTests
     {
         using var host = GameHosts.New();
         var (_, _, body) = Resting(host);
-        host.Frame(PhysicsScene.Step);
+        host.Frame(PlayerScene.Step);
         long steps = host.Time.PhysicsStepCount;
 
         // Down and up again before the frame, in a frame too short for a physics step.
@@ -143,10 +143,10 @@ public class JumpTests
     public void AJumpAtCruiseSpeedClearsAFourUnitGap()
     {
         using var host = GameHosts.New();
-        var scene = new PhysicsScene(host);
-        scene.Box("Ground", new Vector3(0f, -0.5f, -10f), new Vector3(8f, 1f, 20f));
-        scene.Box("Ground", new Vector3(0f, -0.5f, 14f), new Vector3(8f, 1f, 20f));
-        var player = scene.Player(new Vector3(0f, PhysicsScene.BallRadius, -12f));
+        var scene = new PlayerScene(host);
+        scene.Tagged("Ground", new Vector3(0f, -0.5f, -10f), new Vector3(8f, 1f, 20f));
+        scene.Tagged("Ground", new Vector3(0f, -0.5f, 14f), new Vector3(8f, 1f, 20f));
+        var player = scene.Player(new Vector3(0f, PlayerScene.BallRadius, -12f));
         player.GetComponent<Ball>()!.m_JumpPower = Power;
 
         // A spin cap of 12 rad/s holds the ball at the autopilot's cruise speed of 6 m/s.
@@ -168,11 +168,11 @@ public class JumpTests
         return jumps;
     }
 
-    private static (PhysicsScene Scene, SceneObject Player, Rigidbody Body) Resting(EngineHost host)
+    private static (PlayerScene Scene, SceneObject Player, Rigidbody Body) Resting(EngineHost host)
     {
-        var scene = new PhysicsScene(host);
-        scene.Floor();
-        var player = scene.Player(new Vector3(0f, PhysicsScene.BallRadius, 0f));
+        var scene = new PlayerScene(host);
+        scene.Ground();
+        var player = scene.Player(new Vector3(0f, PlayerScene.BallRadius, 0f));
         player.GetComponent<Ball>()!.m_JumpPower = Power;
         scene.RunSeconds(0.3f);
         return (scene, player, player.GetComponent<Rigidbody>()!);

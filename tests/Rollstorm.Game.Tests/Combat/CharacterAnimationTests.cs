@@ -10,7 +10,7 @@ namespace Rollstorm.Game.Tests.Combat;
 
 public class CharacterAnimationTests
 {
-    private const float Step = PhysicsScene.Step;
+    private const float Step = PlayerScene.Step;
 
     private sealed record Character(IKControl Ik, Animator Animator, IKChain Left, IKChain Right, SceneObject Gun, Transform[] Targets, Vector3 LeftRest, Vector3 RightRest);
 

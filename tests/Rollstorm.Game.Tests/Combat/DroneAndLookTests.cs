@@ -10,7 +10,7 @@ namespace Rollstorm.Game.Tests.Combat;
 
 public class DroneAndLookTests
 {
-    private const float Step = PhysicsScene.Step;
+    private const float Step = PlayerScene.Step;
 
     private static DroneAI Drone(EngineHost host, Vector3 at)
     {

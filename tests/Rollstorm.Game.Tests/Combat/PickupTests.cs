@@ -30,8 +30,8 @@ public class PickupTests
         var (scene, reactions) = Level(host);
         var hit = reactions.HitSound = scene.Sound("Hit", 5f);
         var parent = host.CreateObject("Obstacles");
-        var target = scene.Box(tag, new Vector3(2.5f, 0.5f, 0f), Cube, parent: parent.Transform);
-        var sibling = scene.Box(tag, new Vector3(2.5f, 0.5f, 5f), Cube, parent: parent.Transform);
+        var target = scene.Tagged(tag, new Vector3(2.5f, 0.5f, 0f), Cube, parent: parent.Transform);
+        var sibling = scene.Tagged(tag, new Vector3(2.5f, 0.5f, 5f), Cube, parent: parent.Transform);
         if (bodyBefore > 0f)
         {
             target.AddComponent<Rigidbody>().Mass = bodyBefore;
@@ -59,8 +59,8 @@ public class PickupTests
     {
         using var host = GameHosts.New();
         var (scene, reactions) = Level(host);
-        var target = scene.Box(Tags.Obstacle, new Vector3(2.5f, 0.5f, 0f), Cube);
-        var neighbour = scene.Box(Tags.Obstacle, new Vector3(2.5f, 0.5f, 1.5f), Cube);
+        var target = scene.Tagged(Tags.Obstacle, new Vector3(2.5f, 0.5f, 0f), Cube);
+        var neighbour = scene.Tagged(Tags.Obstacle, new Vector3(2.5f, 0.5f, 1.5f), Cube);
         scene.Run(2);
         host.Input.FeedAxis(InputState.Horizontal, 1f);
         scene.RunSeconds(2f);
@@ -88,9 +88,9 @@ public class PickupTests
         {
             parents[i] = host.CreateObject($"Obstacles {i}");
             float z = 5f + (6f * i);
-            still[i] = scene.Box(Tags.Obstacle, new Vector3(0f, 0.5f, z), Cube, parent: parents[i]!.Transform);
-            gone[i] = scene.Box(Tags.Obstacle, new Vector3(3f, 0.5f, z), Cube, parent: parents[i]!.Transform);
-            loose[i] = scene.Box(Tags.Obstacle, new Vector3(6f, 0.5f, z), Cube, parent: parents[i]!.Transform);
+            still[i] = scene.Tagged(Tags.Obstacle, new Vector3(0f, 0.5f, z), Cube, parent: parents[i]!.Transform);
+            gone[i] = scene.Tagged(Tags.Obstacle, new Vector3(3f, 0.5f, z), Cube, parent: parents[i]!.Transform);
+            loose[i] = scene.Tagged(Tags.Obstacle, new Vector3(6f, 0.5f, z), Cube, parent: parents[i]!.Transform);
             loose[i].AddComponent<Rigidbody>().Mass = 2f;
         }
 
@@ -98,12 +98,12 @@ public class PickupTests
         scene.Run(2);
         Assert.Equal(new[] { still[level], gone[level], loose[level] }, reactions.Obstacle);
 
-        var destroyer = scene.Box("Destroyer", gone[level].Transform.Position, new Vector3(1.5f, 2f, 1.5f), trigger: true);
+        var destroyer = scene.Tagged("Destroyer", gone[level].Transform.Position, new Vector3(1.5f, 2f, 1.5f), trigger: true);
         destroyer.AddComponent<Rigidbody>().UseGravity = false;
         destroyer.AddComponent<ObstacleDestruction>();
         Assert.True(scene.RunUntil(() => gone[level].IsDestroyed, 0.5f), "the destroyer volume did not remove the obstacle");
         scene.Run(2);
-        scene.Box(Tags.Obstacle, reactions.Transform.Position, new Vector3(2f, 2f, 2f), trigger: true);
+        scene.Tagged(Tags.Obstacle, reactions.Transform.Position, new Vector3(2f, 2f, 2f), trigger: true);
         scene.Run(3);
 
         Assert.False(hit.IsPlaying);
@@ -132,7 +132,7 @@ public class PickupTests
         var body = reactions.GetComponent<Rigidbody>()!;
         var home = reactions.Transform.Position;
         var spot = home + new Vector3(5f, 0f, 0f);
-        var coin = scene.Box(Tags.Coin, spot, Cube, trigger: true);
+        var coin = scene.Tagged(Tags.Coin, spot, Cube, trigger: true);
         host.CreateObject("Face", coin.Transform);
         if (animated)
         {
@@ -169,7 +169,7 @@ public class PickupTests
         var (scene, reactions) = Level(host);
         var player = reactions.Transform;
         var body = reactions.GetComponent<Rigidbody>()!;
-        var container = scene.Box(Tags.Container, new Vector3(10f, 2f, -5f), new Vector3(4f, 0.5f, 4f)).Transform;
+        var container = scene.Tagged(Tags.Container, new Vector3(10f, 2f, -5f), new Vector3(4f, 0.5f, 4f)).Transform;
         scene.Run(2);
         body.Position = new Vector3(10f, 3f, -5f);
         body.Velocity = Vector3.Zero;
@@ -178,14 +178,14 @@ public class PickupTests
         var boarded = player.Position;
         for (int i = 0; i < 50; i++)
         {
-            container.Position += new Vector3(0f, 0f, 2f * PhysicsScene.Step);
+            container.Position += new Vector3(0f, 0f, 2f * PlayerScene.Step);
             scene.Run(1);
         }
 
         Assert.Equal(2f, player.Position.Z - boarded.Z, 1);
         Assert.Same(container, player.Parent);
 
-        scene.Box(Tags.ReleasedArea, player.Position, new Vector3(2f, 2f, 2f), trigger: true);
+        scene.Tagged(Tags.ReleasedArea, player.Position, new Vector3(2f, 2f, 2f), trigger: true);
         Vector3 before;
         do
         {
@@ -225,7 +225,7 @@ public class PickupTests
 
         gm.WinParticles = particles;
         var goal = reactions.Transform.Position + new Vector3(1f, 0.5f, 2f);
-        scene.Box(Tags.LevelWin, goal, new Vector3(4f, 4f, 6f), trigger: true);
+        scene.Tagged(Tags.LevelWin, goal, new Vector3(4f, 4f, 6f), trigger: true);
         Assert.True(scene.RunUntil(() => rig.ActiveSelf, 0.2f), "the goal did not start the cut-scene");
         double won = host.Time.Time;
 
@@ -252,10 +252,10 @@ public class PickupTests
     }
 
     /// <summary>The small level scene with its player resting on the floor at the start; returns the player's reactions.</summary>
-    private static (PhysicsScene Scene, AddRigidbody Reactions) Level(EngineHost host)
+    private static (PlayerScene Scene, AddRigidbody Reactions) Level(EngineHost host)
     {
         MiniLevels.Start(host);
-        var scene = new PhysicsScene(host);
+        var scene = new PlayerScene(host);
         scene.RunSeconds(0.3f);
         return (scene, MiniLevels.Player.GetComponent<AddRigidbody>()!);
     }

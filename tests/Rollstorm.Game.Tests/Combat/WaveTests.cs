@@ -9,7 +9,7 @@ namespace Rollstorm.Game.Tests.Combat;
 
 public class WaveTests
 {
-    private const float Step = PhysicsScene.Step;
+    private const float Step = PlayerScene.Step;
 
     /// <summary>Destroys its object a set time after it appears, and notes when it appeared and where.</summary>
     private sealed class Expire : Component

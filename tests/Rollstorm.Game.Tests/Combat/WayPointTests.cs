@@ -9,7 +9,7 @@ namespace Rollstorm.Game.Tests.Combat;
 
 public class WayPointTests
 {
-    private const float Step = PhysicsScene.Step;
+    private const float Step = PlayerScene.Step;
 
     private static Transform[] Points(EngineHost host, params Vector3[] at) =>
         at.Select((p, i) =>
@@ -21,7 +21,7 @@ public class WayPointTests
 
     private static (NavWayPoints Route, NavMeshAgent Agent) Walker(EngineHost host, float stopping, params Vector3[] route)
     {
-        new PhysicsScene(host).Floor(100f);
+        new PlayerScene(host).Ground(100f);
         var surface = host.CreateObject("Navigation").AddComponent<NavSurface>();
         surface.Min = new Vector3(-40f, -1f, -40f);
         surface.Max = new Vector3(40f, 2f, 40f);

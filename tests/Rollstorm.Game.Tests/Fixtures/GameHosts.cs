@@ -7,13 +7,6 @@ internal static class GameHosts
 {
     public const float Dt = 1f / 60f;
 
-    /// <summary>A headless host over an in-memory record, stopping on the first callback error.</summary>
-    public static EngineHost New(IKeyValueStore? store = null, bool offline = true, ulong seed = 0x5EED) => new(new HostOptions
-    {
-        Seed = seed,
-        Store = store ?? new MemoryKeyValueStore(),
-        RethrowCallbackErrors = true,
-        LogToStandardError = false,
-        Offline = offline,
-    });
+    /// <summary>A headless host over an in-memory record, stopping on the first callback error; offline unless asked.</summary>
+    public static EngineHost New(IKeyValueStore? store = null, bool offline = true, ulong seed = 0x5EED) => TestHosts.New(seed, store, offline);
 }

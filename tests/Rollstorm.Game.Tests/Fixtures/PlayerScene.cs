@@ -9,33 +9,27 @@ using Rollstorm.Game.Combat;
 namespace Rollstorm.Game.Tests.Fixtures;
 
 /// <summary>
-/// Builds small physics set-ups into a host's active scene: a "Ground" floor, a player ball with the ball controller
-/// and the contact reactions, tagged boxes and trigger volumes, and sounds that report when they play. One frame is
-/// one physics step, so steps can be counted.
+/// A physics scene with the game's pieces: a "Ground" floor, a player ball with the ball controller and the contact
+/// reactions, tagged boxes and trigger volumes, and sounds that report when they play.
 /// </summary>
-internal sealed class PhysicsScene
+internal sealed class PlayerScene : PhysicsScene
 {
-    public const float Step = 0.02f;
-
     public const float BallRadius = 0.5f;
 
-    public PhysicsScene(EngineHost host) => Host = host;
-
-    public EngineHost Host { get; }
+    public PlayerScene(EngineHost host)
+        : base(host, host.Physics.MultiThreaded)
+    {
+    }
 
     /// <summary>A wide "Ground" floor whose top is at y = 0.</summary>
-    public SceneObject Floor(float size = 200f) =>
-        Box(Tags.Ground, new Vector3(0f, -0.5f, 0f), new Vector3(size, 1f, size));
+    public SceneObject Ground(float size = 200f) =>
+        Tagged(Tags.Ground, new Vector3(0f, -0.5f, 0f), new Vector3(size, 1f, size));
 
-    /// <summary>A box collider of full size <paramref name="size"/> centred at <paramref name="position"/>, with <paramref name="tag"/>.</summary>
-    public SceneObject Box(string tag, Vector3 position, Vector3 size, bool trigger = false, Transform? parent = null)
+    /// <summary>A box collider of full size <paramref name="size"/> centred at <paramref name="position"/>, named and tagged <paramref name="tag"/>.</summary>
+    public SceneObject Tagged(string tag, Vector3 position, Vector3 size, bool trigger = false, Transform? parent = null)
     {
-        var obj = Host.CreateObject(tag, parent);
+        var obj = Box(tag, position, size, Collider.DefaultFriction, trigger, parent).Owner;
         obj.Tag = tag;
-        obj.Transform.Position = position;
-        var box = obj.AddComponent<BoxCollider>();
-        box.Size = size;
-        box.IsTrigger = trigger;
         return obj;
     }
 
@@ -61,16 +55,4 @@ internal sealed class PhysicsScene
         source.Clip = new AudioClip(name, new float[(int)(seconds * AudioClip.DefaultSampleRate)]);
         return source;
     }
-
-    public void Run(int steps)
-    {
-        for (int i = 0; i < steps; i++)
-        {
-            Host.Frame(Step);
-        }
-    }
-
-    public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds / Step));
-
-    public bool RunUntil(Func<bool> condition, float limitSeconds) => Host.RunUntil(condition, limitSeconds, Step);
 }

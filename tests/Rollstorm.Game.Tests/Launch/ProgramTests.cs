@@ -1,5 +1,4 @@
 using Rollstorm.Engine.Storage;
-using Rollstorm.Tests.Shared;
 
 namespace Rollstorm.Game.Tests.Launch;
 
