@@ -27,11 +27,11 @@ public class ChaseCameraTests
         var (scene, _, camera) = Chase(host);
         if (what == "head-on wall")
         {
-            scene.Box(Tags.Ground, new Vector3(0f, 1f, 14f), new Vector3(8f, 2f, 0.5f));
+            scene.Tagged(Tags.Ground, new Vector3(0f, 1f, 14f), new Vector3(8f, 2f, 0.5f));
         }
         else if (what == "glancing wall")
         {
-            scene.Box(Tags.Ground, new Vector3(0f, 1f, 14f), new Vector3(12f, 2f, 0.5f)).Transform.Rotation = Rotations.Euler(0f, 40f, 0f);
+            scene.Tagged(Tags.Ground, new Vector3(0f, 1f, 14f), new Vector3(12f, 2f, 0.5f)).Transform.Rotation = Rotations.Euler(0f, 40f, 0f);
         }
 
         host.Input.Press(Key.W);
@@ -163,11 +163,11 @@ public class ChaseCameraTests
     private static float Turned(VehicleChaseCamera camera) => Rotations.Wrap360(camera.Heading + 180f) - 180f;
 
     /// <summary>A floor, a ball steered relative to a chase camera behind it along +z, and the camera.</summary>
-    private static (PhysicsScene Scene, SceneObject Ball, VehicleChaseCamera Camera) Chase(EngineHost host)
+    private static (PlayerScene Scene, SceneObject Ball, VehicleChaseCamera Camera) Chase(EngineHost host)
     {
-        var scene = new PhysicsScene(host);
-        scene.Floor();
-        var ball = scene.Player(new Vector3(0f, PhysicsScene.BallRadius, 0f));
+        var scene = new PlayerScene(host);
+        scene.Ground();
+        var ball = scene.Player(new Vector3(0f, PlayerScene.BallRadius, 0f));
         ball.GetComponent<Rigidbody>()!.MaxAngularVelocity = 20f;
         var cameraObject = host.CreateObject("Chase camera");
         cameraObject.Tag = Camera.MainCameraTag;
