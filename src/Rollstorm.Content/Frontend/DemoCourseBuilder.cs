@@ -156,7 +156,7 @@ public static class DemoCourseBuilder
     {
         var kit = new FrontKit(host);
         var ui = kit.Ui;
-        var (canvas, safe) = kit.Screen("Demo screen", 10);
+        var (canvas, safe) = kit.Screen("Demo screen", 10, navigable: false);
         canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
 
         var hud = ui.Fill(safe, "Demo display");
@@ -181,7 +181,9 @@ public static class DemoCourseBuilder
             demo.DemoList.Add(Page(kit, slidesSafe, i, demo));
         }
 
-        var (popup, panel) = kit.Message(canvas.Transform, "Demo complete", "Here you go!", "You finished the practice course. Ready for the real levels?", new Vector2(900f, 520f), controller.NextBtn);
+        var (popupCanvas, _) = kit.Screen("Demo popup", 30);
+        popupCanvas.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var (popup, panel) = kit.Message(popupCanvas.Transform, "Demo complete", "Here you go!", "You finished the practice course. Ready for the real levels?", new Vector2(900f, 520f), controller.NextBtn);
         kit.Answer(panel, DemoRetryName, "Practise again", ButtonStyle.Ghost, 0, 2, controller.RetryBtn, cancel: true);
         kit.Answer(panel, DemoNextName, "Play the game", ButtonStyle.Primary, 1, 2, controller.NextBtn);
         controller.DemoConmpletePop = popup;

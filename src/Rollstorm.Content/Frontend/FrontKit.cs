@@ -28,10 +28,13 @@ public sealed class FrontKit
     /// <summary>
     /// A canvas drawn at <paramref name="sortOrder"/>, and the area inside it that the content keeps to;
     /// <paramref name="beneath"/> puts full-screen pieces on the canvas first, so they are drawn under the content.
+    /// The keyboard and the gamepad move a focus among its controls unless <paramref name="navigable"/> is false
+    /// (a screen where the arrow keys steer).
     /// </summary>
-    public (SceneObject Canvas, Transform Safe) Screen(string name, int sortOrder, Action<Transform>? beneath = null)
+    public (SceneObject Canvas, Transform Safe) Screen(string name, int sortOrder, Action<Transform>? beneath = null, bool navigable = true)
     {
         var canvas = Ui.Canvas(name, sortOrder);
+        canvas.GetComponent<Canvas>()!.KeyboardNavigation = navigable;
         beneath?.Invoke(canvas.Transform);
         return (canvas, Ui.SafeArea(canvas.Transform).Transform);
     }

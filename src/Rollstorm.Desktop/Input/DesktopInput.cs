@@ -91,6 +91,11 @@ internal sealed class DesktopInput
                 stick,
                 Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown),
                 Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleRight));
+            input.SetGamepadMenuButtons(
+                Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceRight),
+                new Vector2(
+                    (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceRight) ? 1f : 0f) - (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceLeft) ? 1f : 0f),
+                    (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceUp) ? 1f : 0f) - (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceDown) ? 1f : 0f)));
             input.SetGamepadRightStick(new Vector2(
                 Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightX),
                 -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightY)));
@@ -98,6 +103,7 @@ internal sealed class DesktopInput
         else
         {
             input.SetGamepad(false, Vector2.Zero, false);
+            input.SetGamepadMenuButtons(false, Vector2.Zero);
         }
 
         ApplyCursor(input);

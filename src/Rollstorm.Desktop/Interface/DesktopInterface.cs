@@ -43,7 +43,13 @@ public sealed class DesktopInterface : IDisposable
     public void DrawInterface(int screenWidth, int screenHeight)
     {
         _host.Ui.Screen.SetSize(screenWidth, screenHeight);
-        _drawer.Draw(_host.Ui.CollectElements());
+        var elements = _host.Ui.CollectElements();
+        _drawer.Draw(elements);
+        if (_host.Ui.IsFocusVisible && _host.Ui.FocusedSelectable?.GetComponent<Engine.Interface.RectTransform>() is { } focused)
+        {
+            float scale = focused.RootCanvas?.ScaleFor(screenWidth, screenHeight) ?? 1f;
+            InterfaceDrawer.DrawFocusRing(focused.GetScreenRect(), scale);
+        }
     }
 
     /// <summary>After <c>host.Frame</c>: the device follows the audio model.</summary>

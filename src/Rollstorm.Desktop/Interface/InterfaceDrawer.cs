@@ -44,6 +44,18 @@ internal sealed class InterfaceDrawer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>A gold ring just outside <paramref name="rect"/>: where the keyboard or gamepad focus is.</summary>
+    public static void DrawFocusRing(EngineRect rect, float pixelScale)
+    {
+        float gap = 6f * pixelScale;
+        float width = MathF.Max(2f, 5f * pixelScale);
+        var ring = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + (2f * gap), rect.Height + (2f * gap));
+        float shortSide = MathF.Min(ring.Width, ring.Height);
+        float roundness = shortSide > 0f ? Math.Clamp((2f * 26f * pixelScale) / shortSide, 0f, 1f) : 0f;
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 8, width, new Color(255, 200, 40, 255));
+        Rlgl.DrawRenderBatchActive();
+    }
+
     public void Dispose() => _textures.Dispose();
 
     private static Color ToRaylib(EngineColor c, float alpha) => new(

@@ -67,6 +67,12 @@ public sealed class InputState
 
     public bool GamepadA { get; private set; }
 
+    /// <summary>The gamepad's B (the right face button) is held: the interface's back, close or "no".</summary>
+    public bool GamepadB { get; private set; }
+
+    /// <summary>The gamepad's direction pad, each axis −1, 0 or 1 (y up); the interface moves its focus with it.</summary>
+    public Vector2 GamepadDpad { get; private set; }
+
     /// <summary>The gamepad's start (menu) button is held.</summary>
     public bool GamepadStart { get; private set; }
 
@@ -225,6 +231,13 @@ public sealed class InputState
 
         GamepadStart = startHeld;
         UpdateJumpEdges();
+    }
+
+    /// <summary>The gamepad's B button and direction pad, which only the interface reads; both read nothing while no gamepad is connected.</summary>
+    public void SetGamepadMenuButtons(bool b, Vector2 dpad)
+    {
+        GamepadB = GamepadConnected && b;
+        GamepadDpad = GamepadConnected ? dpad : Vector2.Zero;
     }
 
     /// <summary>The right stick as the gamepad reports it (y up); it reads zero while no gamepad is connected.</summary>

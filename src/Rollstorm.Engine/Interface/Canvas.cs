@@ -22,6 +22,9 @@ public sealed class Canvas : Component
 
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>The arrow keys, Tab and the gamepad move a visible focus among this canvas's controls (menus, not the game's own screen).</summary>
+    public bool KeyboardNavigation { get; set; }
+
     internal int Registration { get; set; }
 
     /// <summary>Screen pixels per reference unit on a screen of the given size.</summary>

@@ -33,12 +33,12 @@ public abstract class Selectable : Component
 
             var ui = Host.Ui;
             bool hovered = ui.IsHovering(Owner);
-            if (ui.IsPressing(this) && hovered)
+            if ((ui.IsPressing(this) && hovered) || ui.IsKeyPressing(this))
             {
                 return SelectionState.Pressed;
             }
 
-            return hovered ? SelectionState.Highlighted : SelectionState.Normal;
+            return hovered || ui.IsFocused(this) ? SelectionState.Highlighted : SelectionState.Normal;
         }
     }
 

@@ -38,13 +38,21 @@ public sealed class UiSystem
     private Component? _upTarget;
     private Component? _clickTarget;
     private Selectable? _pressedSelectable;
+    private readonly FocusNavigator _focus;
 
     internal UiSystem(EngineHost host)
     {
         _host = host;
         _colliders = new ColliderPointer(host);
         Screen = new ScreenInfo(host.Device);
+        _focus = new FocusNavigator(this);
     }
+
+    /// <summary>The control the keyboard or gamepad focus is on, or null.</summary>
+    public Selectable? FocusedSelectable => _focus.Focused;
+
+    /// <summary>The focus is shown (a navigation key was pressed since the mouse last moved); Enter then presses the focused control.</summary>
+    public bool IsFocusVisible => _focus.Visible && _focus.Focused is not null;
 
     /// <summary>The object whose collider the pointer pressed (outside every interface element), while it is held.</summary>
     public SceneObject? PressedCollider => _colliders.Pressed;
@@ -104,6 +112,12 @@ public sealed class UiSystem
 
     /// <summary>The pointer went down on <paramref name="s"/> (or below it) and is still held.</summary>
     public bool IsPressing(Selectable s) => _pressing && _pressedSelectable == s;
+
+    /// <summary>The shown focus is on <paramref name="s"/>.</summary>
+    public bool IsFocused(Selectable s) => IsFocusVisible && _focus.Focused == s;
+
+    /// <summary>A key has just pressed <paramref name="s"/>.</summary>
+    public bool IsKeyPressing(Selectable s) => _focus.KeyPressed == s;
 
     /// <summary>The primary pointer goes down at <paramref name="screenPoint"/> (window pixels, y down).</summary>
     public void PointerDown(Vector2 screenPoint)
@@ -206,6 +220,26 @@ public sealed class UiSystem
     /// <summary>Releases a held pointer where it is.</summary>
     public void Release() => PointerUp(_lastPosition);
 
+    /// <summary>The graphics of the last layout, in drawing order.</summary>
+    internal IReadOnlyList<UiElement> Elements => _elements;
+
+    /// <summary>The centre of <paramref name="obj"/> is not covered by anything else that catches the pointer (last layout).</summary>
+    internal bool Reaches(SceneObject obj) =>
+        obj.GetComponent<RectTransform>() is { } rt && IsSelfOrBelow(HitInElements(rt.GetScreenRect().Center), obj);
+
+    /// <summary>Clicks <paramref name="s"/> as a key does: its click handler, without the pointer.</summary>
+    internal void ClickSelectable(Selectable s)
+    {
+        if (s is not IPointerClickHandler)
+        {
+            return;
+        }
+
+        var rt = s.GetComponent<RectTransform>();
+        Fill(PointerEventKind.Click, rt?.GetScreenRect().Center ?? Vector2.Zero, s.Owner, Vector2.Zero);
+        Deliver(s);
+    }
+
     internal void AddCanvas(Canvas canvas)
     {
         canvas.Registration = ++_registrations;
@@ -252,6 +286,7 @@ public sealed class UiSystem
         }
 
         float dt = _host.Time.UnscaledDeltaTime;
+        _focus.Run(input, _selectables, dt);
         for (int i = 0; i < _selectables.Count; i++)
         {
             _selectables[i].UpdateTint(dt);

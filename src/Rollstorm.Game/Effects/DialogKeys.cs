@@ -20,7 +20,8 @@ public sealed class DialogKeys : Component
     protected override void OnFrame()
     {
         var input = Host.Input;
-        if (Confirm is null || !(input.GetKeyDown(Key.Enter) || (input.GamepadConnected && input.GetButtonDown(InputState.Jump))))
+        // With a focus shown, Enter presses the focused control instead.
+        if (Confirm is null || Host.Ui.IsFocusVisible || !(input.GetKeyDown(Key.Enter) || (input.GamepadConnected && input.GetButtonDown(InputState.Jump))))
         {
             return;
         }

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Rollstorm.Content.Frontend;
+using Rollstorm.Engine.Input;
+using Rollstorm.Engine.Storage;
+using Rollstorm.Game.Frontend;
+using Rollstorm.Game.LevelPlay;
+using Rollstorm.Game.Tests.Fixtures;
+
+namespace Rollstorm.Game.Tests.Frontend;
+
+public class KeyboardNavigationTests
+{
+    private static FrontendRun Menu()
+    {
+        var store = new MemoryKeyValueStore();
+        foreach (var key in new[] { PlayerRecord.Demo, PlayerRecord.FirstTime, PlayerRecord.Privacy, PlayerRecord.ConsentSet, PlayerRecord.Consent })
+        {
+            store.SetInt(key, 1);
+        }
+
+        return new FrontendRun(SceneNames.MainMenu, store);
+    }
+
+    private static void Tap(FrontendRun run, Key key)
+    {
+        run.Press(key);
+        run.Host.Frame(GameHosts.Dt);
+        run.Release(key);
+        run.Host.Frame(GameHosts.Dt);
+    }
+
+    private static string? Focus(FrontendRun run) => run.Host.Ui.IsFocusVisible ? run.Host.Ui.FocusedSelectable!.Name : null;
+
+    [Fact]
+    public void ArrowsShowAndMoveTheFocusAndEnterPressesIt()
+    {
+        using var run = Menu();
+        Assert.Null(Focus(run));
+        Tap(run, Key.Down);
+        Assert.Equal(MainMenuSceneBuilder.PlayButtonName, Focus(run));
+        Tap(run, Key.Down);
+        Assert.Equal("Vehicles", Focus(run));
+        Tap(run, Key.Down);
+        Assert.Equal("Settings", Focus(run));
+        Tap(run, Key.Up);
+        Tap(run, Key.Up);
+        Assert.Equal(MainMenuSceneBuilder.PlayButtonName, Focus(run));
+        Tap(run, Key.Enter);
+        Assert.True(run.Shows("Level screen"));
+
+        // The hidden main screen's buttons cannot keep the focus; the level cards take it.
+        Tap(run, Key.Right);
+        Assert.NotNull(Focus(run));
+        Assert.DoesNotContain(Focus(run), new[] { MainMenuSceneBuilder.PlayButtonName, "Vehicles", "Settings" });
+    }
+
+    [Fact]
+    public void MovingTheMouseHidesTheFocus()
+    {
+        using var run = Menu();
+        Tap(run, Key.Down);
+        Assert.NotNull(Focus(run));
+        run.Host.Input.SetPointerPosition(new Vector2(900f, 500f));
+        run.Host.Frame(GameHosts.Dt);
+        Assert.Null(Focus(run));
+    }
+
+    [Fact]
+    public void InADialogTheFocusStaysOnTheDialogsButtonsAndBackspacePressesItsCancel()
+    {
+        using var run = Menu();
+        run.Click("Exit");
+        Assert.True(run.Shows("Exit dialog"));
+        var seen = new HashSet<string?>();
+        foreach (var key in new[] { Key.Down, Key.Left, Key.Right, Key.Up, Key.Right, Key.Tab, Key.Tab })
+        {
+            Tap(run, key);
+            seen.Add(Focus(run));
+        }
+
+        Assert.Equal(new HashSet<string?> { "Exit yes", "Exit no" }, seen);
+        Tap(run, Key.Backspace);
+        Assert.False(run.Shows("Exit dialog"));
+        Assert.False(MainMenuController.instance!.isback);
+    }
+
+    [Fact]
+    public void TheGamepadsStickAndAPressAndItsBGoesBack()
+    {
+        using var run = Menu();
+        var input = run.Host.Input;
+        input.SetGamepad(true, Vector2.Zero, false);
+        input.SetGamepad(true, new Vector2(0f, -1f), false);
+        run.Host.Frame(GameHosts.Dt);
+        input.SetGamepad(true, Vector2.Zero, false);
+        run.Host.Frame(GameHosts.Dt);
+        Assert.Equal(MainMenuSceneBuilder.PlayButtonName, Focus(run));
+        input.SetGamepad(true, Vector2.Zero, true);
+        run.Host.Frame(GameHosts.Dt);
+        input.SetGamepad(true, Vector2.Zero, false);
+        run.Run(2.1f);
+        Assert.True(run.Shows("Level screen"));
+        input.SetGamepadMenuButtons(true, Vector2.Zero);
+        run.Host.Frame(GameHosts.Dt);
+        input.SetGamepadMenuButtons(false, Vector2.Zero);
+        run.Host.Frame(GameHosts.Dt);
+        Assert.False(run.Shows("Level screen"));
+        Assert.True(run.Shows(MainMenuSceneBuilder.PlayButtonName));
+    }
+
+    [Fact]
+    public void BackspaceLeavesTheStoresAndAnswersTheirDialogs()
+    {
+        using var run = new FrontendRun(SceneNames.BallSelection);
+        run.Click(BallSelectionSceneBuilder.NextName);
+        run.Click(BallSelectionSceneBuilder.BuyName);
+        Assert.True(run.Shows("Not enough cash"));
+        Tap(run, Key.Backspace);
+        Assert.False(run.Shows("Not enough cash"));
+        run.Run(1f);
+        Tap(run, Key.Backspace);
+        run.RunUntilScene(SceneNames.MainMenu, 0.5f);
+    }
+
+    [Fact]
+    public void WithoutAShownFocusEnterAnswersADialogWithItsMainButton()
+    {
+        using var run = Menu();
+        run.Click("Privacy");
+        Tap(run, Key.Enter);
+        Assert.False(run.Shows("Privacy dialog"));
+        Assert.Equal(1, run.Int(PlayerRecord.Privacy));
+    }
+}
