@@ -41,7 +41,8 @@ public static class DesktopRunner
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        var remembered = settings.RemembersWindow ? WindowMemory.Load(settings.DataFolder!) : null;
+        Raylib.InitWindow(remembered?.Width ?? settings.Width, remembered?.Height ?? settings.Height, settings.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Rollstorm cannot open its window: the display refused it (see the messages above).");
@@ -53,6 +54,11 @@ public static class DesktopRunner
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
+            if (remembered?.FullScreen == true)
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
             return Loop(opening, settings, windowUp);
         }
         finally
@@ -102,6 +108,8 @@ public static class DesktopRunner
         int? lastFrame = settings.Bench ? DesktopSettings.BenchWarmUpFrames + DesktopSettings.BenchFrames : settings.Frames;
         var stats = new FrameStatistics(DesktopSettings.BenchFrames);
         var clock = Stopwatch.StartNew();
+        var shots = new ScreenshotKey(settings.DataFolder);
+        var windowed = (Width: Raylib.GetScreenWidth(), Height: Raylib.GetScreenHeight());
         double previous = 0;
         int exit = 0;
         for (int frame = 1; !Raylib.WindowShouldClose() && !host.Device.IsQuitRequested; frame++)
@@ -118,6 +126,11 @@ public static class DesktopRunner
             input.Feed(host.Input);
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
+            if (!FullScreen)
+            {
+                windowed = (width, height);
+            }
+
             ui.BeforeFrame(width, height);
             Raylib.BeginDrawing();
             host.Frame(dt);
@@ -127,6 +140,8 @@ public static class DesktopRunner
             {
                 exit = 4;
             }
+
+            shots.Update(Raylib.IsKeyPressed(KeyboardKey.F12), clock.Elapsed.TotalSeconds, ui);
 
             Raylib.EndDrawing();
             if (frame == 1)
@@ -151,8 +166,15 @@ public static class DesktopRunner
             Report(stats, renderer);
         }
 
+        if (settings.RemembersWindow)
+        {
+            new WindowMemory(windowed.Width, windowed.Height, FullScreen).Save(settings.DataFolder!);
+        }
+
         return exit;
     }
+
+    private static bool FullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     private static void Report(FrameStatistics stats, SceneRenderer renderer)
     {

@@ -15,8 +15,8 @@ public sealed class LaunchOptions
         Usage: rollstorm [options]
 
           --scene NAME         start in scene NAME (Splash, MainMenu, BallSelection, CarSelection, Gameplay,
-                               or the developer scenes Demo, Bench and Orbit);
-                               default Gameplay, at the stored level
+                               or the developer scenes Testing, Demo, Bench and Orbit);
+                               default Splash (Gameplay with --level or --autoplay)
           --level N            start Gameplay on level N (1-based)
           --data-dir DIR       keep the player's data in DIR instead of $XDG_DATA_HOME/rollstorm
                                (or ~/.local/share/rollstorm)
@@ -60,8 +60,8 @@ public sealed class LaunchOptions
 
     public bool ShowHelp { get; private set; }
 
-    /// <summary>The scene the game opens: --scene, else "Gameplay" (the front end is not built yet).</summary>
-    public string StartScene => Scene ?? SceneNames.Gameplay;
+    /// <summary>The scene the game opens: --scene; else "Gameplay" for --level and --autoplay; else "Splash", the game's front door.</summary>
+    public string StartScene => Scene ?? (Level is not null || Autoplay ? SceneNames.Gameplay : SceneNames.Splash);
 
     /// <summary>The options, or null and a message that says what is wrong.</summary>
     public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)

@@ -52,6 +52,9 @@ public sealed class DesktopInterface : IDisposable
         }
     }
 
+    /// <summary>A short message in a dark box at the bottom of the window, over everything (the screenshot notice).</summary>
+    public void DrawNotice(string message) => _drawer.DrawNotice(message, _host.Ui.Screen.Width, _host.Ui.Screen.Height);
+
     /// <summary>After <c>host.Frame</c>: the device follows the audio model.</summary>
     public void UpdateAudio() => _audio.Update();
 

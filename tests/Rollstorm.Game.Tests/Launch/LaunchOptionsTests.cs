@@ -3,13 +3,14 @@ namespace Rollstorm.Game.Tests.Launch;
 public class LaunchOptionsTests
 {
     [Theory]
-    [InlineData("", "Gameplay")]
+    [InlineData("", "Splash")]
     [InlineData("--scene MainMenu", "MainMenu")]
     [InlineData("--level 3", "Gameplay")]
     [InlineData("--scene Gameplay --level 20", "Gameplay")]
     [InlineData("--headless --frames 60 --offline --autoplay --bench --seed 18446744073709551615 --data-dir /tmp/r", "Gameplay")]
-    [InlineData("--frames 5 --screenshot shot.PNG", "Gameplay")]
-    [InlineData("--uncapped --frames 600", "Gameplay")]
+    [InlineData("--frames 5 --screenshot shot.PNG", "Splash")]
+    [InlineData("--uncapped --frames 600", "Splash")]
+    [InlineData("--autoplay", "Gameplay")]
     public void ValidCommandLinesParse(string line, string startScene)
     {
         var (options, error) = LaunchOptions.Parse(Split(line));
