@@ -73,6 +73,7 @@ public sealed class GameplayInterface
         var alarm = _ui.Panel(root, "Time alarm", UiKit.TopCenter, new Vector2(0f, -250f), new Vector2(480f, 80f));
         alarm.Color = UiStyle.Red.WithAlpha(0.92f);
         _ui.Label(alarm.Transform, "Text", "Hurry up! Time is running out", 30f, UiKit.Center, Vector2.Zero, new Vector2(460f, 70f));
+        Flash(alarm.Owner);
         alarm.Owner.SetActive(false);
         _gm.timeAlarm = alarm.Owner;
 
@@ -94,6 +95,7 @@ public sealed class GameplayInterface
         var lastHeart = _ui.Panel(root, "Last heart", UiKit.TopRight, new Vector2(-160f, -140f), new Vector2(400f, 72f));
         lastHeart.Color = UiStyle.Red.WithAlpha(0.92f);
         _ui.Label(lastHeart.Transform, "Text", "Last heart! Careful", 30f, UiKit.Center, Vector2.Zero, new Vector2(380f, 64f));
+        Flash(lastHeart.Owner);
         lastHeart.Owner.SetActive(false);
         LastHeart = lastHeart.Owner;
 
@@ -109,6 +111,13 @@ public sealed class GameplayInterface
         reward.Owner.Attach(new AutoActive { activeStatus = Status.DeActive, TargetObj = reward.Owner, Delay = NoticeSeconds });
         reward.Owner.SetActive(false);
         _gm.AmmoRewardIndication = reward.Owner;
+    }
+
+    /// <summary>A warning pulses between faint and full, a little faster than once a second.</summary>
+    private static void Flash(SceneObject warning)
+    {
+        warning.AddComponent<CanvasGroup>();
+        warning.Attach(new flasher { speed = 1.6f });
     }
 
     private void BuildControls()

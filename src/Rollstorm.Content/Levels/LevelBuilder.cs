@@ -77,7 +77,7 @@ public sealed class LevelBuilder
                     Shapes.Box(_host, "Dead zone field", zones.Transform, _materials.DeadZone, p.At, p.Size, p.Rotation).Layer = Layers.IgnoreRaycast;
                     break;
                 case PieceKind.Danger:
-                    Solid(course, "Danger", p, _materials.Danger, Tags.LevelFail);
+                    Solid(course, "Danger", p, _materials.Danger, Tags.LevelFail).AddComponent<ColorBlinker>();
                     break;
                 case PieceKind.Crate:
                     Crate(obstacles, p.At, p.Size, p.Rotation);
@@ -135,6 +135,7 @@ public sealed class LevelBuilder
             environment = environment,
             Env_ = environments,
         });
+        BuildRouteMarkers(group, route);
         var runtime = group.AddComponent<LevelRuntime>();
         runtime.Number = index + 1;
         runtime.Start = start;
@@ -170,7 +171,42 @@ public sealed class LevelBuilder
         obj.Tag = tag;
         obj.Layer = Layers.IgnoreRaycast;
         obj.AddComponent<BoxCollider>().IsTrigger = true;
+        obj.Attach(new GizmoObjects { GColor = ZoneMarker(tag), GSize = 1f, shape = Shape.Cube });
         return obj;
+    }
+
+    /// <summary>The developer view's colour for a zone: red for failure, green for the goal, cyan for the rest.</summary>
+    private static Engine.Rendering.Color ZoneMarker(string tag) => tag switch
+    {
+        Tags.LevelFail => Palette.Hazard,
+        Tags.LevelWin or Tags.LevelComplete => Palette.Goal,
+        _ => Palette.Help,
+    };
+
+    /// <summary>
+    /// The autopilot's route as points the developer view shows: a ball at each, turned toward the next one so its
+    /// marker line shows the way.
+    /// </summary>
+    private void BuildRouteMarkers(SceneObject group, List<AutopilotPoint> route)
+    {
+        var parent = Shapes.Empty(_host, "Route", group.Transform);
+        var points = new SceneObject[route.Count];
+        for (int i = 0; i < route.Count; i++)
+        {
+            points[i] = Shapes.Empty(_host, $"Route point {i}", parent.Transform, route[i].Position);
+            points[i].Attach(new DrawGizmos { Clr = Palette.Reward, Radius = 0.3f });
+        }
+
+        for (int i = 0; i < points.Length; i++)
+        {
+            var next = i + 1 < points.Length ? points[i + 1] : null;
+            points[i].Attach(new Point { NextPoint = next, Parent = parent, MyIndex = i });
+            if (next is not null && next.Transform.Position != points[i].Transform.Position)
+            {
+                points[i].Transform.LookAt(next.Transform.Position);
+                points[i].Attach(new GizmoObjects { GColor = Palette.Reward, GSize = 0.3f, shape = Shape.Sphare });
+            }
+        }
     }
 
     private void Mover(SceneObject obj, LevelPiece p)
@@ -302,7 +338,9 @@ public sealed class LevelBuilder
     {
         Zone(parent, "Launch pad", p, Tags.ForcePoint);
         float y = p.At.Y - (p.Size.Y * 0.5f) + 0.03f;
-        Shapes.Box(_host, "Pad", parent.Transform, _materials.LaunchPad, p.At with { Y = y }, new Vector3(p.Size.X, 0.06f, p.Size.Z), p.Rotation).Layer = Layers.IgnoreRaycast;
+        var pad = Shapes.Box(_host, "Pad", parent.Transform, _materials.LaunchPad, p.At with { Y = y }, new Vector3(p.Size.X, 0.06f, p.Size.Z), p.Rotation);
+        pad.Layer = Layers.IgnoreRaycast;
+        pad.Attach(new Emission { meshType = MeshType.Mesh, MaterialNum = 0 });
     }
 
     private void Coin(SceneObject parent, Vector3 at)

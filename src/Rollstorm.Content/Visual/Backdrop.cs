@@ -4,6 +4,7 @@ using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Rendering;
 using Rollstorm.Game;
+using Rollstorm.Game.Effects;
 
 namespace Rollstorm.Content.Visual;
 
@@ -100,6 +101,8 @@ public static class Backdrop
             float baseY = min.Y - 25f;
             var tower = Shapes.Box(host, "Tower", root, towers[rng.Range(0, towers.Length)], at with { Y = baseY + ((h + 25f) * 0.5f) }, new Vector3(w, h + 25f, w));
             tower.Layer = Layers.IgnoreRaycast;
+            tower.Attach(new RandomTexture { textures = m.Facades });
+            tower.GetComponent<MeshRenderer>()!.Material.MainTextureScale = new Vector2(1f, MathF.Round((h + 25f) / (w * 1.5f)));
             for (float y = 3f; y < h - 2f; y += 4f)
             {
                 if (rng.Value < 0.75f)
@@ -152,10 +155,12 @@ public static class Backdrop
 
     private static void Beach(EngineHost host, Transform root, Vector3 min, Vector3 max, GameRandom rng, ContentMaterials m, EnvironmentStyle env)
     {
-        var sea = m.Solid("sea", Color.FromHex("#2EB8C4"));
+        var sea = m.Water(Color.FromHex("#2EB8C4"));
         var trunk = m.Solid("palm-trunk", Color.FromHex("#9B6B43"));
         var leaves = m.Solid("palm-leaves", Color.FromHex("#3FA34D"));
-        Shapes.Box(host, "Sea", root, sea, new Vector3((min.X + max.X) * 0.5f, min.Y - 6f, (min.Z + max.Z) * 0.5f), new Vector3(600f, 0.5f, 600f)).Layer = Layers.IgnoreRaycast;
+        var water = Shapes.Box(host, "Sea", root, sea, new Vector3((min.X + max.X) * 0.5f, min.Y - 6f, (min.Z + max.Z) * 0.5f), new Vector3(600f, 0.5f, 600f));
+        water.Layer = Layers.IgnoreRaycast;
+        water.AddComponent<OffsetMaterial>();
         var sand = m.Solid("beach-sand", env.Ground);
         foreach (var at in Sides(min, max, 16f, 14f, rng))
         {

@@ -9,6 +9,7 @@ namespace Rollstorm.Content.Visual;
 public sealed class ContentMaterials
 {
     private readonly Dictionary<string, Material> _cache = new(StringComparer.Ordinal);
+    private Texture2D[]? _facades;
 
     public Material Ground(EnvironmentStyle env) => Get("ground-" + env.Name, () => new Material(Color.White, "Ground " + env.Name)
     {
@@ -42,6 +43,21 @@ public sealed class ContentMaterials
     public Material LaunchPad => Get("launchpad", () => new Material(Color.White, "Launch pad") { MainTexture = Textures.Chevrons(Palette.LaunchPad, "chevrons"), EmissionColor = Palette.LaunchPad * 0.15f });
 
     public Material ReleaseMark => Get("release", () => new Material(Color.White.WithAlpha(0.85f), "Release mark"));
+
+    /// <summary>Open water: ripples tiled over a large surface, each renderer scrolling its own copy.</summary>
+    public Material Water(Color water) => Get("water-" + water.ToHex(), () => new Material(Color.White, "Water")
+    {
+        MainTexture = Textures.Ripples(water, "ripples-" + water.ToHex()),
+        MainTextureScale = new System.Numerics.Vector2(60f, 60f),
+    });
+
+    /// <summary>Tower faces to draw from at random: window grids of a few widths, some lit.</summary>
+    public Texture2D[] Facades => _facades ??=
+    [
+        Textures.Facade(Palette.Tower, Palette.Window, 4, "facade-4"),
+        Textures.Facade(Palette.TowerDark, Palette.Window, 8, "facade-8"),
+        Textures.Facade(Color.FromHex("#7D8A9E"), Color.FromHex("#CFE8FF"), 6, "facade-6"),
+    ];
 
     public Material Solid(string key, Color color) => Get("solid-" + key, () => new Material(color, key));
 

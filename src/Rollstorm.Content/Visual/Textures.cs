@@ -82,4 +82,46 @@ public static class Textures
         tex.Apply();
         return tex;
     }
+
+    /// <summary>Water: soft bands of ripples across u, so a scrolling offset reads as a current.</summary>
+    public static Texture2D Ripples(Color water, string name)
+    {
+        const int size = 64;
+        var tex = new Texture2D(size, size, name);
+        var crest = Color.Lerp(water, Color.White, 0.35f);
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float wave = MathF.Sin(((x / (float)size) + (MathF.Sin(y / (float)size * MathF.Tau) * 0.08f)) * MathF.Tau * 4f);
+                tex.SetPixel(x, y, Color.Lerp(water, crest, MathF.Max(0f, wave - 0.6f) * 2.5f));
+            }
+        }
+
+        tex.Apply();
+        return tex;
+    }
+
+    /// <summary>A tower's face: rows of windows in a grid of <paramref name="columns"/>, lit or dark at a fixed pattern.</summary>
+    public static Texture2D Facade(Color wall, Color window, int columns, string name)
+    {
+        const int size = 64;
+        var tex = new Texture2D(size, size, name);
+        int cell = size / columns;
+        var dark = Color.Lerp(wall, Color.Black, 0.45f);
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                int cx = x / cell;
+                int cy = y / 8;
+                bool pane = x % cell >= 2 && x % cell < cell - 2 && y % 8 >= 2 && y % 8 < 7;
+                bool lit = ((cx * 7) + (cy * 3)) % 5 < 2;
+                tex.SetPixel(x, y, pane ? (lit ? window : dark) : wall);
+            }
+        }
+
+        tex.Apply();
+        return tex;
+    }
 }
