@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using Rollstorm.Engine.Diagnostics;
-using Rollstorm.Engine.Interface;
 
 namespace Rollstorm.Engine.Device;
 
@@ -89,12 +88,6 @@ public sealed class DeviceServices
             return new ScreenRect(x, y, w, h);
         }
     }
-
-    /// <summary>
-    /// The listeners told of a new safe area. The scene's safe-area watcher raises it when it sees a change; the
-    /// listeners belong to this host, so they outlive scene loads and no other host sees them.
-    /// </summary>
-    public UiEvent<ScreenRect> SafeAreaChanged { get; } = new();
 
     /// <summary>Whether the screen must never dim or sleep while the game runs.</summary>
     public bool NeverSleep { get; set; }

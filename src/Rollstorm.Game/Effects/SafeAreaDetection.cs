@@ -7,19 +7,17 @@ namespace Rollstorm.Game.Effects;
 
 /// <summary>
 /// Watches the screen's safe area and announces every change it sees to <see cref="OnSafeAreaChanged"/>. The
-/// listeners are shared by the whole run and outlive scene loads; they are kept by the host (its device services),
-/// so two hosts in one process never see each other's.
+/// listeners are shared by the whole run and outlive scene loads; they belong to the host, so two hosts in one
+/// process never see each other's.
 /// </summary>
 public sealed class SafeAreaDetection : Component
 {
+    private static readonly HostOwned<UiEvent<ScreenRect>?> Listeners = new();
+
     public ScreenRect _safeArea;
 
     /// <summary>Who is told of a new safe area: every active <see cref="SafeAreaPanel"/> of this run.</summary>
-    public static UiEvent<ScreenRect> OnSafeAreaChanged(EngineHost host)
-    {
-        ArgumentNullException.ThrowIfNull(host);
-        return host.Device.SafeAreaChanged;
-    }
+    public static UiEvent<ScreenRect> OnSafeAreaChanged => Listeners.Value ??= new UiEvent<ScreenRect>();
 
     protected override void OnCreated() => _safeArea = Host.Device.SafeArea;
 
@@ -32,8 +30,8 @@ public sealed class SafeAreaDetection : Component
         }
 
         _safeArea = area;
-        var listeners = OnSafeAreaChanged(Host);
-        if (listeners.ListenerCount > 0)
+        var listeners = Listeners.Value;
+        if (listeners is not null && listeners.ListenerCount > 0)
         {
             listeners.Invoke(area);
         }

@@ -33,7 +33,7 @@ public sealed class SafeAreaPanel : Component
         RefreshPanel(Host.Device.SafeArea);
     }
 
-    protected override void OnActivated() => SafeAreaDetection.OnSafeAreaChanged(Host).AddListener(RefreshPanel);
+    protected override void OnActivated() => SafeAreaDetection.OnSafeAreaChanged.AddListener(RefreshPanel);
 
-    protected override void OnDeactivated() => SafeAreaDetection.OnSafeAreaChanged(Host).RemoveListener(RefreshPanel);
+    protected override void OnDeactivated() => SafeAreaDetection.OnSafeAreaChanged.RemoveListener(RefreshPanel);
 }

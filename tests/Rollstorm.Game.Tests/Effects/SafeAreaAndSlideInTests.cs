@@ -37,7 +37,7 @@ public class SafeAreaAndSlideInTests
         AssertNear(min, panel.AnchorMin, @case);
         AssertNear(max, panel.AnchorMax, @case);
         Assert.Equal((Vector2.Zero, Vector2.One), (hidden.AnchorMin, hidden.AnchorMax));
-        Assert.Equal(1, SafeAreaDetection.OnSafeAreaChanged(host).ListenerCount);
+        Assert.Equal(1, SafeAreaDetection.OnSafeAreaChanged.ListenerCount);
     }
 
     [Fact]
