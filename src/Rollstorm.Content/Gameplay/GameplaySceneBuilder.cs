@@ -125,10 +125,14 @@ public sealed class GameplaySceneBuilder
         arrow.Layer = Layers.IgnoreRaycast;
         arrow.Attach(new ArrowFocus { Incident = levels.Select(l => l.Goal?.Transform).ToArray() });
         var look = new Material(Palette.Goal, "Goal arrow") { EmissionColor = Palette.Goal * 0.45f };
-        Shapes.Box(host, "Shaft", arrow.Transform, look, new Vector3(0f, 0f, -0.2f), new Vector3(0.2f, 0.14f, 0.8f)).Layer = Layers.IgnoreRaycast;
+
+        // The plate is tipped up toward the lens, so the camera behind sees the arrow's face, not its edge.
+        var plate = Shapes.Empty(host, "Arrow plate", arrow.Transform, Vector3.Zero, new Vector3(-55f, 0f, 0f));
+        plate.Transform.LocalScale = new Vector3(0.75f);
+        Shapes.Box(host, "Shaft", plate.Transform, look, new Vector3(0f, 0f, -0.2f), new Vector3(0.2f, 0.1f, 0.8f)).Layer = Layers.IgnoreRaycast;
         foreach (float side in new[] { -1f, 1f })
         {
-            var barb = Shapes.Box(host, "Head", arrow.Transform, look, new Vector3(side * 0.17f, 0f, 0.2f), new Vector3(0.2f, 0.14f, 0.55f), new Vector3(0f, -side * 40f, 0f));
+            var barb = Shapes.Box(host, "Head", plate.Transform, look, new Vector3(side * 0.17f, 0f, 0.2f), new Vector3(0.2f, 0.1f, 0.55f), new Vector3(0f, -side * 40f, 0f));
             barb.Layer = Layers.IgnoreRaycast;
         }
     }

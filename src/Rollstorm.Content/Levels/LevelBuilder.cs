@@ -134,6 +134,7 @@ public sealed class LevelBuilder
             fogColor = env.Sky,
             environment = environment,
             Env_ = environments,
+            SuggestedBgm = Audio.GameSounds.Shared.GameplayMusic,
         });
         BuildRouteMarkers(group, route);
         var runtime = group.AddComponent<LevelRuntime>();

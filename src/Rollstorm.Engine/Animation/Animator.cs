@@ -78,7 +78,7 @@ public sealed class Animator : Component
         _fadeFromTime = StateTime;
         _fadeTime = 0f;
         _fadeDuration = duration;
-        _state = state;
+        Switch(state);
         StateTime = 0f;
     }
 
@@ -99,6 +99,19 @@ public sealed class Animator : Component
     public float GetIKRotationWeight(AvatarIKGoal goal) => _goals[(int)goal].RotationWeight;
 
     protected internal override void OnActivated() => EnterDefault();
+
+    protected internal override void OnDeactivated()
+    {
+        if (_state is null)
+        {
+            return;
+        }
+
+        foreach (var b in _state.Behaviours)
+        {
+            b.OnStateMachineExit(this);
+        }
+    }
 
     protected internal override void OnCopied(Component source)
     {
@@ -285,9 +298,28 @@ public sealed class Animator : Component
 
     private void Enter(AnimatorState state)
     {
-        _state = state;
+        Switch(state);
         StateTime = 0f;
         state.Apply?.Invoke(this, 0f);
+    }
+
+    /// <summary>Makes <paramref name="state"/> the current state, telling the hooks of the state left and of the one entered.</summary>
+    private void Switch(AnimatorState state)
+    {
+        var left = _state;
+        _state = state;
+        if (left is not null && left != state)
+        {
+            foreach (var b in left.Behaviours)
+            {
+                b.OnStateExit(this, left);
+            }
+        }
+
+        foreach (var b in state.Behaviours)
+        {
+            b.OnStateEnter(this, state);
+        }
     }
 
     private struct IKGoal

@@ -25,4 +25,7 @@ public sealed class AnimatorState
 
     /// <summary>Poses the object for a normalised time (0 to 1 within the play-through).</summary>
     public Action<Animator, float>? Apply { get; }
+
+    /// <summary>The hooks told when an animator enters or leaves this state.</summary>
+    public List<StateMachineBehaviour> Behaviours { get; } = new();
 }

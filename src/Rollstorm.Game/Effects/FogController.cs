@@ -1,6 +1,7 @@
 using Rollstorm.Engine.Audio;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Rendering;
+using Rollstorm.Game.Audio;
 using Rollstorm.Game.LevelPlay;
 
 namespace Rollstorm.Game.Effects;
@@ -9,7 +10,9 @@ namespace Rollstorm.Game.Effects;
 /// Sets up a level's environment when it starts: linear fog of its distances and colour (whether there is fog at
 /// all is the scene's lighting), the backdrop of <see cref="environment"/> from <see cref="Env_"/> (one per
 /// environment in enumeration order), and the music: <see cref="BGM"/> takes <see cref="SuggestedBgm"/> and plays
-/// when the stored music switch is 1, stops when it is 0.
+/// when the stored music switch is 1, stops when it is 0. A level that names no source of its own gives its track to
+/// the sound manager's gameplay music source instead, and the manager starts it when the level's music is due (six
+/// seconds in), so one level track plays, under the manager's switches and pause.
 /// </summary>
 public sealed class FogController : Component
 {
@@ -35,6 +38,12 @@ public sealed class FogController : Component
             Env_[index]?.SetActive(true);
         }
 
+        bool managed = BGM is null && SoundsManager.Exists;
+        if (managed)
+        {
+            BGM = SoundsManager.instance!.GamePlayMusic;
+        }
+
         if (BGM is null)
         {
             return;
@@ -43,7 +52,7 @@ public sealed class FogController : Component
         BGM.Clip = SuggestedBgm;
         switch (PlayerRecord.Of(Host).GetInt(PlayerRecord.Music))
         {
-            case 1:
+            case 1 when !managed:
                 BGM.Play();
                 break;
             case 0:

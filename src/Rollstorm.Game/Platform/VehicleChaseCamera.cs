@@ -195,7 +195,8 @@ public sealed class VehicleChaseCamera : Component
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.Transform == Target || r.Transform.IsChildOf(Target!))
+            // What the camera carries (the goal arrow) rides with the lens and is never in the way.
+            if (r.Transform == Target || r.Transform.IsChildOf(Target!) || r.Transform.IsChildOf(Transform))
             {
                 continue;
             }

@@ -56,4 +56,34 @@ public class AnimatorTests
         host.RunFrames(3, 0.1f);
         Assert.Equal(0f, animator.StateTime);
     }
+
+    [Fact]
+    public void StateHooksHearEachEntryAndExitAndTheMachineExitWhenTheAnimatorStops()
+    {
+        using var host = TestHosts.New();
+        var heard = new List<string>();
+        var hook = new RecordingHook(heard);
+        var idle = new AnimatorState("Idle", 1f) { Loop = true };
+        var run = new AnimatorState("Run", 1f) { Loop = true };
+        idle.Behaviours.Add(hook);
+        run.Behaviours.Add(hook);
+        var obj = host.CreateObject("robot");
+        var animator = obj.AddComponent<Animator>();
+        animator.Controller = new AnimatorController("Idle").Add(idle).Add(run);
+        host.Frame(0.1f);
+        animator.CrossFade("Run", 0.2f);
+        host.Frame(0.1f);
+        animator.Play("Idle");
+        obj.SetActive(false);
+        Assert.Equal(["enter Idle", "exit Idle", "enter Run", "exit Run", "enter Idle", "machine exit"], heard);
+    }
+
+    private sealed class RecordingHook(List<string> heard) : StateMachineBehaviour
+    {
+        public override void OnStateEnter(Animator animator, AnimatorState state) => heard.Add("enter " + state.Name);
+
+        public override void OnStateExit(Animator animator, AnimatorState state) => heard.Add("exit " + state.Name);
+
+        public override void OnStateMachineExit(Animator animator) => heard.Add("machine exit");
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollstorm.Engine.Audio;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Rendering;
+using Rollstorm.Game.Audio;
 using Rollstorm.Game.Effects;
 using Rollstorm.Game.LevelPlay;
 using Rollstorm.Game.Tests.Fixtures;
@@ -155,6 +156,28 @@ public class MaterialEffectsTests
         Assert.Equal([false, false, true, false], backdrops.Select(b => b.ActiveSelf));
         Assert.Same(track, source.Clip);
         Assert.Equal(playing, source.IsPlaying);
+    }
+
+    [Fact]
+    public void ALevelWithoutAMusicSourceOfItsOwnGivesItsTrackToTheSoundManagerWhichStartsIt()
+    {
+        using var host = GameHosts.New();
+        PlayerRecord.Of(host).SetInt(PlayerRecord.FirstTime, 1);
+        PlayerRecord.Of(host).SetInt(PlayerRecord.Music, 1);
+        var manager = host.CreateObject("Sounds manager");
+        manager.SetActive(false);
+        var gameplay = host.CreateObject("Gameplay music", manager.Transform).AddComponent<AudioSource>();
+        manager.Attach(new SoundsManager { GamePlayMusic = gameplay });
+        manager.SetActive(true);
+        var track = new AudioClip("Level track", new float[4410]);
+        host.CreateObject("Level").Attach(new FogController { SuggestedBgm = track });
+        host.Frame(Dt);
+
+        Assert.Same(track, gameplay.Clip);
+        Assert.False(gameplay.IsPlaying);
+        manager.GetComponent<SoundsManager>()!.Play_Sound(SoundsLocation.GamePlayMusic);
+        Assert.Single(host.FindAll<AudioSource>(), s => s.IsPlaying);
+        Assert.True(gameplay.IsPlaying);
     }
 
     // the level controller's level number, whether the arrow takes that level's goal and turns to it
