@@ -74,7 +74,6 @@ public sealed class GameplaySceneBuilder
         var effects = host.CreateObject("Effects");
         effects.AddComponent<EffectsContainer>().DropedEffect = BuildDustTemplate(host);
 
-        host.CreateObject("Safe area watcher").AddComponent<SafeAreaDetection>();
         var ui = new GameplayInterface(host, gm);
         ui.Build();
         var typing = host.CreateObject("Typing sound").AddComponent<Engine.Audio.AudioSource>();

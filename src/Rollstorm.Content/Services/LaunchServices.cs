@@ -3,13 +3,14 @@ using Rollstorm.Engine.Hosting;
 using Rollstorm.Game;
 using Rollstorm.Game.AdsAnalytics;
 using Rollstorm.Game.Audio;
+using Rollstorm.Game.Effects;
 using Rollstorm.Game.Utilities;
 
 namespace Rollstorm.Content.Services;
 
 /// <summary>
-/// The launch-long services: the sound manager and the ad orchestrator with its ad network, both kept across every
-/// scene load. The splash scene places them; a launch that starts in another scene has them placed with its first
+/// The launch-long services: the sound manager, the ad orchestrator with its ad network and the safe-area watcher
+/// that refits every scene's safe-area panels, all kept across every scene load. The splash scene places them; a launch that starts in another scene has them placed with its first
 /// scene, so music, cues, settings and ads work however the game was started. A later scene that brings its own
 /// copy sees it destroyed.
 /// </summary>
@@ -20,6 +21,9 @@ public static class LaunchServices
     {
         SoundsManagerBuilder.Build(host);
         AdsBuilder.Build(host, config);
+        var watcher = host.CreateObject("Safe area watcher");
+        watcher.AddComponent<SafeAreaDetection>();
+        host.Scenes.KeepAcrossLoads(watcher);
     }
 
     /// <summary>

@@ -50,6 +50,25 @@ public class SafeAreaAndSlideInTests
         Assert.Equal(new Vector2(12f, 8f), panel.OffsetMin);
     }
 
+    [Fact]
+    public void InALaunchedLevelTheDisplayFollowsTheSafeAreaOfAResizedWindow()
+    {
+        using var run = new GameplayRun(1, services: true);
+        var host = run.Host;
+        var hud = host.Find("HUD")!.Transform.GetChild(0).Owner.GetComponent<RectTransform>()!;
+        foreach (var (width, height) in new[] { (1920, 1080), (1280, 720), (720, 1280) })
+        {
+            // A notch of 60 pixels on the left of each shape of window.
+            host.Ui.Screen.SetSize(width, height);
+            host.Device.DisplaySafeArea = new ScreenRect(60f, 0f, width - 60f, height);
+            host.Frame(GameHosts.Dt);
+            var area = host.Device.SafeArea;
+            Assert.Equal(60f / width, hud.AnchorMin.X, 5);
+            AssertNear(new Vector2(area.X / width, area.Y / height), hud.AnchorMin, $"{width}×{height} lower left");
+            AssertNear(new Vector2((area.X + area.Width) / width, (area.Y + area.Height) / height), hud.AnchorMax, $"{width}×{height} upper right");
+        }
+    }
+
     // slide type, smooth, where the window is placed when shown, where it is one frame later (resting place (100, 50), screen 1080×1920)
     public static TheoryData<SlideType, float, Vector2, Vector2> Slides => new()
     {
