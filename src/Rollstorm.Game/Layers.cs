@@ -16,4 +16,7 @@ public static class Layers
 
     /// <summary>Hostile targets the crosshair turns red on.</summary>
     public const int Hostile = 13;
+
+    /// <summary>Traffic and moving hazards: solid, but no part of the robots' walkable map.</summary>
+    public const int Traffic = 14;
 }

@@ -42,6 +42,12 @@ public sealed class GameplayInterface
 
     public RateUs? RateUs { get; private set; }
 
+    /// <summary>The aim mark the aim ray tints: red on a robot or drone ahead, white on the course.</summary>
+    public Image? Crosshair { get; private set; }
+
+    /// <summary>The robot overlay of the levels with robots.</summary>
+    public SceneObject? RobotTutorial { get; private set; }
+
     public void Build()
     {
         BuildHud();
@@ -111,6 +117,14 @@ public sealed class GameplayInterface
         reward.Owner.Attach(new AutoActive { activeStatus = Status.DeActive, TargetObj = reward.Owner, Delay = NoticeSeconds });
         reward.Owner.SetActive(false);
         _gm.AmmoRewardIndication = reward.Owner;
+
+        // Above the ball, where the course ahead shows: it does not cover the course's centre.
+        Crosshair = _ui.Icon(root, "Crosshair", Icons.Crosshair, UiKit.Center, new Vector2(0f, 60f), new Vector2(64f, 64f));
+        var tutorial = _ui.Panel(root, "Robot tutorial", UiKit.TopCenter, new Vector2(0f, -470f), new Vector2(860f, 150f));
+        _ui.Label(tutorial.Transform, "Title", "Robots ahead!", 38f, UiKit.TopCenter, new Vector2(0f, -12f), new Vector2(820f, 56f), color: UiStyle.Gold);
+        _ui.Label(tutorial.Transform, "Text", "Ram them at speed to knock them out. Dodge their red bolts.", 28f, UiKit.BottomCenter, new Vector2(0f, 14f), new Vector2(820f, 70f));
+        tutorial.Owner.SetActive(false);
+        RobotTutorial = tutorial.Owner;
     }
 
     /// <summary>A warning pulses between faint and full, a little faster than once a second.</summary>

@@ -26,6 +26,9 @@ public sealed class GameplaySceneBuilder
 
     public GameConfig Config { get; init; } = GameConfig.Defaults;
 
+    /// <summary>How far ahead the aim ray looks for robots and drones.</summary>
+    public const float AimRange = 12f;
+
     public void Build(EngineHost host)
     {
         foreach (var error in LevelCatalog.Errors)
@@ -107,6 +110,21 @@ public sealed class GameplaySceneBuilder
             p.Missions.GetLife = ui.LastHeart;
             p.Reactions.LevelObstacle = obstacleParents;
         }
+
+        foreach (var level in levels)
+        {
+            if (level.RobotTutorial is { } tutorial)
+            {
+                tutorial.Tutorial = ui.RobotTutorial;
+            }
+        }
+
+        // The aim probe rides with the ball and looks where it rolls; its heading is set before it casts.
+        var aim = host.CreateObject("Aim");
+        aim.AddComponent<AimHeading>().ViewCamera = cameraObject.Transform;
+        var ray = aim.AddComponent<RayCast>();
+        ray.Range = AimRange;
+        ray.CrossHair = ui.Crosshair;
 
         if (Autoplay)
         {

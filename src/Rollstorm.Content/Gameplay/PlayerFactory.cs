@@ -59,6 +59,9 @@ public static class PlayerFactory
         roller.m_JumpPower = Game.CameraControls.Ball.JumpPowerFor(body.Mass, JumpHeight * spec.JumpPower, -host.Physics.Gravity.Y);
         var control = ball.AddComponent<BallUserControl>();
         control.cam = camera;
+
+        // What drones and turrets look at.
+        host.CreateObject("Face", ball.Transform).Tag = Tags.Face;
         var sounds = GameSounds.Shared;
         roller.JumpSound = Sound(host, ball, "Jump sound", sounds.Spring);
         roller.BounceSound = Sound(host, ball, "Bounce sound", sounds.Thud);

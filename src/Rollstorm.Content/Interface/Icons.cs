@@ -162,6 +162,11 @@ public static class Icons
     /// <summary>A plain white square, for flat panels and bars.</summary>
     public static Sprite White => Get("white", _ => Color.White);
 
+    /// <summary>The aim mark: a ring with four ticks and a centre dot, white so that its tint shows.</summary>
+    public static Sprite Crosshair => Get("crosshair", p => Fill(Color.White, MathF.Max(
+        MathF.Max(Ring(p, 0.3f, 0.035f), Disc(p, 0.05f)),
+        MathF.Max(Box(new Vector2(MathF.Abs(p.X) - 0.38f, p.Y), new Vector2(0.08f, 0.025f)), Box(new Vector2(p.X, MathF.Abs(p.Y) - 0.38f), new Vector2(0.025f, 0.08f))))));
+
     private static Sprite Get(string name, Func<Vector2, Color> shade) => Make(name, Size, Size, shade);
 
     /// <summary>A title picture, twice as wide as high; the shape's y runs from −0.25 to 0.25.</summary>

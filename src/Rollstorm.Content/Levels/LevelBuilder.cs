@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollstorm.Content.Combat;
 using Rollstorm.Content.Visual;
 using Rollstorm.Engine.Animation;
 using Rollstorm.Engine.Core;
@@ -22,11 +23,13 @@ public sealed class LevelBuilder
 {
     private readonly EngineHost _host;
     private readonly ContentMaterials _materials;
+    private readonly CombatBuilder _combat;
 
     public LevelBuilder(EngineHost host, ContentMaterials materials)
     {
         _host = host;
         _materials = materials;
+        _combat = new CombatBuilder(host, materials);
     }
 
     public LevelRuntime Build(LevelDefinition level, int index, Transform levelParent, Transform startParent)
@@ -52,7 +55,7 @@ public sealed class LevelBuilder
                     start.AddComponent<CourseFacing>().Yaw = p.Rotation.Y;
                     break;
                 case PieceKind.Route:
-                    route.Add(new AutopilotPoint(p.At, p.Jump, p.Wait, p.Ride));
+                    route.Add(new AutopilotPoint(p.At, p.Jump, p.Wait, p.Ride, p.Hunt));
                     break;
                 case PieceKind.Ground or PieceKind.Ramp:
                     Tiled(Solid(course, "Ground", p, _materials.Ground(env), Tags.Ground), p);
@@ -147,6 +150,7 @@ public sealed class LevelBuilder
         runtime.Seconds = level.Time;
         runtime.Truck = (Trucks)level.Truck;
         runtime.Environment = LevelValidator.Environments.ToList().IndexOf(level.Environment);
+        _combat.Build(level, runtime);
         return runtime;
     }
 

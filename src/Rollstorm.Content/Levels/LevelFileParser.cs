@@ -114,6 +114,13 @@ public static class LevelFileParser
                 continue;
             }
 
+            if (token is "nav" or "traffic")
+            {
+                piece.Nav |= token == "nav";
+                piece.Traffic |= token == "traffic";
+                continue;
+            }
+
             int eq = token.IndexOf('=', StringComparison.Ordinal);
             if (eq <= 0)
             {
@@ -129,7 +136,7 @@ public static class LevelFileParser
             }
         }
 
-        if (!hasAt)
+        if (!hasAt && kind != PieceKind.Wave)
         {
             Error($"{keyword} needs a position: at=x,y,z");
         }
@@ -149,6 +156,17 @@ public static class LevelFileParser
         ["swing"] = static (p, v) => p.Swing = v,
         ["period"] = static (p, v) => p.Period = v,
         ["phase"] = static (p, v) => p.Phase = v,
+        ["rate"] = static (p, v) => p.Rate = v,
+        ["stop"] = static (p, v) => p.Stop = v,
+        ["hunt"] = static (p, v) => p.Hunt = v,
+    };
+
+    /// <summary>The options that take a whole number, and where it goes.</summary>
+    private static readonly Dictionary<string, Action<LevelPiece, int>> IntegerOptions = new(StringComparer.Ordinal)
+    {
+        ["count"] = static (p, v) => p.Count = v,
+        ["kinds"] = static (p, v) => p.Kinds = v,
+        ["group"] = static (p, v) => p.Group = v,
     };
 
     /// <summary>The options that take a vector x,y,z, and where it goes.</summary>
@@ -182,13 +200,18 @@ public static class LevelFileParser
                 setNumber(piece, v);
             }
         }
-        else if (key == "count")
+        else if (IntegerOptions.TryGetValue(key, out var setInteger))
         {
-            ok = TryInt(value, out int count);
+            ok = TryInt(value, out int v);
             if (ok)
             {
-                piece.Count = count;
+                setInteger(piece, v);
             }
+        }
+        else if (key is "name" or "route")
+        {
+            ok = value.Length > 0;
+            piece.Name = value;
         }
         else if (key == "grid")
         {

@@ -53,4 +53,28 @@ public sealed class LevelPiece
 
     /// <summary>Route point: the autopilot stops steering here until the ball has left its container.</summary>
     public bool Ride { get; set; }
+
+    /// <summary>Route point: the autopilot rams robots within this radius here until the level's waves are over.</summary>
+    public float Hunt { get; set; }
+
+    /// <summary>Wave: robots released per second (its robots are <see cref="Count"/>).</summary>
+    public float Rate { get; set; } = 0.5f;
+
+    /// <summary>Wave: how many robot kinds it draws from.</summary>
+    public int Kinds { get; set; } = 1;
+
+    /// <summary>Robot: its wave group (1-based), 0 for none.</summary>
+    public int Group { get; set; }
+
+    /// <summary>Waypoint: the route it belongs to; robot and mover: the route they follow.</summary>
+    public string? Name { get; set; }
+
+    /// <summary>Mover: arrival radius at each waypoint.</summary>
+    public float Stop { get; set; } = 1f;
+
+    /// <summary>Mover: paths around obstacles on the walkable map instead of flying straight.</summary>
+    public bool Nav { get; set; }
+
+    /// <summary>Mover: harmless traffic instead of a dangerous block.</summary>
+    public bool Traffic { get; set; }
 }

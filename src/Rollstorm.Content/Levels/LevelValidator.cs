@@ -10,6 +10,9 @@ public static class LevelValidator
 {
     public static readonly IReadOnlyList<string> Environments = new[] { "City", "Desert", "Subway", "Beach" };
 
+    /// <summary>The robot kinds the scene's combat kit builds.</summary>
+    public const int CombatKinds = 2;
+
     /// <summary>How far the first route point may be from the start, and how close the last must come to a goal.</summary>
     private const float RouteSlack = 3f;
 
@@ -50,6 +53,68 @@ public static class LevelValidator
         }
 
         CheckRoute(level, starts.FirstOrDefault(), goals, Error);
+        CheckCombat(level, Error);
+    }
+
+    /// <summary>
+    /// Waves need two spawn points at least (a spawn never repeats the previous point), a positive count and rate and
+    /// a robot kind; wave groups are numbered from 1 without holes; named routes exist with enough points.
+    /// </summary>
+    private static void CheckCombat(LevelDefinition level, Action<int, string> error)
+    {
+        var waves = level.OfKind(PieceKind.Wave).ToList();
+        int spawnPoints = level.OfKind(PieceKind.SpawnPoint).Count();
+        if (waves.Count > 0 && spawnPoints < 2)
+        {
+            error(waves[0].Line, $"waves need at least two spawn points, not {spawnPoints}");
+        }
+
+        foreach (var w in waves)
+        {
+            if (w.Count < 1 || w.Rate <= 0f)
+            {
+                error(w.Line, "a wave needs a count of at least 1 and a positive rate");
+            }
+
+            if (w.Kinds < 1 || w.Kinds > CombatKinds)
+            {
+                error(w.Line, $"a wave draws from 1 to {CombatKinds} robot kinds, not {w.Kinds}");
+            }
+        }
+
+        var groups = level.OfKind(PieceKind.Robot).Where(r => r.Group != 0).Select(r => r.Group).Distinct().Order().ToList();
+        for (int i = 0; i < groups.Count; i++)
+        {
+            if (groups[i] != i + 1)
+            {
+                error(level.OfKind(PieceKind.Robot).First(r => r.Group == groups[i]).Line, $"wave groups are numbered 1, 2, 3 ... without a gap; {groups[i]} comes where {i + 1} should");
+                break;
+            }
+        }
+
+        var routes = level.OfKind(PieceKind.Waypoint).ToLookup(p => p.Name ?? "");
+        foreach (var w in level.OfKind(PieceKind.Waypoint).Where(p => p.Name is null))
+        {
+            error(w.Line, "a waypoint needs the name of its route: name=NAME");
+        }
+
+        foreach (var user in level.Pieces.Where(p => p.Kind is PieceKind.Mover or PieceKind.Robot))
+        {
+            int needed = user.Kind == PieceKind.Mover && !user.Nav ? 2 : 1;
+            if (user.Kind == PieceKind.Mover && user.Name is null)
+            {
+                error(user.Line, "a mover needs a waypoint route: route=NAME");
+            }
+            else if (user.Name is { } name && routes[name].Count() < needed)
+            {
+                error(user.Line, $"route '{name}' needs at least {needed} waypoint{(needed > 1 ? "s" : "")}");
+            }
+
+            if (user.Kind == PieceKind.Mover && (user.Speed <= 0f || user.Stop < 0f))
+            {
+                error(user.Line, "a mover needs a positive speed and a stop radius of 0 or more");
+            }
+        }
     }
 
     private static void CheckPiece(LevelPiece p, Action<int, string> error)
@@ -77,8 +142,8 @@ public static class LevelValidator
             case PieceKind.Hammer when p.Length <= 0f || p.Period <= 0f:
                 error(p.Line, "hammer needs a positive length and period");
                 break;
-            case PieceKind.Route when p.Wait < 0f:
-                error(p.Line, "a route wait cannot be negative");
+            case PieceKind.Route when p.Wait < 0f || p.Hunt < 0f:
+                error(p.Line, "a route wait or hunt radius cannot be negative");
                 break;
         }
     }

@@ -65,4 +65,25 @@ public enum PieceKind
 
     /// <summary>A point of the autopilot's route.</summary>
     Route,
+
+    /// <summary>A point where the level's wave spawner releases robots.</summary>
+    SpawnPoint,
+
+    /// <summary>One wave of the level's spawner (needs no position): how many robots, how fast, of how many kinds.</summary>
+    Wave,
+
+    /// <summary>A robot placed in the level: in a wave group of the wave controller, or there from the start.</summary>
+    Robot,
+
+    /// <summary>A drone roaming a box of the sky.</summary>
+    Drone,
+
+    /// <summary>A post whose head keeps turning toward the ball.</summary>
+    Turret,
+
+    /// <summary>A point of a named waypoint route, in order.</summary>
+    Waypoint,
+
+    /// <summary>Traffic or a moving hazard following a waypoint route, straight or on the walkable map.</summary>
+    Mover,
 }

@@ -61,7 +61,7 @@ public sealed class ContentMaterials
 
     public Material Solid(string key, Color color) => Get("solid-" + key, () => new Material(color, key));
 
-    private Material Get(string key, Func<Material> make)
+    public Material Get(string key, Func<Material> make)
     {
         if (!_cache.TryGetValue(key, out var m))
         {

@@ -1,4 +1,6 @@
 using Rollstorm.Engine.Core;
+using Rollstorm.Game.Combat;
+using Rollstorm.Game.Tutorials;
 using Rollstorm.Game.Utilities;
 
 namespace Rollstorm.Game.LevelPlay;
@@ -34,6 +36,21 @@ public sealed class LevelRuntime : Component
 
     /// <summary>The environment's position in the environment list (City 0, Desert 1, Subway 2, Beach 3).</summary>
     public int Environment;
+
+    /// <summary>The level's wave spawner, wave groups and the tally of their robots for the wave display; null when it has none.</summary>
+    public WaveSpawner? Spawner;
+
+    public WaveController? Waves;
+
+    public WaveTally? Tally;
+
+    /// <summary>Shows the robot overlay the first time a level with robots starts; null in levels without robots.</summary>
+    public RobotTutorial? RobotTutorial;
+
+    public SceneObject[] Drones = Array.Empty<SceneObject>();
+
+    /// <summary>Traffic and moving hazards on waypoint routes.</summary>
+    public SceneObject[] Movers = Array.Empty<SceneObject>();
 
     /// <summary>The level's group: the object this runtime is on.</summary>
     public SceneObject Group => Owner;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Mathematics;
 using Rollstorm.Engine.Input;
 using Rollstorm.Engine.Physics;
 using Rollstorm.Engine.Rendering;
@@ -14,11 +15,23 @@ namespace Rollstorm.Game.Utilities;
 /// container where the route says. After a respawn it picks up the route at the nearest point.
 /// <para>It decides in physics steps, so what it does is the same at every frame rate; a jump is one press of the
 /// button, released at the next step.</para>
+/// <para>At a hunt point it stays in the robots' yard and rams every robot that comes within the point's radius, at
+/// a speed that knocks it out before its wind-up ends, until the level's waves are over; then it rolls on.</para>
 /// </summary>
 public sealed class Autopilot : Component
 {
     public float CruiseSpeed = 6f;
     public float ArriveRadius = 1.2f;
+    public float RamSpeed = 9f;
+
+    /// <summary>A bolt that would pass nearer than this within the horizon (seconds) is dodged.</summary>
+    public const float DodgeRadius = 1.6f, DodgeHorizon = 1.5f;
+
+    /// <summary>How far from a robot a ram starts after backing off.</summary>
+    public float RunUp = 6f;
+
+    /// <summary>A hunt that has not ended by then gives up and goes on.</summary>
+    public float HuntLimit = 120f;
 
     /// <summary>What looks under the ball see: the default layers without the ball itself.</summary>
     private const int BelowThePlayer = PhysicsWorld.DefaultRaycastLayers & ~(1 << Layers.Player);
@@ -29,6 +42,14 @@ public sealed class Autopilot : Component
     private bool _jumpHeld;
     private Vector3 _lastPosition;
     private bool _started;
+    private AutopilotPoint? _hunt;
+    private float _huntTime;
+    private float _lookAgain;
+    private EnemyRobot? _prey;
+    private float _backOff;
+    private float _lookForBolts;
+    private Bolt? _threat;
+    private readonly List<SceneObject> _enemies = new();
 
     public int PointIndex => _index;
 
@@ -66,7 +87,12 @@ public sealed class Autopilot : Component
         var body = player.GetComponent<Rigidbody>();
         var velocity = body?.Velocity ?? Vector3.Zero;
         Vector3 desired = Hold(route, player.Transform, dt);
-        if (!_riding && _waitLeft <= 0f && _index < route.Length)
+        if (_hunt is { } hunt)
+        {
+            desired = Hunt(hunt, controller.Level!, pos, Flat(velocity), dt);
+        }
+
+        else if (!_riding && _waitLeft <= 0f && _index < route.Length)
         {
             var point = route[Math.Min(_index, route.Length - 1)];
             var to = Flat(point.Position - pos);
@@ -91,6 +117,11 @@ public sealed class Autopilot : Component
 
                 desired = to.LengthSquared() > 1e-6f ? Vector3.Normalize(to) * speed : Vector3.Zero;
             }
+        }
+
+        if (Dodge(pos, dt) is { } sidestep)
+        {
+            desired = sidestep;
         }
 
         Steer(desired - Flat(velocity));
@@ -134,6 +165,133 @@ public sealed class Autopilot : Component
         _waitLeft = point.Wait;
         _riding = point.Ride;
         _index++;
+        if (point.Hunt > 0f)
+        {
+            _hunt = point;
+            _huntTime = 0f;
+        }
+    }
+
+    /// <summary>
+    /// The velocity that rams the nearest live robot in the hunt's radius, or holds at the hunt point. A ram that has
+    /// lost its speed against the robot backs off for a run-up first.
+    /// </summary>
+    private Vector3 Hunt(AutopilotPoint hunt, LevelRuntime level, Vector3 pos, Vector3 velocity, float dt)
+    {
+        _huntTime += dt;
+        _lookAgain -= dt;
+        if (_prey is null || _prey.IsDown || !_prey.IsAlive || _lookAgain <= 0f)
+        {
+            _lookAgain = 0.2f;
+            _prey = NearestRobot(hunt, pos);
+        }
+
+        if (_prey is not null)
+        {
+            var to = Flat(_prey.Transform.Position - pos);
+            float distance = to.Length();
+            _backOff -= dt;
+            if (_backOff <= 0f && distance < RunUp * 0.4f && velocity.Length() < RamSpeed * 0.5f)
+            {
+                _backOff = 1.2f;
+            }
+
+            if (_backOff > 0f && distance > RunUp)
+            {
+                _backOff = 0f;
+            }
+
+            var away = distance > 1e-3f ? to / distance : Vector3.UnitZ;
+
+            // Backing off sideways keeps the ball off the robot's line of fire.
+            return _backOff > 0f ? (new Vector3(away.Z, 0f, -away.X) - away) * CruiseSpeed * 0.7f : away * RamSpeed;
+        }
+
+        bool spawnerDone = level.Spawner is not { } s || s.nextWave >= s.waves.Length;
+        bool groupsDone = level.Waves is not { } w || w.CurrentWave >= w.WavesContainer.Length;
+        if ((spawnerDone && groupsDone) || _huntTime > HuntLimit)
+        {
+            _hunt = null;
+            return Vector3.Zero;
+        }
+
+        return MathUtil.ClampMagnitude(Flat(hunt.Position - pos) * 1.5f, CruiseSpeed);
+    }
+
+    /// <summary>
+    /// A sidestep away from the line of the first bolt that would pass within a ball's reach in the next second, or
+    /// null when none threatens. Bolts are looked for every tenth of a second.
+    /// </summary>
+    private Vector3? Dodge(Vector3 ball, float dt)
+    {
+        _lookForBolts -= dt;
+        if (_lookForBolts <= 0f)
+        {
+            _lookForBolts = 0.1f;
+            _threat = null;
+            Host.FindAllWithTag(Tags.LevelFail, _enemies);
+            foreach (var obj in _enemies)
+            {
+                if (obj.GetComponent<Bolt>() is { } bolt && Miss(bolt, ball, out _) < DodgeRadius)
+                {
+                    _threat = bolt;
+                    break;
+                }
+            }
+
+            _enemies.Clear();
+        }
+
+        if (_threat is null || !_threat.IsAlive || Miss(_threat, ball, out var side) >= DodgeRadius)
+        {
+            return null;
+        }
+
+        return side * RamSpeed;
+    }
+
+    /// <summary>How near the bolt will pass in the coming second (far when it flies away), and which way is away from its line.</summary>
+    private static float Miss(Bolt bolt, Vector3 ball, out Vector3 side)
+    {
+        var v = Flat(bolt.Velocity);
+        var r = Flat(ball - bolt.Transform.Position);
+        side = Vector3.Zero;
+        float speed2 = v.LengthSquared();
+        if (speed2 < 1e-6f)
+        {
+            return float.MaxValue;
+        }
+
+        float t = Vector3.Dot(r, v) / speed2;
+        if (t < 0f || t > DodgeHorizon)
+        {
+            return float.MaxValue;
+        }
+
+        var offset = r - (v * t);
+        side = offset.LengthSquared() > 1e-4f ? Vector3.Normalize(offset) : Vector3.Normalize(new Vector3(-v.Z, 0f, v.X));
+        return offset.Length();
+    }
+
+    /// <summary>The live robot nearest the ball among those within the hunt's radius of its point.</summary>
+    private EnemyRobot? NearestRobot(AutopilotPoint hunt, Vector3 ball)
+    {
+        EnemyRobot? best = null;
+        float bestDistance = float.MaxValue;
+        Host.FindAllWithTag(Tags.Enemy, _enemies);
+        foreach (var enemy in _enemies)
+        {
+            var at = enemy.Transform.Position;
+            float d = Flat(at - ball).Length();
+            if (d < bestDistance && Flat(at - hunt.Position).Length() < hunt.Hunt && enemy.GetComponent<EnemyRobot>() is { IsDown: false } robot)
+            {
+                best = robot;
+                bestDistance = d;
+            }
+        }
+
+        _enemies.Clear();
+        return best;
     }
 
     private bool Passed(AutopilotPoint[] route, Vector3 pos)

@@ -53,4 +53,50 @@ public class LevelFileTests
         Assert.Equal(expectedLine, error.Line);
         Assert.StartsWith(expectedLine > 0 ? $"broken.level:{expectedLine}: " : "broken.level: ", error.ToString(), StringComparison.Ordinal);
     }
+
+    private const string Combat = Good + """
+
+        spawnpoint at=-3,0,15
+        spawnpoint at=3,0,15
+        wave count=2 rate=0.5
+        robot at=0,0,12 group=1
+        waypoint at=-2,0,8 name=lane
+        waypoint at=2,0,8 name=lane
+        mover at=-2,0,8 route=lane speed=3
+        drone at=0,6,10 size=6,2,6
+        turret at=3,0,4
+        """;
+
+    [Fact]
+    public void AGoodFileWithRobotsDronesAndMoversHasNoErrors()
+    {
+        var errors = new List<LevelError>();
+        var level = LevelCatalog.Read("combat.level", Combat, errors);
+        Assert.Empty(errors);
+        Assert.Equal((2, 1, 2), (level!.OfKind(PieceKind.SpawnPoint).Count(), level.OfKind(PieceKind.Wave).Count(), level.OfKind(PieceKind.Waypoint).Count()));
+    }
+
+    // A change to the good file with robots, and the message the validator gives, with its line.
+    [Theory]
+    [InlineData("spawnpoint at=3,0,15", "", 11, "waves need at least two spawn points, not 1")]
+    [InlineData("wave count=2 rate=0.5", "wave count=2 rate=0", 11, "a positive rate")]
+    [InlineData("wave count=2 rate=0.5", "wave count=0 rate=1", 11, "a count of at least 1")]
+    [InlineData("wave count=2 rate=0.5", "wave count=2 rate=0.5 kinds=3", 11, "from 1 to 2 robot kinds, not 3")]
+    [InlineData("wave count=2 rate=0.5", "wave count=2 rate=0.5 kinds=0", 11, "robot kinds, not 0")]
+    [InlineData("robot at=0,0,12 group=1", "robot at=0,0,12 group=2", 12, "2 comes where 1 should")]
+    [InlineData("mover at=-2,0,8 route=lane speed=3", "mover at=-2,0,8 route=road speed=3", 15, "route 'road' needs at least 2 waypoints")]
+    [InlineData("mover at=-2,0,8 route=lane speed=3", "mover at=-2,0,8 speed=3", 15, "needs a waypoint route")]
+    [InlineData("mover at=-2,0,8 route=lane speed=3", "mover at=-2,0,8 route=lane speed=0", 15, "a positive speed")]
+    [InlineData("waypoint at=2,0,8 name=lane", "", 15, "route 'lane' needs at least 2 waypoints")]
+    [InlineData("waypoint at=2,0,8 name=lane", "waypoint at=2,0,8", 14, "needs the name of its route")]
+    [InlineData("robot at=0,0,12 group=1", "robot at=0,0,12 route=patrol", 12, "route 'patrol' needs at least 1 waypoint")]
+    [InlineData("drone at=0,6,10 size=6,2,6", "drone at=0,6,10 size=6,0,6", 16, "size must be positive")]
+    [InlineData("route at=0,0.6,20", "route at=0,0.6,20 hunt=-1", 8, "hunt radius cannot be negative")]
+    public void BrokenCombatPiecesNameTheirLine(string line, string replacement, int expectedLine, string message)
+    {
+        var errors = new List<LevelError>();
+        LevelCatalog.Read("broken.level", Combat.Replace(line, replacement, StringComparison.Ordinal), errors);
+        var error = Assert.Single(errors, e => e.Message.Contains(message, StringComparison.Ordinal));
+        Assert.Equal(expectedLine, error.Line);
+    }
 }
