@@ -14,15 +14,20 @@ namespace Rollstorm.Benchmarks;
 /// runs to reach its steady speed, so warm figures are medians taken after a warm-up. The physics world runs as the
 /// scene sets it (one thread), and, for comparison, with worker threads.
 /// </summary>
-internal sealed class GameplaySimulationBenchmark : IBenchmark
+internal class GameplaySimulationBenchmark : IBenchmark
 {
     private const int WarmUpRuns = 8;
     private const int MeasuredRuns = 5;
     private const float LimitSeconds = 900f;
 
-    public string Name => "autoplay";
+    public virtual string Name => "autoplay";
 
-    public string Description => "level 1 under the autopilot, headless: game seconds per wall second (goal at least 200x)";
+    public virtual string Description => $"level {Level} under the autopilot, headless: game seconds per wall second (goal at least {Goal}x)";
+
+    /// <summary>The level played (1-based) and the speed it should reach.</summary>
+    protected virtual int Level => 1;
+
+    protected virtual int Goal => 200;
 
     public void Run(TextWriter output)
     {
@@ -46,11 +51,11 @@ internal sealed class GameplaySimulationBenchmark : IBenchmark
             ratios.Sort();
             output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"{mode}: median {ratios[MeasuredRuns / 2]:0}x real time over {MeasuredRuns} warm runs (goal at least 200x)"));
+                $"{mode}: median {ratios[MeasuredRuns / 2]:0}x real time over {MeasuredRuns} warm runs (goal at least {Goal}x)"));
         }
     }
 
-    private static RunResult Play(bool singleThreaded) => GameplayHost.WithLevelOne(new GameplaySceneBuilder { Autoplay = true }.Build, host =>
+    private RunResult Play(bool singleThreaded) => GameplayHost.WithLevel(Level, new GameplaySceneBuilder { Autoplay = true }.Build, host =>
     {
         host.Scenes.Load(SceneNames.Gameplay);
         host.Frame(GameplayHost.Frame);

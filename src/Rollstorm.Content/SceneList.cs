@@ -10,7 +10,7 @@ namespace Rollstorm.Content;
 
 /// <summary>
 /// Puts the game's scenes into a host's scene list in their fixed order: the five of the game, then the developer
-/// scenes (the launcher "Testing", the demo scene, the renderer's benchmark and the camera controls).
+/// scenes (the launcher "Testing", the demo scene, the renderer's benchmark, the camera controls and the combat stress scene).
 /// </summary>
 public static class SceneList
 {
@@ -40,6 +40,7 @@ public static class SceneList
             }),
             (BenchSceneBuilder.SceneName, BenchSceneBuilder.Build),
             (OrbitSceneBuilder.SceneName, OrbitSceneBuilder.Build),
+            (CombatBenchSceneBuilder.SceneName, CombatBenchSceneBuilder.Build),
         };
         foreach (var (name, build) in scenes)
         {

@@ -8,14 +8,14 @@ namespace Rollstorm;
 /// <summary>The command line of the game, parsed and checked.</summary>
 public sealed class LaunchOptions
 {
-    /// <summary>Scenes for developers that follow the game's own in the scene list: the launcher, the demo scene, the frame-time bench and the camera controls.</summary>
-    public static readonly IReadOnlyList<string> DeveloperScenes = [SceneList.Testing, DemoSceneBuilder.SceneName, BenchSceneBuilder.SceneName, OrbitSceneBuilder.SceneName];
+    /// <summary>Scenes for developers that follow the game's own in the scene list: the launcher, the demo scene, the frame-time bench, the camera controls and the combat stress scene.</summary>
+    public static readonly IReadOnlyList<string> DeveloperScenes = [SceneList.Testing, DemoSceneBuilder.SceneName, BenchSceneBuilder.SceneName, OrbitSceneBuilder.SceneName, CombatBenchSceneBuilder.SceneName];
 
     public const string Usage = """
         Usage: rollstorm [options]
 
           --scene NAME         start in scene NAME (Splash, MainMenu, BallSelection, CarSelection, Gameplay,
-                               or the developer scenes Testing, Demo, Bench and Orbit);
+                               or the developer scenes Testing, Demo, Bench, Orbit and CombatBench);
                                default Splash (Gameplay with --level or --autoplay)
           --level N            start Gameplay on level N (1-based)
           --data-dir DIR       keep the player's data in DIR instead of $XDG_DATA_HOME/rollstorm

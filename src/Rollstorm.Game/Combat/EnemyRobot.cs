@@ -39,6 +39,9 @@ public sealed class EnemyRobot : Component
     public float TumbleSeconds = 1.2f;
     public float FadeSeconds = 5f;
 
+    /// <summary>What the robot hunts instead of the level's player, when set (a test rig's target).</summary>
+    public SceneObject? Target;
+
     public SceneObject? BoltTemplate;
     public Transform? Muzzle;
     public NavMeshAgent? Agent;
@@ -175,8 +178,9 @@ public sealed class EnemyRobot : Component
         }
     }
 
-    private static SceneObject? Ball() =>
-        gameManager.Exists && gameManager.instance!.Player is { ActiveInHierarchy: true } ball ? ball : null;
+    private SceneObject? Ball() =>
+        Target is { IsDestroyed: false } target ? target
+        : gameManager.Exists && gameManager.instance!.Player is { ActiveInHierarchy: true } ball ? ball : null;
 
     private void Aiming(SceneObject ball, Vector3 toBall, float dt)
     {
