@@ -54,7 +54,7 @@ public static class SoundsManagerBuilder
         var canvas = host.CreateObject("Settings canvas", root.Transform);
         canvas.AddComponent<Canvas>().SortOrder = SettingsSortOrder;
         canvas.AddComponent<RectTransform>().Stretch();
-        var (panel, content) = ui.Dialog(canvas.Transform, "Settings", "Settings", new Vector2(1000f, 560f), manager.SettingsPanelOk);
+        var (panel, content) = ui.Dialog(canvas.Transform, "Settings", "Settings", new Vector2(1000f, 560f), manager.SettingsPanelOk, manager.SettingsPanelOk);
         var controls = SoundControls.Build(ui, content, -150f);
         manager.MusicToggle = controls.Music;
         manager.SoundToggle = controls.Sound;

@@ -188,7 +188,7 @@ public sealed class GameplayInterface
         var canvas = _ui.Canvas("Dialogs", 30).Transform;
         var dialogs = new SceneObject?[5];
 
-        var (pause, pausePanel) = _ui.Dialog(canvas, "Pause dialog", "Paused", new Vector2(640f, 640f), _gm.Resume);
+        var (pause, pausePanel) = _ui.Dialog(canvas, "Pause dialog", "Paused", new Vector2(640f, 640f), _gm.Resume, _gm.Resume);
         Column(pausePanel, ("Resume", ButtonStyle.Primary, _gm.Resume), ("Retry", ButtonStyle.Secondary, _gm.Retry), ("Settings", ButtonStyle.Secondary, _gm.Setting), ("Menu", ButtonStyle.Danger, _gm.Menu));
         dialogs[(int)GameDialog.Pause] = pause;
 
@@ -216,7 +216,7 @@ public sealed class GameplayInterface
         failed.AddComponent<WatchVideoOffer>().Button = revive.Owner;
         dialogs[(int)GameDialog.LevelFailed] = failed;
 
-        var (settings, settingsPanel) = _ui.Dialog(canvas, "Settings dialog", "Settings", new Vector2(1000f, 820f), _gm.Oka_Settings);
+        var (settings, settingsPanel) = _ui.Dialog(canvas, "Settings dialog", "Settings", new Vector2(1000f, 820f), _gm.Oka_Settings, _gm.Oka_Settings);
         _ui.Label(settingsPanel, "Caption", "Control scheme", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -140f), new Vector2(600f, 50f));
         var joystick = _ui.Button(settingsPanel, "Scheme joystick", "Joystick", ButtonStyle.Secondary, UiKit.TopCenter, new Vector2(-150f, -210f), new Vector2(280f, UiKit.ButtonHeight), _gm.Joystick);
         var buttons = _ui.Button(settingsPanel, "Scheme buttons", "Buttons", ButtonStyle.Secondary, UiKit.TopCenter, new Vector2(150f, -210f), new Vector2(280f, UiKit.ButtonHeight), _gm.Control_Buttons);
@@ -238,20 +238,20 @@ public sealed class GameplayInterface
     private void BuildOffers()
     {
         var canvas = _ui.Canvas("Offers", 40).Transform;
-        var (permission, permissionPanel) = _ui.Dialog(canvas, "Permission for ad", "Extra lives", new Vector2(760f, 500f), _gm.WatchVideo_yes);
+        var (permission, permissionPanel) = _ui.Dialog(canvas, "Permission for ad", "Extra lives", new Vector2(760f, 500f), _gm.WatchVideo_yes, _gm.WatchVideo_No);
         _ui.Label(permissionPanel, "Text", "Watch a short video to get your lives back?", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(660f, 100f));
         ManagerClick(_ui.Button(permissionPanel, "Watch yes", "Watch", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(-170f, 50f), new Vector2(300f, UiKit.ButtonHeight), _gm.WatchVideo_yes, Icons.Video));
         ManagerClick(_ui.Button(permissionPanel, "Watch no", "No thanks", ButtonStyle.Danger, UiKit.BottomCenter, new Vector2(170f, 50f), new Vector2(300f, UiKit.ButtonHeight), _gm.WatchVideo_No));
         permission.SetActive(false);
         _gm.PermissionForAd = permission;
 
-        var (check, checkPanel) = _ui.Dialog(canvas, "Check internet", "No video", new Vector2(760f, 460f), _gm.Ok_CheckInternet);
+        var (check, checkPanel) = _ui.Dialog(canvas, "Check internet", "No video", new Vector2(760f, 460f), _gm.Ok_CheckInternet, _gm.Ok_CheckInternet);
         _ui.Label(checkPanel, "Text", "No video can be shown right now.\nCheck your connection and try again.", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(680f, 110f));
         ManagerClick(_ui.Button(checkPanel, "Check OK", "OK", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(360f, UiKit.ButtonHeight), _gm.Ok_CheckInternet));
         check.SetActive(false);
         _gm.CheckInternet = check;
 
-        var (rewarded, rewardedPanel) = _ui.Dialog(canvas, "You are rewarded", "Lives restored!", new Vector2(700f, 440f), _gm.ok_RewardedPannel);
+        var (rewarded, rewardedPanel) = _ui.Dialog(canvas, "You are rewarded", "Lives restored!", new Vector2(700f, 440f), _gm.ok_RewardedPannel, _gm.ok_RewardedPannel);
         _ui.Icon(rewardedPanel, "Life", Icons.Life, UiKit.TopCenter, new Vector2(0f, -140f), new Vector2(96f, 96f));
         ManagerClick(_ui.Button(rewardedPanel, "Rewarded OK", "Keep rolling", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(400f, UiKit.ButtonHeight), _gm.ok_RewardedPannel));
         rewarded.SetActive(false);
@@ -259,7 +259,7 @@ public sealed class GameplayInterface
 
         var rate = _host.CreateObject("Rate us");
         RateUs = rate.AddComponent<RateUs>();
-        var (popup, popupPanel) = _ui.Dialog(canvas, "Rate us popup", "Enjoying Rollstorm?", new Vector2(760f, 460f));
+        var (popup, popupPanel) = _ui.Dialog(canvas, "Rate us popup", "Enjoying Rollstorm?", new Vector2(760f, 460f), dismiss: RateUs.NotNow);
         _ui.Label(popupPanel, "Text", "A rating helps other players find the game.", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(680f, 80f));
         _ui.Button(popupPanel, "Rate", "Rate it", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(-170f, 50f), new Vector2(300f, UiKit.ButtonHeight), RateUs.GoToStoreLink);
         _ui.Button(popupPanel, "Not now", "Not now", ButtonStyle.Ghost, UiKit.BottomCenter, new Vector2(170f, 50f), new Vector2(300f, UiKit.ButtonHeight), RateUs.NotNow);

@@ -130,18 +130,22 @@ public sealed class UiKit
     }
 
     /// <summary>
-    /// A dialog: a dimmer over the whole screen and a panel with a title, centred in the safe area, that slides in from
-    /// the bottom each time the dialog is shown; Enter (or the gamepad's A) does <paramref name="confirm"/>, the main
-    /// button's action. Returns the dialog's root (shown and hidden as one) and the panel to put its content in.
+    /// A modal dialog: a dimmer over the whole screen and a panel with a title, centred in the safe area, that slides in
+    /// from the bottom each time the dialog is shown; only the top open dialog shows. Enter (or the gamepad's A) does
+    /// <paramref name="confirm"/>, the main button's action; a back key does <paramref name="dismiss"/>, its dismiss
+    /// button's. Returns the dialog's root (shown and hidden as one) and the panel to put its content in.
     /// </summary>
-    public (SceneObject Root, Transform Panel) Dialog(Transform parent, string name, string title, Vector2 size, Action? confirm = null)
+    public (SceneObject Root, Transform Panel) Dialog(Transform parent, string name, string title, Vector2 size, Action? confirm = null, Action? dismiss = null)
     {
         var root = Dimmer(parent, name);
         root.AddComponent<DialogFadeIn>();
-        var keys = root.AddComponent<DialogKeys>();
-        keys.Confirm = confirm;
-        keys.Order = parent.Owner.GetComponentInParent<Canvas>()?.SortOrder ?? 0;
-        var panel = Panel(SafeArea(root.Transform).Transform, "Panel", Center, Vector2.Zero, size);
+        var modal = root.AddComponent<ModalDialog>();
+        modal.Confirm = confirm;
+        modal.Dismiss = dismiss;
+        modal.Order = parent.Owner.GetComponentInParent<Canvas>()?.SortOrder ?? 0;
+        var area = SafeArea(root.Transform);
+        modal.Content = area;
+        var panel = Panel(area.Transform, "Panel", Center, Vector2.Zero, size);
         panel.Owner.Attach(new UI_SlideIn { slideType = SlideType.FromBottom, smooth = DialogSlideSmooth });
         if (title.Length > 0)
         {

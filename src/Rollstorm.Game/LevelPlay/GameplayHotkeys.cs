@@ -1,11 +1,12 @@
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Input;
+using Rollstorm.Game.Effects;
 
 namespace Rollstorm.Game.LevelPlay;
 
 /// <summary>
-/// Keyboard shortcuts for the in-level buttons on a desktop: Escape, P or the gamepad's start button pauses and
-/// resumes, C changes the camera view, R resets the vehicle.
+/// Keyboard shortcuts for the in-level buttons on a desktop: Escape, P or the gamepad's start button pauses, or
+/// dismisses the dialog on top (resuming from pause), C changes the camera view, R resets the vehicle.
 /// </summary>
 public sealed class GameplayHotkeys : Component
 {
@@ -20,13 +21,16 @@ public sealed class GameplayHotkeys : Component
         var input = Host.Input;
         if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P) || input.GamepadStartDown)
         {
-            if (gm!.gameStatus == GameStatus.Pause)
+            // With a dialog open, the key is that dialog's dismiss button (pause's resume, settings' OK, the offer's
+            // No) and nothing else; otherwise it pauses.
+            var top = ModalDialog.Top(Host);
+            if (top is not null)
             {
-                gm.Resume();
+                top.Dismiss?.Invoke();
             }
             else
             {
-                gm.Pause();
+                gm!.Pause();
             }
         }
 

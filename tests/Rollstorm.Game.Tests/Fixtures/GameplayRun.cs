@@ -62,6 +62,15 @@ internal sealed class GameplayRun : IDisposable
         Assert.True(Host.RunUntil(() => Lives.LivesCount != lives || Gm.gameStatus == GameStatus.GameOver, 10f, GameHosts.Dt));
     }
 
+    /// <summary>Presses <paramref name="key"/> for one frame and lets it go the next.</summary>
+    public void Tap(Engine.Input.Key key)
+    {
+        Host.Input.Press(key);
+        Host.Frame(GameHosts.Dt);
+        Host.Input.Release(key);
+        Host.Frame(GameHosts.Dt);
+    }
+
     public void Dispose()
     {
         Analytics?.Dispose();

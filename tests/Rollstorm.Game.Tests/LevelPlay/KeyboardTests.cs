@@ -10,10 +10,10 @@ public class KeyboardTests
     public void EscapeOrStartPausesAndEnterOrAAnswersTheOpenDialog()
     {
         using var run = new GameplayRun(1);
-        Tap(run, Key.Escape);
+        run.Tap(Key.Escape);
         Assert.Equal(GameStatus.Pause, run.Gm.gameStatus);
         Assert.True(run.Gm.Dialog(GameDialog.Pause)!.ActiveSelf);
-        Tap(run, Key.Enter);
+        run.Tap(Key.Enter);
         Assert.Equal(GameStatus.GamePlaying, run.Gm.gameStatus);
         Assert.False(run.Gm.Dialog(GameDialog.Pause)!.ActiveSelf);
 
@@ -30,7 +30,7 @@ public class KeyboardTests
 
         run.Gm.OnLevelFail();
         run.Host.RunFor(1.5f, GameHosts.Dt);
-        Tap(run, Key.Enter);
+        run.Tap(Key.Enter);
         Assert.True(run.Gm.Loading!.ActiveSelf);
     }
 
@@ -41,18 +41,10 @@ public class KeyboardTests
         run.SkipIntro();
         var camera = run.Gm.VehicleCamera!.GetComponent<Platform.VehicleChaseCamera>()!;
         int view = camera.ViewIndex;
-        Tap(run, Key.C);
+        run.Tap(Key.C);
         Assert.Equal((view + 1) % Platform.VehicleChaseCamera.Views.Length, camera.ViewIndex);
         float y = run.Ball.Transform.Position.Y;
-        Tap(run, Key.R);
+        run.Tap(Key.R);
         Assert.True(run.Ball.Transform.Position.Y > y + 2f);
-    }
-
-    private static void Tap(GameplayRun run, Key key)
-    {
-        run.Host.Input.Press(key);
-        run.Host.Frame(GameHosts.Dt);
-        run.Host.Input.Release(key);
-        run.Host.Frame(GameHosts.Dt);
     }
 }
