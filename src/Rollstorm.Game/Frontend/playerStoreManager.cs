@@ -165,7 +165,13 @@ public sealed class playerStoreManager : Component
         BtnSoundControl();
         soundPause();
         AdOrchestrator.Current?.ShowRewardedAd(RewardSuccessfull, RewardFailed, CheckInternet, PermissionForAd);
-        PermissionForAd?.SetActive(true);
+
+        // When no video can be shown, the no-video notice is already up and the question is not asked.
+        if (CheckInternet is not { ActiveSelf: true })
+        {
+            PermissionForAd?.SetActive(true);
+        }
+
         Time.TimeScale = 0f;
     }
 

@@ -74,7 +74,13 @@ public sealed partial class gameManager
         soundPause();
         ButtonClick();
         AdOrchestrator.Current?.ShowRewardedAd(RewardSuccessfull, RewardFailed, CheckInternet, PermissionForAd);
-        PermissionForAd?.SetActive(true);
+
+        // When no video can be shown, the no-video notice is already up and the question is not asked.
+        if (CheckInternet is not { ActiveSelf: true })
+        {
+            PermissionForAd?.SetActive(true);
+        }
+
         Time.TimeScale = 0f;
     }
 

@@ -83,9 +83,10 @@ public class RewardedOfferTests
     }
 
     // Whether the device is online, whether a video is ready: which panels the answer "yes" leaves, and the time scale.
+    // With no video ready the question is never put: the no-video notice alone is up.
     [Theory]
     [InlineData(false, true, false, true, 0f)]
-    [InlineData(true, false, true, true, 0f)]
+    [InlineData(true, false, false, true, 0f)]
     public void WhenNoVideoCanBeShownTheCannotShowPanelAppears(bool online, bool ready, bool permission, bool checkInternet, float timeScale)
     {
         using var run = new GameplayRun(1, ads: new FakeAds { VideoReady = ready });
