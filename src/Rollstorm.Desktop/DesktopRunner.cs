@@ -53,7 +53,7 @@ public static class DesktopRunner
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(320, 180);
+            Raylib.SetWindowMinSize(640, 360);
             if (remembered?.FullScreen == true)
             {
                 Raylib.ToggleBorderlessWindowed();

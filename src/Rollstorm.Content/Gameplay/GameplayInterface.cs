@@ -60,7 +60,7 @@ public sealed class GameplayInterface
 
     private void BuildHud()
     {
-        var canvas = _ui.Canvas("HUD", 10);
+        var canvas = Canvas("HUD", 10);
         _gm.hud = canvas;
         var root = _ui.SafeArea(canvas.Transform).Transform;
 
@@ -136,7 +136,7 @@ public sealed class GameplayInterface
 
     private void BuildControls()
     {
-        var canvas = _ui.Canvas("Controls", 20);
+        var canvas = Canvas("Controls", 20);
         _gm.ControlButtons = canvas;
         _gm.ControlHuds = new Canvas?[] { canvas.GetComponent<Canvas>() };
         var root = _ui.SafeArea(canvas.Transform).Transform;
@@ -185,7 +185,7 @@ public sealed class GameplayInterface
 
     private void BuildDialogs()
     {
-        var canvas = _ui.Canvas("Dialogs", 30).Transform;
+        var canvas = Canvas("Dialogs", 30).Transform;
         var dialogs = new SceneObject?[5];
 
         var (pause, pausePanel) = _ui.Dialog(canvas, "Pause dialog", "Paused", new Vector2(640f, 640f), _gm.Resume, _gm.Resume);
@@ -237,7 +237,7 @@ public sealed class GameplayInterface
 
     private void BuildOffers()
     {
-        var canvas = _ui.Canvas("Offers", 40).Transform;
+        var canvas = Canvas("Offers", 40).Transform;
         var (permission, permissionPanel) = _ui.Dialog(canvas, "Permission for ad", "Extra lives", new Vector2(760f, 500f), _gm.WatchVideo_yes, _gm.WatchVideo_No);
         _ui.Label(permissionPanel, "Text", "Watch a short video to get your lives back?", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(660f, 100f));
         ManagerClick(_ui.Button(permissionPanel, "Watch yes", "Watch", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(-170f, 50f), new Vector2(300f, UiKit.ButtonHeight), _gm.WatchVideo_yes, Icons.Video));
@@ -269,7 +269,7 @@ public sealed class GameplayInterface
 
     private void BuildStory()
     {
-        var canvas = _ui.Canvas("Story", 25).Transform;
+        var canvas = Canvas("Story", 25).Transform;
         var panel = _ui.Panel(canvas, "Story", UiKit.BottomCenter, new Vector2(0f, 60f), new Vector2(1300f, 260f));
         _gm.textComp = _ui.Label(panel.Transform, "Story text", "", UiKit.BodySize, UiKit.Center, Vector2.Zero, new Vector2(1220f, 220f), TextAnchor.UpperLeft);
         panel.Owner.SetActive(false);
@@ -278,7 +278,7 @@ public sealed class GameplayInterface
 
     private void BuildLoading()
     {
-        var canvas = _ui.Canvas("Loading screen", 50).Transform;
+        var canvas = Canvas("Loading screen", 50).Transform;
         var loading = _ui.Fill(canvas, "Loading");
         loading.AddComponent<Image>().Color = Color.FromHex("#141A26");
         _gm.LoadingTitile = _ui.Icon(loading.Transform, "Loading title", Icons.LoadingOffline, UiKit.Center, new Vector2(0f, 140f), Icons.LoadingOffline.NativeSize);
@@ -308,6 +308,14 @@ public sealed class GameplayInterface
         mirror.VibrationToggle = controls.Vibration;
         mirror.MusicSlider = controls.MusicLevel;
         mirror.SoundsSlider = controls.SoundsLevel;
+    }
+
+    /// <summary>A canvas whose 1920×1080 layout always fits the window, however narrow or short, so its panels never overlap.</summary>
+    private SceneObject Canvas(string name, int sortOrder)
+    {
+        var canvas = _ui.Canvas(name, sortOrder);
+        canvas.GetComponent<Canvas>()!.FitReference = true;
+        return canvas;
     }
 
     /// <summary>A button whose handler plays the sound manager's click, so it has none of its own.</summary>

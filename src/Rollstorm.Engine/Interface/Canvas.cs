@@ -25,11 +25,23 @@ public sealed class Canvas : Component
     /// <summary>The arrow keys, Tab and the gamepad move a visible focus among this canvas's controls (menus, not the game's own screen).</summary>
     public bool KeyboardNavigation { get; set; }
 
+    /// <summary>
+    /// When set, the scale is the largest at which the whole reference resolution fits the screen, so a layout made
+    /// for 1920×1080 never runs off a narrow or a short window: the canvas is at least the reference size in both
+    /// directions, and <see cref="MatchWidthOrHeight"/> is not used.
+    /// </summary>
+    public bool FitReference { get; set; }
+
     internal int Registration { get; set; }
 
     /// <summary>Screen pixels per reference unit on a screen of the given size.</summary>
     public float ScaleFor(float screenWidth, float screenHeight)
     {
+        if (FitReference)
+        {
+            return MathF.Min(MathF.Max(1f, screenWidth) / ReferenceResolution.X, MathF.Max(1f, screenHeight) / ReferenceResolution.Y);
+        }
+
         float logW = MathF.Log2(MathF.Max(1f, screenWidth) / ReferenceResolution.X);
         float logH = MathF.Log2(MathF.Max(1f, screenHeight) / ReferenceResolution.Y);
         float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
