@@ -76,6 +76,12 @@ public sealed class GameplayInterface
         _gm.LevelNumberText = _ui.Label(root, "Level number", "Level Number : 1", 64f, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(900f, 90f));
         _gm.LevelNumberText.Owner.SetActive(false);
 
+        var intro = _ui.Panel(root, "Level intro", UiKit.Center, new Vector2(0f, -120f), new Vector2(1100f, 230f));
+        var card = intro.Owner.AddComponent<LevelIntroCard>();
+        card.Label = _gm.LevelNumberText.Owner;
+        card.Heading = _ui.Label(intro.Transform, "Level title", "", 52f, UiKit.TopCenter, new Vector2(0f, -20f), new Vector2(1040f, 70f), color: UiStyle.Gold);
+        card.Story = _ui.Label(intro.Transform, "Story hint", "", 32f, UiKit.TopCenter, new Vector2(0f, -95f), new Vector2(1040f, 120f), TextAnchor.UpperCenter);
+
         var alarm = _ui.Panel(root, "Time alarm", UiKit.TopCenter, new Vector2(0f, -250f), new Vector2(480f, 80f));
         alarm.Color = UiStyle.Red.WithAlpha(0.92f);
         _ui.Label(alarm.Transform, "Text", "Hurry up! Time is running out", 30f, UiKit.Center, Vector2.Zero, new Vector2(460f, 70f));

@@ -146,6 +146,7 @@ public sealed class LevelBuilder
         runtime.Obstacles = obstacles;
         runtime.Route = route.ToArray();
         runtime.Goal = goal;
+        runtime.Title = level.Title;
         runtime.Story = level.Story;
         runtime.Seconds = level.Time;
         runtime.Truck = (Trucks)level.Truck;

@@ -27,6 +27,9 @@ public sealed class LevelRuntime : Component
     /// <summary>The goal zone the arrow points at (the finish when the level has no goal).</summary>
     public SceneObject? Goal;
 
+    /// <summary>The level's name.</summary>
+    public string Title = "";
+
     public string Story = "";
 
     /// <summary>The level's time in seconds.</summary>

@@ -33,6 +33,9 @@ public sealed class Levelfail : Component
     public Rigidbody? rb;
     public AudioSource? BallFallSound;
 
+    /// <summary>Whether a checkpoint cut-scene (the level's intro, or a respawn) is playing: the level timer holds meanwhile.</summary>
+    public bool ShowingCutScene { get; private set; }
+
     protected override void OnSceneStart()
     {
         instance = this;
@@ -119,6 +122,7 @@ public sealed class Levelfail : Component
             }
 
             ShowCutSceneRig(true);
+            ShowingCutScene = true;
             CutScene = false;
             Transform.SetParent(null);
             if (Live(controller))
@@ -167,6 +171,7 @@ public sealed class Levelfail : Component
             StartCutScene.Transform.Position = checkpoint.Transform.Position;
         }
 
+        ShowingCutScene = true;
         StartSequence(DeactiveCameraDelay());
         CutScene = true;
     }
@@ -213,6 +218,7 @@ public sealed class Levelfail : Component
         }
 
         ShowCutSceneRig(false);
+        ShowingCutScene = false;
     }
 
     /// <summary>Switches the rig's child 0 and then the rig itself, in that order.</summary>

@@ -106,6 +106,15 @@ public sealed partial class gameManager
         }
     }
 
+    /// <summary>Shows the remaining time without counting it down.</summary>
+    private void ShowHeldTime()
+    {
+        TimeUi?.SetActive(true);
+        minutes = MathF.Floor(MathF.Max(0f, gameTime) / 60f);
+        seconds = MathF.Floor(MathF.Max(0f, gameTime) - (minutes * 60f));
+        ShowTime();
+    }
+
     /// <summary>Writes the remaining time as mm:ss, only when the shown second changes, so a frame allocates nothing.</summary>
     private void ShowTime()
     {

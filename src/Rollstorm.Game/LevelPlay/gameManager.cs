@@ -135,7 +135,17 @@ public sealed partial class gameManager : Component
     protected override void OnFrame()
     {
         UpdateWatchVideoButton();
-        if (gameStatus == GameStatus.GamePlaying)
+        if (gameStatus != GameStatus.GamePlaying)
+        {
+            return;
+        }
+
+        // The clock holds while the intro or a respawn cut-scene plays: the player cannot roll then.
+        if (Live(Levelfail.instance) && Levelfail.instance!.ShowingCutScene)
+        {
+            ShowHeldTime();
+        }
+        else
         {
             GameTimer();
         }
