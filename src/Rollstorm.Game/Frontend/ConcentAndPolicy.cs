@@ -1,4 +1,5 @@
 using Rollstorm.Engine.Core;
+using Rollstorm.Game.AdsAnalytics;
 using Rollstorm.Game.LevelPlay;
 
 namespace Rollstorm.Game.Frontend;
@@ -13,6 +14,7 @@ public sealed class ConcentAndPolicy : Component
     {
         if (PlayerRecord.Of(Host).HasKey(PlayerRecord.ConsentSet))
         {
+            MobAdsNetwork.instance?.InitializeAds();
             consentPanel?.SetActive(false);
         }
         else
@@ -29,10 +31,10 @@ public sealed class ConcentAndPolicy : Component
 
     public void PrivacyOkay() => privacyPanel?.SetActive(false);
 
-
     private void Answer(int consent)
     {
         PlayerRecord.Of(Host).SetInt(PlayerRecord.ConsentSet, consent);
         consentPanel?.SetActive(false);
+        MobAdsNetwork.instance?.InitializeAds();
     }
 }

@@ -75,6 +75,11 @@ public sealed class MainMenuController : Component
         SettingsPanel ??= SoundsManager.instance?.Settings;
         Host.Device.NeverSleep = true;
         FrontendSounds.Cue(SoundsLocation.MainMenu);
+        if (MobAdsNetwork.instance is { initialized: false } ads)
+        {
+            ads.InitializeAds();
+        }
+
         Invoke(CustomDisplayBanner, 1f);
     }
 

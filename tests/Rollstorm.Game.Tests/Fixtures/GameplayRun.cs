@@ -19,12 +19,17 @@ internal sealed class GameplayRun : IDisposable
 {
     /// <summary>
     /// With <c>services</c>, the launch-long services come with the scene, as in a launch straight into it; with
-    /// <c>analytics</c>, events go to an outbox of the run's own.
+    /// <c>analytics</c>, events go to an outbox of the run's own; with <c>online</c>, the device reports a network.
     /// </summary>
-    public GameplayRun(int level, bool autoplay = false, MemoryKeyValueStore? store = null, FakeAds? ads = null, int? storeEntry = null, bool services = false, ulong seed = 0x5EED, bool analytics = false)
+    public GameplayRun(int level, bool autoplay = false, MemoryKeyValueStore? store = null, FakeAds? ads = null, int? storeEntry = null, bool services = false, ulong seed = 0x5EED, bool analytics = false, bool online = false)
     {
         Store = store ?? new MemoryKeyValueStore();
-        Host = GameHosts.New(Store, seed: seed);
+        Host = GameHosts.New(Store, offline: !online, seed: seed);
+        if (online)
+        {
+            Host.Device.InternetReachability = Engine.Device.InternetReachability.ReachableViaLocalAreaNetwork;
+        }
+
         Analytics = analytics ? new OutboxFile(Host) : null;
         AdOrchestrator.Register(ads);
         StoreSelection.LastShownIndex = storeEntry;
