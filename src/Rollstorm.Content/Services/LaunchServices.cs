@@ -10,15 +10,21 @@ namespace Rollstorm.Content.Services;
 
 /// <summary>
 /// The launch-long services: the sound manager, the ad orchestrator with its ad network and the safe-area watcher
-/// that refits every scene's safe-area panels, all kept across every scene load. The splash scene places them; a launch that starts in another scene has them placed with its first
-/// scene, so music, cues, settings and ads work however the game was started. A later scene that brings its own
-/// copy sees it destroyed.
+/// that refits every scene's safe-area panels, all kept across every scene load. The splash scene places them; a
+/// launch that starts in another scene has them placed before its first scene's content, so music, cues, settings
+/// and ads work however the game was started, and the services start before that scene's own components (the sound
+/// manager writes the first launch's switches before the menu marks the first launch as seen).
 /// </summary>
 public static class LaunchServices
 {
-    /// <summary>Places the services in the scene being built.</summary>
+    /// <summary>Places the services in the scene being built, unless they exist already (a later splash adds none).</summary>
     public static void Place(EngineHost host, GameConfig config)
     {
+        if (host.FindAll<SoundsManager>(includeInactive: true).Count > 0)
+        {
+            return;
+        }
+
         SoundsManagerBuilder.Build(host);
         AdsBuilder.Build(host, config);
         var watcher = host.CreateObject("Safe area watcher");
@@ -27,22 +33,17 @@ public static class LaunchServices
     }
 
     /// <summary>
-    /// A scene build that also places the services, unless the scene placed its own: the first scene of a launch
-    /// uses this, so the services exist from its first frame. Outside the splash and the main menu, which start the
-    /// ad SDK themselves, the SDK is started at the scene's start.
+    /// The first scene of a launch: the services first, then the scene. Outside the splash and the main menu, which
+    /// start the ad SDK themselves, the SDK is started at the scene's start.
     /// </summary>
     public static Action<EngineHost> WithServices(string sceneName, Action<EngineHost> build, GameConfig config) => host =>
     {
-        build(host);
-        if (host.FindAll<SoundsManager>(includeInactive: true).Count > 0 || host.FindAll<MobAdsNetwork>(includeInactive: true).Count > 0)
-        {
-            return;
-        }
-
         Place(host, config);
         if (sceneName is not (SceneNames.Splash or SceneNames.MainMenu))
         {
             host.CreateObject("Ads start").AddComponent<InitializeAdsOnStart>();
         }
+
+        build(host);
     };
 }

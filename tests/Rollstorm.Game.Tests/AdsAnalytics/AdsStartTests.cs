@@ -40,4 +40,20 @@ public class AdsStartTests
         Assert.True(run.Host.RunUntil(() => run.Host.FindFirst<SimulatedAdNetwork>()!.BannerShowing, 5f, GameHosts.Dt));
         Assert.Single(run.Host.FindAll<SoundsManager>(includeInactive: true));
     }
+
+    // The first scene of a launch on an empty record: the services start before it, so the first launch's switches
+    // are written whichever scene marks the first launch as seen; a splash that places its own copy keeps one.
+    [Theory]
+    [InlineData(SceneNames.MainMenu)]
+    [InlineData(SceneNames.Splash)]
+    [InlineData(SceneNames.Gameplay)]
+    public void AFirstLaunchIntoAnySceneSwitchesTheSoundsOnAndKeepsOneOfEachService(string first)
+    {
+        using var run = new FrontendRun(first);
+        Assert.Equal((1, 1, 1), (run.Int(PlayerRecord.Music), run.Int(PlayerRecord.Sound), run.Int(PlayerRecord.Vibration)));
+        Assert.True(SoundsManager.instance!.MusicToggle!.IsOn);
+        Assert.Single(run.Host.FindAll<SoundsManager>(includeInactive: true));
+        Assert.Single(run.Host.FindAll<MobAdsNetwork>(includeInactive: true));
+        Assert.Single(run.Host.FindAll<SimulatedAdNetwork>(includeInactive: true));
+    }
 }
