@@ -67,7 +67,6 @@ public static class UiFactory
         var click = obj.AddComponent<AudioSource>();
         click.PlayOnAwake = false;
         click.Clip = GameSounds.Shared.Click;
-        click.OutputGroup = AudioMixer.EffectsGroup;
         button.ClickSound = click;
         button.TargetGraphic = image;
         return button;

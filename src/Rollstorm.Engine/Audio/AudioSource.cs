@@ -59,8 +59,11 @@ public sealed class AudioSource : Component
     /// <summary>Is heard at its own volume whatever the listener's volume.</summary>
     public bool IgnoreListenerVolume { get; set; }
 
-    /// <summary>The mixer group whose gain applies, such as <see cref="AudioMixer.MusicGroup"/>; null for none.</summary>
-    public string? OutputGroup { get; set; }
+    /// <summary>
+    /// The mixer group whose gain applies: the effects group unless set otherwise (music sets
+    /// <see cref="AudioMixer.MusicGroup"/>), so the effects level reaches every sound; null for none.
+    /// </summary>
+    public string? OutputGroup { get; set; } = AudioMixer.EffectsGroup;
 
     /// <summary>The source's own clip is playing (it may still be held by the listener's pause).</summary>
     public bool IsPlaying => _main.State == VoiceState.Playing;

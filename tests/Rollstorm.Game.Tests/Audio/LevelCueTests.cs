@@ -97,5 +97,12 @@ public class LevelCueTests
         mirror.MusicSlider!.Value = -20f;
         Assert.Equal(-20f, m.MusicSlider!.Value);
         Assert.Equal(-20f, run.Store.GetFloat(PlayerRecord.G_Music));
+
+        // The effects level reaches the level's own sounds, the ball's among them; the music level reaches the music.
+        run.Host.Audio.Listener.Volume = 1f;
+        mirror.SoundsSlider!.Value = -20f;
+        var fall = run.Lives.BallFallSound!;
+        Assert.Equal(0.1f, fall.EffectiveVolume, 4);
+        Assert.Equal(0.1f, m.GamePlayMusic!.EffectiveVolume, 4);
     }
 }
