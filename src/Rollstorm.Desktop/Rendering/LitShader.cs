@@ -5,23 +5,28 @@ using Rollstorm.Engine.Rendering;
 namespace Rollstorm.Desktop.Rendering;
 
 /// <summary>
-/// The one shader every surface is drawn with: one directional light, ambient light that is a little brighter on
-/// upward faces, emission added after lighting, and fog by distance from the camera (linear, exponential or squared
-/// exponential, as the scene's settings say). Placements come per instance, so one draw call covers a whole batch.
+/// One variant of the shader every surface is drawn with: one directional light, ambient light that is a little
+/// brighter on upward faces (both per vertex), emission added after lighting, and fog by distance from the camera (none, linear,
+/// exponential or squared exponential: one variant each), with or without a texture. Placements come per instance,
+/// so one draw call covers a whole batch. <see cref="LitShaders"/> picks the variant.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // Faces are flat or gently curved, so the light is worked out per vertex; only the texture and the fog, which
+    // change across a face, are per pixel.
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 uvTransform;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
+        out vec3 fragLight;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -30,39 +35,47 @@ internal sealed class LitShader : IDisposable
             // For a turn and a scale (no shear) the inverse transpose is the matrix divided by each axis's squared scale.
             mat3 m = mat3(instanceTransform);
             vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            fragNormal = m * (vertexNormal / scale2);
+            vec3 n = normalize(m * (vertexNormal / scale2));
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            fragLight = ambient * (0.9 + 0.1 * n.y) + lightColor * diffuse;
             gl_Position = mvp * world;
         }
         """;
 
+    // Each variant is compiled with TEXTURED (or not) and FOG set to 0 (none), 1 (linear), 2 (exponential) or 3
+    // (squared exponential), so no pixel branches on the fog mode and an untextured surface fetches no texel.
     private const string FragmentSource = """
-        #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec4 fog;
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            vec3 sky = ambient * (0.9 + 0.1 * n.y);
-            vec3 color = base.rgb * (sky + lightColor * diffuse) + emission;
+        #else
+            vec4 base = colDiffuse;
+        #endif
+            vec3 color = base.rgb * fragLight + emission;
+        #if FOG == 0
+            finalColor = vec4(color, base.a);
+        #else
             float d = length(fragPosition - viewPosition);
-            float f = 0.0;
-            if (fog.x > 2.5) f = 1.0 - exp(-(fog.w * d) * (fog.w * d));
-            else if (fog.x > 1.5) f = 1.0 - exp(-fog.w * d);
-            else if (fog.x > 0.5) f = (d - fog.y) / max(fog.z - fog.y, 0.0001);
+        #if FOG == 1
+            float f = (d - fog.y) / max(fog.z - fog.y, 0.0001);
+        #elif FOG == 2
+            float f = 1.0 - exp(-fog.w * d);
+        #else
+            float f = 1.0 - exp(-(fog.w * d) * (fog.w * d));
+        #endif
             finalColor = vec4(mix(color, fogColor, clamp(f, 0.0, 1.0)), base.a);
+        #endif
         }
         """;
 
@@ -75,9 +88,12 @@ internal sealed class LitShader : IDisposable
     private readonly int _fogColor;
     private readonly int _fog;
 
-    public unsafe LitShader()
+    /// <param name="fog">0 for no fog, else 1 + the fog mode.</param>
+    /// <param name="textured">Whether the surface's texture is sampled.</param>
+    public unsafe LitShader(int fog, bool textured)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        string defines = $"#version 330\n#define FOG {fog}\n" + (textured ? "#define TEXTURED\n" : "");
+        Shader = Raylib.LoadShaderFromMemory("#version 330\n" + VertexSource, defines + FragmentSource);
 
         // A shader that fails to compile does not throw: the library logs it and hands back its default shader.
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
@@ -99,6 +115,9 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
+    /// <summary>The frame whose light, ambient, fog and camera this variant was last given.</summary>
+    public long Frame { get; set; } = -1;
+
     /// <summary>What stays the same for the whole frame: light, ambient, fog and where the camera is (native space).</summary>
     public void SetFrame(Light? sun, RenderSettings settings, Vector3 viewPosition)
     {
@@ -109,8 +128,7 @@ internal sealed class LitShader : IDisposable
         Set(_ambient, WorldConversion.Rgb(settings.AmbientLight), ShaderUniformDataType.Vec3);
         Set(_viewPosition, viewPosition, ShaderUniformDataType.Vec3);
         Set(_fogColor, WorldConversion.Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
-        float mode = settings.Fog ? 1f + (int)settings.FogMode : 0f;
-        Set(_fog, new Vector4(mode, settings.FogStartDistance, settings.FogEndDistance, settings.FogDensity), ShaderUniformDataType.Vec4);
+        Set(_fog, new Vector4(0f, settings.FogStartDistance, settings.FogEndDistance, settings.FogDensity), ShaderUniformDataType.Vec4);
     }
 
     /// <summary>What changes per batch besides the colour and texture the library sends itself.</summary>

@@ -21,7 +21,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     /// <summary>Native copies unused for this many frames are freed.</summary>
     private const long EvictAfterFrames = 600;
 
-    private readonly LitShader _shader = new();
+    private readonly LitShaders _shaders = new();
     private readonly GpuCache<EngineMesh, NativeMesh> _meshes = new(NativeMeshes.Upload, NativeMeshes.Unload, static _ => 0);
     private readonly GpuCache<EngineTexture, NativeTexture> _textures = new(NativeTextures.Upload, NativeTextures.Unload, static t => t.Version);
     private readonly DrawList _drawList = new();
@@ -35,7 +35,6 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     public unsafe SceneRenderer()
     {
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _defaultNear = Rlgl.GetCullDistanceNear();
         _defaultFar = Rlgl.GetCullDistanceFar();
@@ -60,7 +59,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _drawList.Build(world, camera, screen);
         var native = WorldConversion.Camera(camera);
-        _shader.SetFrame(world.Sun, settings, native.Position);
+        _shaders.BeginFrame(_frame, world.Sun, settings, native.Position);
 
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Raylib.BeginMode3D(native);
@@ -94,7 +93,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         Raylib.MemFree(_material.Maps);
-        _shader.Dispose();
+        _shaders.Dispose();
     }
 
     private unsafe void Draw(EngineMesh mesh, in MaterialKey look, ReadOnlySpan<Matrix4x4> transforms)
@@ -112,7 +111,9 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = WorldConversion.Color(look.Color);
         map->Texture = look.Texture is null ? _white : _textures.Get(look.Texture, _frame);
-        _shader.SetSurface(look);
+        var shader = _shaders.For(textured: look.Texture is not null);
+        _material.Shader = shader.Shader;
+        shader.SetSurface(look);
         Raylib.DrawMeshInstanced(_meshes.Get(mesh, _frame), _material, _placements, transforms.Length);
     }
 }

@@ -20,6 +20,9 @@ public sealed class DrawBatch
     /// <summary>World matrices in row-vector form (v * M).</summary>
     public ReadOnlySpan<Matrix4x4> Transforms => _transforms.AsSpan(0, Count);
 
+    /// <summary>The camera's distance to the nearest placement's centre this frame: batches are drawn nearest first.</summary>
+    public float NearestDistance { get; private set; }
+
     internal long Frame { get; set; }
 
     internal void Reset(Mesh mesh, MaterialKey material)
@@ -29,10 +32,15 @@ public sealed class DrawBatch
         Count = 0;
     }
 
-    internal void Clear() => Count = 0;
-
-    internal void Add(in Matrix4x4 transform)
+    internal void Clear()
     {
+        Count = 0;
+        NearestDistance = float.PositiveInfinity;
+    }
+
+    internal void Add(in Matrix4x4 transform, float distance)
+    {
+        NearestDistance = MathF.Min(NearestDistance, distance);
         if (Count == _transforms.Length)
         {
             Array.Resize(ref _transforms, Count * 2);

@@ -4,12 +4,15 @@ namespace Rollstorm.Engine.Rendering;
 
 /// <summary>
 /// Sorts what a camera sees into what the backend draws: opaque renderers grouped by mesh and look (one instanced
-/// draw per group), and transparent ones one by one from far to near. Renderers whose bounding sphere is outside the
-/// camera's view are left out, and meshes that look small are swapped for their coarser versions. Built again every frame; once warm it allocates nothing.
+/// draw per group), the groups nearest first so that hidden pixels fail the depth test before they are shaded, and
+/// transparent ones one by one from far to near. Renderers whose bounding sphere is outside the camera's view, or
+/// wholly past the distance where the fog hides everything in the backdrop's own colour, are left out, and meshes
+/// that look small are swapped for their coarser versions. Built again every frame; once warm it allocates nothing.
 /// </summary>
 public sealed class DrawList
 {
     private static readonly Comparison<DrawItem> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<DrawBatch> NearestFirst = static (a, b) => a.NearestDistance.CompareTo(b.NearestDistance);
     private static readonly Material DefaultMaterial = new("Default");
 
     private readonly Dictionary<(Mesh, MaterialKey), DrawBatch> _lookup = new();
@@ -35,6 +38,7 @@ public sealed class DrawList
         _transparent.Clear();
         Culled = 0;
         var view = new ViewVolume(camera, screenSize);
+        float hiddenBeyond = FogHidesBeyond(world.Settings, camera);
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -48,7 +52,8 @@ public sealed class DrawList
             var matrix = r.DrawMatrix;
             var center = Vector3.Transform(mesh.Bounds.Center, matrix);
             float radius = mesh.Bounds.Extents.Length() * MaxScale(matrix);
-            if (!view.Sees(center, radius, out float depth))
+            float distance = view.Distance(center);
+            if (!view.Sees(center, radius, out float depth) || distance - radius > hiddenBeyond)
             {
                 Culled++;
                 continue;
@@ -63,17 +68,42 @@ public sealed class DrawList
             var materials = r.DrawnMaterials;
             if (materials.IsEmpty)
             {
-                Add(mesh, Key(DefaultMaterial, r), matrix, view.Distance(center));
+                Add(mesh, Key(DefaultMaterial, r), matrix, distance);
             }
 
             foreach (var m in materials)
             {
-                Add(mesh, Key(m, r), matrix, view.Distance(center));
+                Add(mesh, Key(m, r), matrix, distance);
             }
         }
 
+        _opaque.Sort(NearestFirst);
         _transparent.Sort(FarToNear);
         ReleaseStale();
+    }
+
+    /// <summary>
+    /// The distance past which fog leaves nothing to see: there every surface is drawn in the fog's colour (to within
+    /// half a step of 8-bit colour), which only vanishes over a backdrop of that colour. Infinity otherwise.
+    /// </summary>
+    internal static float FogHidesBeyond(RenderSettings settings, Camera camera)
+    {
+        var backdrop = camera.ClearColor(settings);
+        var fog = settings.FogColor;
+        if (!settings.Fog || Color.ToByte(backdrop.R) != Color.ToByte(fog.R) || Color.ToByte(backdrop.G) != Color.ToByte(fog.G) || Color.ToByte(backdrop.B) != Color.ToByte(fog.B))
+        {
+            return float.PositiveInfinity;
+        }
+
+        // 1 − e^(−x) reaches 1 − 1/510 at x = ln 510.
+        const float FullFog = 6.2344f;
+        return settings.FogMode switch
+        {
+            FogMode.Linear when settings.FogEndDistance > settings.FogStartDistance => settings.FogEndDistance,
+            FogMode.Exponential when settings.FogDensity > 0f => FullFog / settings.FogDensity,
+            FogMode.ExponentialSquared when settings.FogDensity > 0f => MathF.Sqrt(FullFog) / settings.FogDensity,
+            _ => float.PositiveInfinity,
+        };
     }
 
     private static MaterialKey Key(Material m, Renderer r)
@@ -113,7 +143,7 @@ public sealed class DrawList
             _opaque.Add(batch);
         }
 
-        batch.Add(matrix);
+        batch.Add(matrix, distance);
     }
 
     private DrawBatch Rent()

@@ -57,6 +57,51 @@ public class DrawListTests
     }
 
     [Fact]
+    public void OpaqueBatchesComeNearestFirst()
+    {
+        using var host = NewHost();
+        var camera = LookingAlongZ(host);
+        foreach (var (colour, z) in new[] { (Color.Red, 40f), (Color.Blue, 8f), (Color.Green, 25f), (Color.Red, 60f) })
+        {
+            Place(host, Mesh.Cube, new Material(colour), new Vector3(0f, 0f, z));
+        }
+
+        var list = new DrawList();
+        list.Build(host.RenderWorld, camera, Screen);
+        Assert.Equal([Color.Blue, Color.Green, Color.Red], list.Opaque.Select(b => b.Material.Color));
+    }
+
+    // The fog, whether the backdrop has the fog's colour, and how many of the cubes at 50, 150 and 250 are drawn.
+    [Theory]
+    [InlineData(FogMode.Linear, true, 2)]
+    [InlineData(FogMode.Linear, false, 3)]
+    [InlineData(FogMode.Exponential, true, 2)]
+    [InlineData(FogMode.ExponentialSquared, true, 1)]
+    public void WhatTheFogHidesAgainstABackdropOfItsColourIsNotDrawn(FogMode mode, bool backdropIsFog, int drawn)
+    {
+        using var host = NewHost();
+        var camera = LookingAlongZ(host);
+        camera.FarClipPlane = 1000f;
+        var settings = host.RenderWorld.Settings;
+        settings.Fog = true;
+        settings.FogMode = mode;
+        settings.FogStartDistance = 20f;
+        settings.FogEndDistance = 200f;
+        settings.FogDensity = 0.04f;
+        settings.FogColor = Color.Gray;
+        settings.BackdropColor = backdropIsFog ? Color.Gray : Color.White;
+        foreach (float z in new[] { 50f, 150f, 250f })
+        {
+            Place(host, Mesh.Cube, new Material(Color.Red), new Vector3(0f, 0f, z));
+        }
+
+        var list = new DrawList();
+        list.Build(host.RenderWorld, camera, Screen);
+        Assert.Equal(drawn, list.Opaque.Sum(b => b.Count));
+        Assert.Equal(3 - drawn, list.Culled);
+    }
+
+    [Fact]
     public void DisabledAndInactiveRenderersAreNotDrawn()
     {
         using var host = NewHost();
