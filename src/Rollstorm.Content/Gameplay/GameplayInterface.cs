@@ -192,7 +192,7 @@ public sealed class GameplayInterface
     private void BuildDialogs()
     {
         var canvas = Canvas("Dialogs", 30).Transform;
-        var dialogs = new SceneObject?[5];
+        var dialogs = new SceneObject?[6];
 
         var (pause, pausePanel) = _ui.Dialog(canvas, "Pause dialog", "Paused", new Vector2(640f, 640f), _gm.Resume, _gm.Resume);
         Column(pausePanel, ("Resume", ButtonStyle.Primary, _gm.Resume), ("Retry", ButtonStyle.Secondary, _gm.Retry), ("Settings", ButtonStyle.Secondary, _gm.Setting), ("Menu", ButtonStyle.Danger, _gm.Menu));
@@ -232,6 +232,11 @@ public sealed class GameplayInterface
         BuildSoundSettings(settings, settingsPanel);
         ManagerClick(_ui.Button(settingsPanel, "Settings OK", "OK", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(400f, UiKit.ButtonHeight), _gm.Oka_Settings));
         dialogs[(int)GameDialog.Settings] = settings;
+
+        var (notLoaded, notLoadedPanel) = _ui.Dialog(canvas, "Level not loaded dialog", "Level not loaded", new Vector2(820f, 520f), _gm.Menu, _gm.Menu);
+        _ui.Label(notLoadedPanel, "Text", "This level could not be loaded.", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(720f, 120f));
+        Column(notLoadedPanel, -300f, ("Menu", ButtonStyle.Primary, _gm.Menu));
+        dialogs[(int)GameDialog.LevelNotLoaded] = notLoaded;
 
         foreach (var d in dialogs)
         {

@@ -29,6 +29,10 @@ public sealed class GameplaySceneBuilder
     /// <summary>How far ahead the aim ray looks for robots and drones.</summary>
     public const float AimRange = 12f;
 
+    /// <summary>The levels, each with whether it read without errors; the shipped ones by default.</summary>
+    public IReadOnlyList<(LevelDefinition Level, bool Playable)> Levels { get; init; } =
+        LevelCatalog.Levels.Select(static l => (l, LevelCatalog.IsPlayable(l))).ToArray();
+
     public void Build(EngineHost host)
     {
         foreach (var error in LevelCatalog.Errors)
@@ -66,7 +70,10 @@ public sealed class GameplaySceneBuilder
         gm.LevelParent = levelParent;
         gm.LevelPositionsParent = startParent;
         var builder = new LevelBuilder(host, materials);
-        var levels = LevelCatalog.Levels.Select((level, i) => builder.Build(level, i, levelParent.Transform, startParent.Transform)).ToArray();
+        // A level with errors is never built: a placeholder keeps its place, and playing it says it could not be loaded.
+        var levels = Levels.Select((entry, i) => entry.Playable
+            ? builder.Build(entry.Level, i, levelParent.Transform, startParent.Transform)
+            : builder.Placeholder(entry.Level, i, levelParent.Transform, startParent.Transform)).ToArray();
         gm.AllLevelsData = levels.Select(l => l.ToLevelsData()).ToArray();
         gm.StoryTxt = levels.Select(l => l.Story).ToArray();
 

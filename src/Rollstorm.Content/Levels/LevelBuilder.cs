@@ -32,6 +32,22 @@ public sealed class LevelBuilder
         _combat = new CombatBuilder(host, materials);
     }
 
+    /// <summary>
+    /// What stands in for a level whose file has errors: an empty group and a start point in its place, so that the
+    /// levels after it keep their positions, and a runtime that says it cannot be played.
+    /// </summary>
+    public LevelRuntime Placeholder(LevelDefinition level, int index, Transform levelParent, Transform startParent)
+    {
+        var group = Shapes.Empty(_host, $"Level {index + 1}", levelParent);
+        group.SetActive(false);
+        var runtime = group.AddComponent<LevelRuntime>();
+        runtime.Number = index + 1;
+        runtime.Playable = false;
+        runtime.Start = Shapes.Empty(_host, $"Start {index + 1}", startParent);
+        runtime.Seconds = level.Time;
+        return runtime;
+    }
+
     public LevelRuntime Build(LevelDefinition level, int index, Transform levelParent, Transform startParent)
     {
         var env = EnvironmentStyle.Of(level.Environment);

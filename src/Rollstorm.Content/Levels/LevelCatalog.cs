@@ -16,6 +16,9 @@ public static class LevelCatalog
     /// <summary>Every problem found in the shipped files; empty for a good build.</summary>
     public static IReadOnlyList<LevelError> Errors => Loaded.Value.Errors;
 
+    /// <summary>Whether <paramref name="level"/> read without errors, so that it may be built.</summary>
+    public static bool IsPlayable(LevelDefinition level) => !Errors.Any(e => e.File == level.File);
+
     /// <summary>Reads and checks one level file's text.</summary>
     public static LevelDefinition Read(string file, string text, List<LevelError> errors)
     {

@@ -12,8 +12,14 @@ public sealed class LevelDefinition
 
     public string Environment { get; set; } = "City";
 
+    /// <summary>The line of the environment statement, 0 when the file has none.</summary>
+    public int EnvironmentLine { get; set; }
+
     /// <summary>The level time in seconds.</summary>
     public float Time { get; set; } = 180f;
+
+    /// <summary>The line of the time statement, 0 when the file has none.</summary>
+    public int TimeLine { get; set; }
 
     /// <summary>0 yellow truck, 1 green truck.</summary>
     public int Truck { get; set; }

@@ -58,8 +58,10 @@ public static class LevelFileParser
                 return true;
             case "environment":
                 level.Environment = rest;
+                level.EnvironmentLine = line;
                 return true;
             case "time":
+                level.TimeLine = line;
                 if (TryFloat(rest, out float t))
                 {
                     level.Time = t;

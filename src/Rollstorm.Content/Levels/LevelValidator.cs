@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Rollstorm.Content.Levels;
 
 /// <summary>
-/// Checks that a parsed level can be played: one start, a goal or finish zone, positive sizes, moving pieces with a
-/// destination, a sane time and environment, and an autopilot route that starts at the start and ends in a goal.
+/// Checks that a parsed level can be played: one start, a goal or finish zone, every number within its bounds
+/// (positions, sizes, turns, counts, speeds and times), moving pieces and coin lines with a destination, a known
+/// environment, and an autopilot route that starts at the start and ends in a goal. A level with any error is not
+/// built.
 /// </summary>
 public static class LevelValidator
 {
@@ -16,6 +18,38 @@ public static class LevelValidator
     /// <summary>How far the first route point may be from the start, and how close the last must come to a goal.</summary>
     private const float RouteSlack = 3f;
 
+    /// <summary>The course stays within this distance of the origin on each axis.</summary>
+    public const float MaxCoordinate = 2000f;
+
+    /// <summary>The largest size of a piece on each axis.</summary>
+    public const float MaxSize = 1000f;
+
+    /// <summary>The longest level time, and the longest wait of a moving piece or a route point, in seconds.</summary>
+    public const float MaxTime = 3600f;
+
+    public const float MaxWait = 120f;
+
+    /// <summary>Turns, in degrees on each axis, and a hammer's swing.</summary>
+    public const float MaxAngle = 360f;
+
+    /// <summary>The fastest moving piece, in units a second.</summary>
+    public const float MaxSpeed = 100f;
+
+    /// <summary>A hammer's longest arm, and its longest swing period in seconds.</summary>
+    public const float MaxLength = 50f;
+
+    public const float MaxPeriod = 60f;
+
+    /// <summary>The most coins in a line, crates along one side of a wall, and crates in a wall.</summary>
+    public const int MaxCoins = 200;
+
+    public const int MaxCratesPerSide = 20;
+
+    public const int MaxCrates = 400;
+
+    /// <summary>The most robots one wave sends.</summary>
+    public const int MaxWaveRobots = 100;
+
     public static void Validate(LevelDefinition level, List<LevelError> errors)
     {
         void Error(int line, string message) => errors.Add(new LevelError(level.File, line, message));
@@ -25,14 +59,14 @@ public static class LevelValidator
             Error(0, "the level has no title");
         }
 
-        if (level.Time <= 0f)
+        if (!(level.Time > 0f && level.Time <= MaxTime))
         {
-            Error(0, $"the level time must be positive, not {level.Time}");
+            Error(level.TimeLine, $"the level time must be more than 0 and at most {MaxTime} seconds, not {level.Time}");
         }
 
         if (!Environments.Contains(level.Environment))
         {
-            Error(0, $"environment '{level.Environment}' is not one of {string.Join(", ", Environments)}");
+            Error(level.EnvironmentLine, $"environment '{level.Environment}' is not one of {string.Join(", ", Environments)}");
         }
 
         var starts = level.OfKind(PieceKind.Start).ToList();
@@ -71,9 +105,9 @@ public static class LevelValidator
 
         foreach (var w in waves)
         {
-            if (w.Count < 1 || w.Rate <= 0f)
+            if (w.Count < 1 || w.Count > MaxWaveRobots || !(w.Rate > 0f && w.Rate <= MaxSpeed))
             {
-                error(w.Line, "a wave needs a count of at least 1 and a positive rate");
+                error(w.Line, $"a wave needs a count of at least 1 and a positive rate (at most {MaxWaveRobots} robots, {MaxSpeed} a second)");
             }
 
             if (w.Kinds < 1 || w.Kinds > CombatKinds)
@@ -110,9 +144,9 @@ public static class LevelValidator
                 error(user.Line, $"route '{name}' needs at least {needed} waypoint{(needed > 1 ? "s" : "")}");
             }
 
-            if (user.Kind == PieceKind.Mover && (user.Speed <= 0f || user.Stop < 0f))
+            if (user.Kind == PieceKind.Mover && (!(user.Speed > 0f && user.Speed <= MaxSpeed) || !(user.Stop >= 0f && user.Stop <= MaxCoordinate)))
             {
-                error(user.Line, "a mover needs a positive speed and a stop radius of 0 or more");
+                error(user.Line, $"a mover needs a positive speed and a stop radius of 0 or more (a speed of at most {MaxSpeed})");
             }
         }
     }
@@ -124,29 +158,66 @@ public static class LevelValidator
         {
             error(p.Line, $"{name} size must be positive in x, y and z");
         }
+        else if (!Within(p.Size, MaxSize))
+        {
+            error(p.Line, $"{name} size must be at most {MaxSize} in x, y and z");
+        }
 
+        if (!Within(p.At, MaxCoordinate) || (p.To is { } to && !Within(to, MaxCoordinate)))
+        {
+            error(p.Line, $"{name} must lie within {MaxCoordinate} of the origin in x, y and z");
+        }
+
+        if (!Within(p.Rotation, MaxAngle))
+        {
+            error(p.Line, $"{name} turns must be within {MaxAngle} degrees");
+        }
+
+        if (!(p.Wait >= 0f && p.Wait <= MaxWait))
+        {
+            error(p.Line, $"{name} wait must be from 0 to {MaxWait} seconds");
+        }
+
+        CheckKind(p, name, error);
+    }
+
+    /// <summary>What each kind needs beyond a place and a size.</summary>
+    private static void CheckKind(LevelPiece p, string name, Action<int, string> error)
+    {
         switch (p.Kind)
         {
             case PieceKind.Platform or PieceKind.Container when p.To is null:
                 error(p.Line, $"{name} needs a destination: to=x,y,z");
                 break;
-            case PieceKind.Platform or PieceKind.Container when p.Speed <= 0f || p.Wait < 0f:
-                error(p.Line, $"{name} needs a positive speed and a wait of 0 or more");
+            case PieceKind.Platform or PieceKind.Container when !(p.Speed > 0f && p.Speed <= MaxSpeed):
+                error(p.Line, $"{name} needs a speed of more than 0 and at most {MaxSpeed}");
                 break;
-            case PieceKind.Coins when p.To is null || p.Count < 2:
-                error(p.Line, "coins needs an end point to=x,y,z and a count of at least 2");
+            case PieceKind.Coins when p.To is null || p.Count < 2 || p.Count > MaxCoins:
+                error(p.Line, $"coins needs an end point to=x,y,z and a count from 2 to {MaxCoins}");
                 break;
-            case PieceKind.Crates when p.Count < 1 || p.Rows < 1 || p.Depth < 1:
-                error(p.Line, "crates grid must be at least 1x1");
+            case PieceKind.Crates when !InRange(p.Count) || !InRange(p.Rows) || !InRange(p.Depth) || (long)p.Count * p.Rows * p.Depth > MaxCrates:
+                error(p.Line, $"crates grid must be from 1 to {MaxCratesPerSide} on each side and at most {MaxCrates} crates");
                 break;
-            case PieceKind.Hammer when p.Length <= 0f || p.Period <= 0f:
-                error(p.Line, "hammer needs a positive length and period");
+            case PieceKind.Hammer when !(p.Length > 0f && p.Length <= MaxLength) || !(p.Period > 0f && p.Period <= MaxPeriod):
+                error(p.Line, $"hammer needs a length of more than 0 and at most {MaxLength}, and a period of more than 0 and at most {MaxPeriod} seconds");
+                break;
+            case PieceKind.Hammer when !(MathF.Abs(p.Swing) <= MaxAngle) || !(p.Phase >= 0f && p.Phase <= 1f):
+                error(p.Line, $"hammer swing must be within {MaxAngle} degrees and its phase from 0 to 1");
                 break;
             case PieceKind.Route when p.Wait < 0f || p.Hunt < 0f:
                 error(p.Line, "a route wait or hunt radius cannot be negative");
                 break;
+            case PieceKind.Route when !(p.Hunt <= MaxCoordinate):
+                error(p.Line, $"a route hunt radius must be at most {MaxCoordinate}");
+                break;
         }
+
+        static bool InRange(int n) => n >= 1 && n <= MaxCratesPerSide;
     }
+
+    /// <summary>Every component finite and within ±<paramref name="limit"/>.</summary>
+    private static bool Within(Vector3 v, float limit) =>
+        MathF.Abs(v.X) <= limit && MathF.Abs(v.Y) <= limit && MathF.Abs(v.Z) <= limit;
 
     private static void CheckRoute(LevelDefinition level, LevelPiece? start, List<LevelPiece> goals, Action<int, string> error)
     {

@@ -8,4 +8,5 @@ public enum GameDialog
     AllLevelsComplete = 2,
     LevelFailed = 3,
     Settings = 4,
+    LevelNotLoaded = 5,
 }

@@ -17,6 +17,9 @@ public sealed class LevelRuntime : Component
     /// <summary>The level's number as the player sees it (1-based), from its place in the level files.</summary>
     public int Number;
 
+    /// <summary>False for a level whose file has errors: its group stays empty, and playing it says it could not be loaded.</summary>
+    public bool Playable = true;
+
     public SceneObject? Start;
 
     /// <summary>The parent of the level's breakable obstacles.</summary>

@@ -131,6 +131,12 @@ public sealed partial class gameManager
         }
 
         Level = CurrentLevel.Levels?.GetComponent<LevelRuntime>();
+        if (Level is { Playable: false })
+        {
+            Host.Log.Error($"level {LevelNumber + 1} could not be loaded: its file has errors (logged when the scene was built)");
+            return false;
+        }
+
         return true;
     }
 }

@@ -462,22 +462,24 @@ public sealed partial class gameManager : Component
     }
 
     /// <summary>
-    /// The record names a level beyond the last one there is (already logged): the player has been through every
-    /// level, so the all-levels dialog shows, and its retry replays the last level.
+    /// The record names a level the scene cannot play (already logged). Beyond the last level, the player has been
+    /// through every one, so the all-levels dialog shows and its retry replays the last level; a level that could not
+    /// be loaded says so, with the way back to the menu.
     /// </summary>
     private void ShowNoSuchLevel()
     {
-        if (LevelNumber < AllLevelsData.Length || AllLevelsData.Length == 0)
+        bool beyond = LevelNumber >= AllLevelsData.Length && AllLevelsData.Length > 0;
+        if (!beyond && Level is not { Playable: false })
         {
             return;
         }
 
         gameStatus = GameStatus.LevelComplete;
         IsCompleted = true;
-        IsLastLevel = true;
+        IsLastLevel = beyond;
         hud?.SetActive(false);
         ControlButtons?.SetActive(false);
-        Dialog(GameDialog.AllLevelsComplete)?.SetActive(true);
+        Dialog(beyond ? GameDialog.AllLevelsComplete : GameDialog.LevelNotLoaded)?.SetActive(true);
     }
 
     /// <summary>The launch's sound manager, or null when there is none (every sound call is then skipped).</summary>

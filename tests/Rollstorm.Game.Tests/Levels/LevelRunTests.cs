@@ -56,6 +56,31 @@ public class LevelRunTests
     }
 
     [Fact]
+    public void ALevelWithErrorsIsNotBuiltItsPlaceIsKeptAndPlayingItSaysItCouldNotBeLoaded()
+    {
+        var store = new Engine.Storage.MemoryKeyValueStore();
+        using var host = GameHosts.New(store);
+        var levels = LevelCatalog.Levels.Take(3).Select((l, i) => (l, i != 1)).ToArray();
+        host.Scenes.Register(SceneNames.MainMenu, _ => { });
+        host.Scenes.Register(SceneNames.Gameplay, new Rollstorm.Content.Gameplay.GameplaySceneBuilder { Levels = levels }.Build);
+        PlayerRecord.Of(host).ChooseLevel(2);
+        host.Scenes.Load(SceneNames.Gameplay);
+        host.RunFrames(2, GameHosts.Dt);
+
+        var gm = gameManager.instance!;
+        var groups = gm.LevelParent!.Transform;
+        Assert.Equal(("Level 2", 0), (groups.GetChild(1).Owner.Name, groups.GetChild(1).ChildCount));
+        Assert.Equal(3, groups.GetChild(2).Owner.GetComponent<LevelRuntime>()!.Number);
+        Assert.Equal(LevelOutcome.NoLevel, gm.Outcome);
+        Assert.True(gm.Dialog(GameDialog.LevelNotLoaded)!.ActiveSelf);
+        Assert.False(gm.hud!.ActiveSelf);
+        Assert.True(host.Log.Contains("level 2 could not be loaded"));
+
+        gm.Menu();
+        Assert.True(host.RunUntil(() => host.Scenes.ActiveName == SceneNames.MainMenu, 10f, GameHosts.Dt));
+    }
+
+    [Fact]
     public void ThreeFallsEndInTheFailureDialog()
     {
         using var run = new GameplayRun(1);
