@@ -60,7 +60,12 @@ public sealed class Levelfail : Component
         if (Host.Physics.Raycast(Transform.Position, -Vector3.UnitY, out var hit, 50f)
             && hit.Collider.CompareTag(Tags.LevelFail) && !incontact)
         {
-            BallFallSound?.Play();
+            // Riding a container over the void is no fall: the contact rule keeps the sound's object inactive then.
+            if (BallFallSound is { } sound && sound.Owner.ActiveInHierarchy)
+            {
+                sound.Play();
+            }
+
             Once = true;
         }
     }

@@ -38,6 +38,9 @@ public class LevelRunTests
         Assert.True(run.Gm.Dialog(last ? GameDialog.AllLevelsComplete : GameDialog.LevelComplete)!.ActiveSelf);
         Assert.Equal(run.Gm.CoinsPicked.ToString(System.Globalization.CultureInfo.InvariantCulture), run.Gm.MissionEarning!.Value);
         Assert.Equal(0, run.Host.CallbackErrors);
+
+        // Riding a container over the void, the fall sound's object is inactive by the contact rule and is not played.
+        Assert.False(run.Host.Log.Contains("is not active and enabled, so it cannot play"), $"level {level} tried to play an inactive sound");
     }
 
     [Fact]
