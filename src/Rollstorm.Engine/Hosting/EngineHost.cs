@@ -261,29 +261,23 @@ public sealed class EngineHost : IDisposable
             realDelta = 0f;
         }
 
-        CurrentHost.MakeRecent(this);
-        var previous = CurrentHost.Enter(this);
-        try
-        {
-            RunFrame(realDelta);
-        }
-        finally
-        {
-            CurrentHost.Leave(previous);
-        }
+        AsCurrent(realDelta, static (host, dt) => host.RunFrame(dt));
     }
 
     /// <summary>
     /// Builds the scene a load asked for now instead of at the start of the next frame, so that a backend can have it
     /// built on another thread while its window opens. Nothing else of a frame runs: the first frame still starts it.
     /// </summary>
-    public void LoadPendingScene()
+    public void LoadPendingScene() => AsCurrent(Scenes, static (_, scenes) => scenes.LoadPending());
+
+    /// <summary>Runs <paramref name="run"/> with this host current on the thread, and current after it.</summary>
+    private void AsCurrent<T>(T state, Action<EngineHost, T> run)
     {
         CurrentHost.MakeRecent(this);
         var previous = CurrentHost.Enter(this);
         try
         {
-            Scenes.LoadPending();
+            run(this, state);
         }
         finally
         {
@@ -311,11 +305,11 @@ public sealed class EngineHost : IDisposable
         Audio.Advance(realDelta);
         Scenes.LoadPending();
         Lifecycle.RunStarts();
-        RunPhysics(scaled);
-        RunList(Lifecycle.FrameList, static c => c.OnFrame());
+        PhysicsSteps.Run(this, scaled);
+        Lifecycle.RunEach(Lifecycle.FrameList, static c => c.OnFrame());
         Scheduler.ResumeFrameWaits();
         _destroys.RunTimed();
-        RunList(Lifecycle.AfterFrameList, static c => c.OnAfterFrame());
+        Lifecycle.RunEach(Lifecycle.AfterFrameList, static c => c.OnAfterFrame());
         FinishFrame();
     }
 
@@ -409,61 +403,6 @@ public sealed class EngineHost : IDisposable
 
         Scenes.KeptDuringBuild.Clear();
         Lifecycle.RunActivation(objects);
-    }
-
-    private void RunPhysics(float scaled)
-    {
-        var time = Time;
-        time.PhysicsAccumulator += scaled;
-        const float step = GameTime.PhysicsStep;
-        if (time.PhysicsAccumulator > GameTime.MaxCatchUp + (step * 0.5f))
-        {
-            float keep = GameTime.MaxCatchUp;
-            time.DroppedPhysicsTime += time.PhysicsAccumulator - keep;
-            time.PhysicsAccumulator = keep;
-        }
-
-        while (time.PhysicsAccumulator >= step - 1e-5f)
-        {
-            time.PhysicsAccumulator -= step;
-            time.InPhysicsStep = true;
-            try
-            {
-                RunList(Lifecycle.PhysicsList, static c => c.OnPhysicsStep());
-                Physics.Step(step);
-                time.PhysicsStepCount++;
-                time.PhysicsTime += step;
-
-                // Contact and trigger callbacks belong to the step: their frame time is the physics step.
-                Physics.DeliverEvents();
-            }
-            finally
-            {
-                time.InPhysicsStep = false;
-            }
-
-            Scheduler.ResumePhysicsWaits();
-        }
-
-        if (time.PhysicsAccumulator < 0f)
-        {
-            time.PhysicsAccumulator = 0f;
-        }
-    }
-
-    private void RunList(CallbackList list, Action<Component> callback)
-    {
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = list[i];
-            if (c is not null && c.Started)
-            {
-                Callbacks.Run(c, callback);
-            }
-        }
-
-        list.Compact();
     }
 
     private void RefreshActivity(SceneObject obj, List<SceneObject> collect)
