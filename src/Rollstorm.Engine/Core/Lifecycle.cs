@@ -132,22 +132,6 @@ internal sealed class Lifecycle
         }
     }
 
-    /// <summary>Runs <paramref name="callback"/> for every started component of <paramref name="list"/>, each guarded.</summary>
-    public void RunEach(CallbackList list, Action<Component> callback)
-    {
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = list[i];
-            if (c is not null && c.Started)
-            {
-                _host.Callbacks.Run(c, callback);
-            }
-        }
-
-        list.Compact();
-    }
-
     /// <summary>Runs the scene-start callback of every component waiting for it, including ones activated meanwhile.</summary>
     public void RunStarts()
     {

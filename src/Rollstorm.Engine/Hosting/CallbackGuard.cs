@@ -85,6 +85,35 @@ internal sealed class CallbackGuard
         }
     }
 
+    /// <summary>
+    /// Runs the callback of <typeparamref name="TCallback"/> for every started component of <paramref name="list"/>,
+    /// each guarded; the callback is a struct so that the per-frame lists call their components directly.
+    /// </summary>
+    public void RunEach<TCallback>(CallbackList list)
+        where TCallback : struct, IListCallback
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c is null || !c.Started)
+            {
+                continue;
+            }
+
+            try
+            {
+                default(TCallback).Invoke(c);
+            }
+            catch (Exception e) when (Catches(e))
+            {
+                Report(c, e);
+            }
+        }
+
+        list.Compact();
+    }
+
     /// <summary>The one filter: everything but a failure already reported by a guard further in.</summary>
     private static bool Catches(Exception e) => e is not CallbackException;
 

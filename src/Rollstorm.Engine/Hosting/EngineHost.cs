@@ -306,10 +306,10 @@ public sealed class EngineHost : IDisposable
         Scenes.LoadPending();
         Lifecycle.RunStarts();
         PhysicsSteps.Run(this, scaled);
-        Lifecycle.RunEach(Lifecycle.FrameList, static c => c.OnFrame());
+        Callbacks.RunEach<ListCallbacks.Frame>(Lifecycle.FrameList);
         Scheduler.ResumeFrameWaits();
         _destroys.RunTimed();
-        Lifecycle.RunEach(Lifecycle.AfterFrameList, static c => c.OnAfterFrame());
+        Callbacks.RunEach<ListCallbacks.AfterFrame>(Lifecycle.AfterFrameList);
         FinishFrame();
     }
 

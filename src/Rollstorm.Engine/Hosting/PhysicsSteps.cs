@@ -27,7 +27,7 @@ internal static class PhysicsSteps
             time.InPhysicsStep = true;
             try
             {
-                host.Lifecycle.RunEach(host.Lifecycle.PhysicsList, static c => c.OnPhysicsStep());
+                host.Callbacks.RunEach<ListCallbacks.PhysicsStep>(host.Lifecycle.PhysicsList);
                 host.Physics.Step(step);
                 time.PhysicsStepCount++;
                 time.PhysicsTime += step;
