@@ -124,6 +124,9 @@ public static class DesktopRunner
             }
 
             input.Feed(host.Input);
+
+            // Read before the frame ends and clears the edges; a tap shorter than a frame still counts.
+            bool screenshot = host.Input.GetKeyDown(Engine.Input.Key.F12);
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
             if (!FullScreen)
@@ -141,7 +144,7 @@ public static class DesktopRunner
                 exit = 4;
             }
 
-            shots.Update(Raylib.IsKeyPressed(KeyboardKey.F12), clock.Elapsed.TotalSeconds, ui);
+            shots.Update(screenshot, clock.Elapsed.TotalSeconds, ui);
 
             Raylib.EndDrawing();
             if (frame == 1)

@@ -14,7 +14,7 @@ using Rollstorm.Game.Utilities;
 namespace Rollstorm.Content.Frontend;
 
 /// <summary>
-/// Builds "MainMenu": a course of the first level behind the menu, circled slowly by a camera that a drag turns, the main screen (title, cash,
+/// Builds "MainMenu": a beach course behind the menu, circled slowly by a camera that a drag turns, the main screen (title, cash,
 /// play, vehicle store, settings, rate, more games, privacy, exit), the level screen, and the menu's dialogs: exit,
 /// privacy, the consent question with its privacy text, and the data-use notice, the last three shown one after
 /// another on a first run.
@@ -23,6 +23,9 @@ public sealed class MainMenuSceneBuilder
 {
     public const string PlayButtonName = "Play";
     public const string MenuObjectName = "Main menu";
+
+    /// <summary>The environment of the course behind the menu.</summary>
+    public const string BackdropEnvironment = "Beach";
 
     public GameConfig Config { get; init; } = GameConfig.Defaults;
 
@@ -61,6 +64,9 @@ public sealed class MainMenuSceneBuilder
     {
         var ui = kit.Ui;
         var screen = ui.Fill(safe, "Main screen").Transform;
+        var plate = ui.Panel(screen, "Title plate", UiKit.TopLeft, new Vector2(32f, -24f), new Vector2(960f, 240f));
+        plate.Color = UiStyle.Panel.WithAlpha(0.72f);
+        plate.RaycastTarget = false;
         ui.Label(screen, "Title", "ROLLSTORM", 120f, UiKit.TopLeft, new Vector2(64f, -36f), new Vector2(900f, 150f), TextAnchor.MiddleLeft, UiStyle.Gold);
         ui.Label(screen, "Tagline", "Roll it. Jump it. Survive the storm.", 36f, UiKit.TopLeft, new Vector2(70f, -180f), new Vector2(900f, 56f), TextAnchor.MiddleLeft);
         menu.TotalCoins = kit.CashPanel(screen, "Cash panel", new Vector2(-32f, -32f));
@@ -164,16 +170,18 @@ public sealed class MainMenuSceneBuilder
 
         var levelParent = host.CreateObject("Backdrop course");
         var startParent = host.CreateObject("Backdrop start");
-        var build = new LevelBuilder(host, new ContentMaterials()).Build(LevelCatalog.Levels[0], 0, levelParent.Transform, startParent.Transform);
+        // The beach course: low scenery and open water, so the course itself shows behind the menu.
+        int index = Math.Max(0, LevelCatalog.Levels.ToList().FindIndex(l => l.Environment == BackdropEnvironment));
+        var build = new LevelBuilder(host, new ContentMaterials()).Build(LevelCatalog.Levels[index], index, levelParent.Transform, startParent.Transform);
         build.Group.SetActive(true);
         var focus = build.Start!.Transform.Position + new Vector3(0f, 0f, 30f);
 
         var pivot = Shapes.Empty(host, "Backdrop focus", null, focus);
         var camera = SceneShapes.MainCamera(host, 55f);
-        camera.Transform.EulerAngles = new Vector3(32f, 45f, 0f);
+        camera.Transform.EulerAngles = new Vector3(30f, 45f, 0f);
         var orbit = camera.Owner.AddComponent<RG_RotateAround>();
         orbit.target = pivot.Transform;
-        orbit.distance = 75f;
+        orbit.distance = 60f;
         orbit.rotationSpeed = 0.2f;
     }
 }

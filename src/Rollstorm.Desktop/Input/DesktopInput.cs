@@ -71,9 +71,9 @@ internal sealed class DesktopInput
             _pointerPlaced = true;
         }
 
-        input.SetPointerButton(PointerButton.Left, Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.SetPointerButton(PointerButton.Right, Raylib.IsMouseButtonDown(MouseButton.Right));
-        input.SetPointerButton(PointerButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        FeedButton(input, PointerButton.Left, MouseButton.Left);
+        FeedButton(input, PointerButton.Right, MouseButton.Right);
+        FeedButton(input, PointerButton.Middle, MouseButton.Middle);
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)
         {
@@ -107,6 +107,21 @@ internal sealed class DesktopInput
         }
 
         ApplyCursor(input);
+    }
+
+    /// <summary>
+    /// A click pressed and released between two polls is up again by now; feeding it as a press then a release keeps
+    /// both edges for this frame, so the interface still sees the click.
+    /// </summary>
+    private static void FeedButton(InputState input, PointerButton button, MouseButton native)
+    {
+        bool held = Raylib.IsMouseButtonDown(native);
+        if (!held && Raylib.IsMouseButtonPressed(native))
+        {
+            input.SetPointerButton(button, true);
+        }
+
+        input.SetPointerButton(button, held);
     }
 
     private void ApplyCursor(InputState input)

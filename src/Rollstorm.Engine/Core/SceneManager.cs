@@ -112,6 +112,7 @@ public sealed class SceneManager
         Active = new Scene(name, index);
         LoadCount++;
         _host.BuildScene(Active, _list[index].Build);
+        _host.Log.Info($"scene {name} loaded");
         SceneLoaded?.Invoke(Active);
         return true;
     }

@@ -1,0 +1,269 @@
+using System.Globalization;
+using Rollstorm.Content;
+using Rollstorm.Content.Frontend;
+using Rollstorm.Engine.Hosting;
+using Rollstorm.Engine.Interface;
+using Rollstorm.Engine.Storage;
+using Rollstorm.Game;
+using Rollstorm.Game.LevelPlay;
+using Rollstorm.Game.Utilities;
+
+namespace Rollstorm.Desktop.Tests;
+
+/// <summary>
+/// The game's road played in the real window with real clicks at the buttons' drawn places (found from the same
+/// layout built headless at the window's size) and real keys: the splash, the three first-run dialogs, the level
+/// screen, the item store, a level played by the autopilot, the menu again with the new cash and unlock, and the exit
+/// dialog, whose Leave ends the process with code 0 and the record on disk. F12 leaves a screenshot of each screen.
+/// </summary>
+public class FrontendWindowTests
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+    private static readonly TimeSpan StepLimit = TimeSpan.FromSeconds(60);
+
+    [WindowFact]
+    public void TheRoadThroughTheMenusIntoALevelAndBackWithClicksAndKeys()
+    {
+        Xdotool.Require();
+        var data = Directory.CreateTempSubdirectory("rollstorm-road-");
+        try
+        {
+            File.WriteAllText(Path.Combine(data.FullName, "record.txt"), "i Demo 1\nend 1\n");
+            var log = Path.Combine(data.FullName, "rollstorm.log");
+            using var game = GameProcess.Start(["--scene", "Splash", "--autoplay", "--data-dir", data.FullName, "--seed", "5"]);
+            var window = Xdotool.FocusGameWindow();
+            WaitForLog(log, "scene MainMenu loaded");
+            Thread.Sleep(1200);
+            Shot();
+
+            var firstRun = Layout.FirstRunMenu();
+            foreach (var answer in new[] { "Privacy accept", "Consent accept", "Notice agree" })
+            {
+                Click(window, firstRun[answer]);
+                Thread.Sleep(900);
+                Shot();
+            }
+
+            var menu = Layout.Menu();
+            Click(window, menu[MainMenuSceneBuilder.PlayButtonName]);
+            Thread.Sleep(600);
+            Click(window, menu[LevelScreenBuilder.LevelButtonName(1)]);
+            Thread.Sleep(300);
+            Shot();
+            Click(window, menu[LevelScreenBuilder.NextButtonName]);
+            WaitForLog(log, "scene BallSelection loaded");
+            Thread.Sleep(800);
+            Shot();
+            Click(window, Layout.ItemStore()[BallSelectionSceneBuilder.PlayName]);
+            WaitForLog(log, "scene Gameplay loaded");
+            WaitForRecord(data.FullName, "i levels_0_1 1");
+            Thread.Sleep(9000);
+            Shot();
+            Click(window, Layout.LevelCompleteMenuButton());
+            WaitForLog(log, "scene MainMenu loaded", occurrence: 2);
+            Thread.Sleep(1000);
+            Shot();
+
+            Xdotool.Run("key", "Escape");
+            Thread.Sleep(800);
+            Shot();
+            Click(window, Layout.ExitDialog()["Exit yes"]);
+            var (code, _, errors) = game.WaitForExit();
+            Assert.True(code == 0, errors);
+
+            var record = File.ReadAllText(Path.Combine(data.FullName, "record.txt"));
+            Assert.Contains("i Privacy 1", record, StringComparison.Ordinal);
+            Assert.Contains("i ConsentSet 1", record, StringComparison.Ordinal);
+            Assert.Contains("i Level_Number 2", record, StringComparison.Ordinal);
+            var shots = Directory.GetFiles(Path.Combine(data.FullName, "screenshots"), "*.png");
+            Assert.True(shots.Length >= 9, $"{shots.Length} screenshots");
+            foreach (var shot in shots)
+            {
+                Assert.True(Colours(ScreenImage.Load(shot)) >= 12, shot + " is nearly blank");
+            }
+        }
+        finally
+        {
+            KeepShots(data.FullName);
+            data.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>With ROLLSTORM_KEEP_SHOTS set to a folder, the run's screenshots are copied there to be looked at.</summary>
+    private static void KeepShots(string data)
+    {
+        var keep = Environment.GetEnvironmentVariable("ROLLSTORM_KEEP_SHOTS");
+        var shots = Path.Combine(data, "screenshots");
+        if (string.IsNullOrEmpty(keep) || !Directory.Exists(shots))
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(keep);
+        foreach (var shot in Directory.GetFiles(shots, "*.png"))
+        {
+            File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), overwrite: true);
+        }
+    }
+
+    /// <summary>How many different colours a grid of samples over the picture finds.</summary>
+    private static int Colours(ScreenImage image)
+    {
+        var seen = new HashSet<System.Numerics.Vector3>();
+        for (int y = 8; y < image.Height; y += 24)
+        {
+            for (int x = 8; x < image.Width; x += 24)
+            {
+                var c = image.At(x, y);
+                seen.Add(new System.Numerics.Vector3(MathF.Round(c.X * 16f), MathF.Round(c.Y * 16f), MathF.Round(c.Z * 16f)));
+            }
+        }
+
+        return seen.Count;
+    }
+
+    private static void Shot()
+    {
+        Xdotool.Run("key", "F12");
+        Thread.Sleep(250);
+    }
+
+    private static void Click(string window, System.Numerics.Vector2 at) =>
+        Xdotool.Run("mousemove", "--window", window, ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture), "sleep", "0.15", "mousedown", "1", "sleep", "0.08", "mouseup", "1");
+
+    private static void WaitForLog(string path, string line, int occurrence = 1)
+    {
+        var until = DateTime.UtcNow + StepLimit;
+        while (DateTime.UtcNow < until)
+        {
+            if (File.Exists(path) && Count(path, line) >= occurrence)
+            {
+                return;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        Assert.Fail($"the game's log never said '{line}' ({occurrence})");
+    }
+
+    private static int Count(string path, string line)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        int n = 0;
+        for (var l = reader.ReadLine(); l is not null; l = reader.ReadLine())
+        {
+            n += l.Contains(line, StringComparison.Ordinal) ? 1 : 0;
+        }
+
+        return n;
+    }
+
+    private static void WaitForRecord(string folder, string line)
+    {
+        var path = Path.Combine(folder, "record.txt");
+        var until = DateTime.UtcNow + TimeSpan.FromMinutes(4);
+        while (DateTime.UtcNow < until)
+        {
+            try
+            {
+                if (File.ReadAllText(path).Contains(line, StringComparison.Ordinal))
+                {
+                    return;
+                }
+            }
+            catch (IOException)
+            {
+                // Read again while the game replaces the file.
+            }
+
+            Thread.Sleep(250);
+        }
+
+        Assert.Fail($"the record never held '{line}'");
+    }
+
+    /// <summary>Where the buttons are drawn in a 1280×720 window, from the same scenes built headless.</summary>
+    private static class Layout
+    {
+        public static Dictionary<string, System.Numerics.Vector2> FirstRunMenu()
+        {
+            using var host = Host(SceneNames.MainMenu, new MemoryKeyValueStore());
+            var at = new Dictionary<string, System.Numerics.Vector2>();
+            foreach (var answer in new[] { "Privacy accept", "Consent accept", "Notice agree" })
+            {
+                at[answer] = Centre(host, answer);
+                Assert.True(host.Ui.ClickByName(answer));
+                host.RunFor(1f);
+            }
+
+            return at;
+        }
+
+        public static Dictionary<string, System.Numerics.Vector2> Menu()
+        {
+            using var host = Host(SceneNames.MainMenu, Answered());
+            var at = new Dictionary<string, System.Numerics.Vector2> { [MainMenuSceneBuilder.PlayButtonName] = Centre(host, MainMenuSceneBuilder.PlayButtonName) };
+            Assert.True(host.Ui.ClickByName(MainMenuSceneBuilder.PlayButtonName));
+            host.RunFor(0.5f);
+            at[LevelScreenBuilder.LevelButtonName(1)] = Centre(host, LevelScreenBuilder.LevelButtonName(1));
+            at[LevelScreenBuilder.NextButtonName] = Centre(host, LevelScreenBuilder.NextButtonName);
+            return at;
+        }
+
+        public static Dictionary<string, System.Numerics.Vector2> ExitDialog()
+        {
+            using var host = Host(SceneNames.MainMenu, Answered());
+            Assert.True(host.Ui.ClickByName("Exit"));
+            host.RunFor(1f);
+            return new() { ["Exit yes"] = Centre(host, "Exit yes") };
+        }
+
+        public static Dictionary<string, System.Numerics.Vector2> ItemStore()
+        {
+            using var host = Host(SceneNames.BallSelection, Answered());
+            return new() { [BallSelectionSceneBuilder.PlayName] = Centre(host, BallSelectionSceneBuilder.PlayName) };
+        }
+
+        public static System.Numerics.Vector2 LevelCompleteMenuButton()
+        {
+            using var host = Host(SceneNames.Gameplay, Answered());
+            var dialog = gameManager.instance!.Dialog(GameDialog.LevelComplete)!;
+            dialog.SetActive(true);
+            host.RunFor(1f);
+            var menu = dialog.Transform.Find("Safe area/Panel")!;
+            return Centre(menu, "Menu");
+        }
+
+        private static MemoryKeyValueStore Answered()
+        {
+            var store = new MemoryKeyValueStore();
+            foreach (var key in new[] { PlayerRecord.Demo, PlayerRecord.FirstTime, PlayerRecord.Privacy, PlayerRecord.ConsentSet, PlayerRecord.Consent, PlayerRecord.Level_Number })
+            {
+                store.SetInt(key, 1);
+            }
+
+            return store;
+        }
+
+        private static EngineHost Host(string scene, MemoryKeyValueStore store)
+        {
+            store.SetInt(PlayerRecord.Demo, 1);
+            var host = new EngineHost(new HostOptions { Store = store, LogToStandardError = false });
+            host.Device.ScreenWidth = Width;
+            host.Device.ScreenHeight = Height;
+            SceneList.Register(host, GameConfig.Defaults, autoplay: false, firstScene: scene);
+            host.Scenes.Load(scene);
+            host.RunFor(1f);
+            return host;
+        }
+
+        private static System.Numerics.Vector2 Centre(EngineHost host, string name) =>
+            host.Find(name)!.GetComponent<RectTransform>()!.GetScreenRect().Center;
+
+        private static System.Numerics.Vector2 Centre(Engine.Core.Transform under, string name) =>
+            under.Find(name)!.Owner.GetComponent<RectTransform>()!.GetScreenRect().Center;
+    }
+}

@@ -1,0 +1,196 @@
+using Rollstorm.Content.Frontend;
+using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Interface;
+using Rollstorm.Engine.Storage;
+using Rollstorm.Game.LevelPlay;
+using Rollstorm.Game.Tests.Fixtures;
+
+namespace Rollstorm.Game.Tests.Frontend;
+
+/// <summary>Every front-end screen, at both window sizes the game is played at: no two controls the player can reach overlap, and all lie inside the window.</summary>
+public class LayoutTests
+{
+    public static TheoryData<string, int, int> Screens()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var screen in new[]
+        {
+            "demo page", "demo popup", "menu privacy", "menu consent", "menu notice", "menu", "menu exit",
+            "level screen", "item store", "item store not enough cash", "item store video", "item store inspect",
+            "vehicle store", "vehicle store confirm",
+        })
+        {
+            data.Add(screen, 1280, 720);
+            data.Add(screen, 1920, 1080);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void NoTwoReachableControlsOverlap(string screen, int width, int height)
+    {
+        using var run = Open(screen);
+        run.Host.Ui.Screen.SetSize(width, height);
+        run.Run(1f);
+        var controls = Reachable(run);
+        Assert.NotEmpty(controls);
+        foreach (var (name, rect) in controls)
+        {
+            Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.XMax <= width && rect.YMax <= height, $"{name} {rect} leaves the {width}x{height} window on {screen}");
+        }
+
+        for (int i = 0; i < controls.Count; i++)
+        {
+            for (int j = i + 1; j < controls.Count; j++)
+            {
+                var a = controls[i].Rect;
+                var b = controls[j].Rect;
+                float w = MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X);
+                float h = MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y);
+                Assert.False(w > 0.5f && h > 0.5f, $"{controls[i].Name} and {controls[j].Name} overlap on {screen} at {width}x{height}");
+            }
+        }
+    }
+
+    /// <summary>Every control drawn on screen whose centre the pointer reaches, with its rectangle in window pixels.</summary>
+    private static List<(string Name, Rect Rect)> Reachable(FrontendRun run)
+    {
+        var ui = run.Host.Ui;
+        var list = new List<(string, Rect)>();
+        var seen = new HashSet<Selectable>();
+        foreach (var e in ui.CollectElements().ToList())
+        {
+            var s = e.Graphic.Owner.GetComponent<Selectable>();
+            if (s is null || s.TargetGraphic != e.Graphic || !seen.Add(s))
+            {
+                continue;
+            }
+
+            var hit = ui.HitTest(e.ScreenRect.Center);
+            if (hit is not null && IsSelfOrBelow(hit, s.Owner))
+            {
+                list.Add((s.Name, e.ScreenRect));
+            }
+        }
+
+        return list;
+    }
+
+    private static bool IsSelfOrBelow(SceneObject obj, SceneObject ancestor)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            if (t.Owner == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static MemoryKeyValueStore Record(bool firstRun)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(PlayerRecord.Demo, 1);
+        store.SetInt(PlayerRecord.FirstTime, 1);
+        store.SetInt(PlayerRecord.CarTutorial, 1);
+        if (!firstRun)
+        {
+            store.SetInt(PlayerRecord.Privacy, 1);
+            store.SetInt(PlayerRecord.ConsentSet, 1);
+            store.SetInt(PlayerRecord.Consent, 1);
+        }
+
+        store.SetInt(PlayerRecord.Cash, 200);
+        return store;
+    }
+
+    private static FrontendRun Open(string screen)
+    {
+        switch (screen)
+        {
+            case "demo page" or "demo popup":
+            {
+                var run = new FrontendRun(SceneNames.Splash);
+                run.Run(1.2f);
+                if (screen == "demo popup")
+                {
+                    run.Find<Rollstorm.Game.Tutorials.DemoController>().HereYouGoCall();
+                    run.Run(1.2f);
+                }
+
+                return run;
+            }
+
+            case "splash":
+                return new FrontendRun(SceneNames.Splash, Record(firstRun: false));
+            case "menu privacy" or "menu consent" or "menu notice":
+            {
+                var run = new FrontendRun(SceneNames.MainMenu, Record(firstRun: true));
+                if (screen != "menu privacy")
+                {
+                    run.Click("Privacy accept");
+                }
+
+                if (screen == "menu notice")
+                {
+                    run.Click("Consent accept");
+                }
+
+                return run;
+            }
+
+            case "menu" or "menu exit" or "level screen":
+            {
+                var run = new FrontendRun(SceneNames.MainMenu, Record(firstRun: false));
+                if (screen == "menu exit")
+                {
+                    run.Click("Exit");
+                }
+                else if (screen == "level screen")
+                {
+                    run.Click(MainMenuSceneBuilder.PlayButtonName);
+                    run.Click(LevelScreenBuilder.LevelButtonName(1));
+                }
+
+                return run;
+            }
+
+            case "vehicle store" or "vehicle store confirm":
+            {
+                var run = new FrontendRun(SceneNames.CarSelection, Record(firstRun: false));
+                if (screen == "vehicle store confirm")
+                {
+                    run.Click(CarSelectionSceneBuilder.NextName);
+                    run.Click(CarSelectionSceneBuilder.BuyName);
+                }
+
+                return run;
+            }
+
+            default:
+            {
+                var run = new FrontendRun(SceneNames.BallSelection, Record(firstRun: false));
+                switch (screen)
+                {
+                    case "item store not enough cash":
+                        run.Click(BallSelectionSceneBuilder.NextName);
+                        run.Click(BallSelectionSceneBuilder.NextName);
+                        run.Click(BallSelectionSceneBuilder.BuyName);
+                        break;
+                    case "item store video":
+                        run.Click(BallSelectionSceneBuilder.VideoName);
+                        break;
+                    case "item store inspect":
+                        run.Click(BallSelectionSceneBuilder.InspectName);
+                        break;
+                }
+
+                return run;
+            }
+        }
+    }
+}
