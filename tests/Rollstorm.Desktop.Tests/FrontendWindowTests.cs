@@ -31,7 +31,8 @@ public class FrontendWindowTests
         {
             File.WriteAllText(Path.Combine(data.FullName, "record.txt"), "i Demo 1\nend 1\n");
             var log = Path.Combine(data.FullName, "rollstorm.log");
-            using var game = GameProcess.Start(["--scene", "Splash", "--autoplay", "--data-dir", data.FullName, "--seed", "5"]);
+            // Offline, so no full-window ad waits for its close button; the headless journey covers the ads on this road.
+            using var game = GameProcess.Start(["--scene", "Splash", "--autoplay", "--offline", "--data-dir", data.FullName, "--seed", "5"]);
             var window = Xdotool.FocusGameWindow();
             WaitForLog(log, "scene MainMenu loaded");
             Thread.Sleep(1200);
@@ -65,7 +66,7 @@ public class FrontendWindowTests
             Thread.Sleep(1000);
             Shot();
 
-            Xdotool.Run("key", "Escape");
+            Xdotool.Run("keydown", "Escape", "sleep", "0.1", "keyup", "Escape");
             Thread.Sleep(800);
             Shot();
             Click(window, Layout.ExitDialog()["Exit yes"]);

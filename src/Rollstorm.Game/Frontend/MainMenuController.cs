@@ -85,7 +85,9 @@ public sealed class MainMenuController : Component
 
     protected override void OnFrame()
     {
-        if (!Host.Input.GetKey(Key.Escape) || isback || Isprivacy || !isMainMenu || (PrivacyPanel?.ActiveSelf ?? false) || AnyOtherDialogUp())
+        // A tap shorter than a frame is down and up again within it, so its press counts as held too.
+        var input = Host.Input;
+        if (!(input.GetKey(Key.Escape) || input.GetKeyDown(Key.Escape)) || isback || Isprivacy || !isMainMenu || (PrivacyPanel?.ActiveSelf ?? false) || AnyOtherDialogUp())
         {
             return;
         }
