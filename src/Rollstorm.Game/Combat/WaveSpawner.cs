@@ -117,6 +117,12 @@ public sealed class WaveSpawner : Component
 
     private void SpawnEnemy(SceneObject[] _enemy)
     {
+        if (spawnPoints.Count == 0 || _enemy.Length == 0)
+        {
+            Host.Log.Warning($"wave spawner '{Name}' has no spawn point or no enemy template; nothing spawned");
+            return;
+        }
+
         var point = spawnPoints[genRandomPos()];
         var template = _enemy[Host.Random.Range(0, _enemy.Length)];
         int x = Host.Random.Range(-2, 2);
@@ -124,8 +130,15 @@ public sealed class WaveSpawner : Component
         Host.Instantiate(template, point.Position + new System.Numerics.Vector3(x, 0f, z), point.Rotation);
     }
 
+    /// <summary>A spawn-point index other than the previous one; with a single point there is no other, so it is used again.</summary>
     private int genRandomPos()
     {
+        if (spawnPoints.Count == 1)
+        {
+            temp = rand = 0;
+            return 0;
+        }
+
         rand = Host.Random.Range(0, spawnPoints.Count);
         while (rand == temp)
         {

@@ -65,6 +65,22 @@ public class WaveTests
         Assert.Empty(rig.Spawns);
     }
 
+    // Fewer spawn points than the draw needs: one point takes every spawn, none spawns nothing (and says so).
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(0, 0)]
+    public void WithFewerThanTwoSpawnPointsTheSpawnerNeitherHangsNorFails(int points, int spawned)
+    {
+        using var host = GameHosts.New();
+        var rig = Spawner(host, 100f, points, (3, 2f));
+        Run(host, 8f);
+
+        Assert.Equal(spawned, rig.Spawns.Count);
+        Assert.All(rig.Spawns, s => Assert.InRange(s.At.X, -2f, 1f));
+        Assert.Equal(points == 0 ? SpawnState.COUNTING : SpawnState.WAITING, rig.Spawner.State);
+        Assert.Equal(points == 0, host.Log.Contains("no spawn point"));
+    }
+
     [Fact]
     public void ThreeWavesStartFiveSecondsInThenFiveSecondsAfterEachClearSceneAndThenNothingMore()
     {
