@@ -93,6 +93,8 @@ public sealed class GameplayInterface
         var hearts = new SceneObject?[3];
         for (int i = 0; i < 3; i++)
         {
+            // The outline stays when the heart goes, so a lost heart reads as an empty one.
+            _ui.Icon(status, $"Heart outline {i}", Icons.HeartOutline, UiKit.MiddleLeft, new Vector2(18f + (i * 60f), 0f), new Vector2(56f, 56f));
             hearts[i] = _ui.Icon(status, $"Heart {i}", Icons.Heart, UiKit.MiddleLeft, new Vector2(18f + (i * 60f), 0f), new Vector2(56f, 56f)).Owner;
         }
 
@@ -103,6 +105,13 @@ public sealed class GameplayInterface
         }
 
         Hearts = hearts;
+        var flash = _ui.Fill(canvas.Transform, "Hit flash");
+        var flashImage = flash.AddComponent<Image>();
+        flashImage.Color = UiStyle.Red.WithAlpha(0f);
+        flashImage.RaycastTarget = false;
+        var hit = canvas.AddComponent<HitFeedback>();
+        hit.Flash = flashImage;
+        hit.Shaken = status.Owner.GetComponent<RectTransform>();
         _gm.Lives = lives;
         var lastHeart = _ui.Panel(root, "Last heart", UiKit.TopRight, new Vector2(-160f, -140f), new Vector2(400f, 72f));
         lastHeart.Color = UiStyle.Red.WithAlpha(0.92f);

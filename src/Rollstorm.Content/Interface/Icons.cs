@@ -30,6 +30,9 @@ public static class Icons
 
     public static Sprite Heart => Get("heart", p => Fill(Red, HeartShape(p)));
 
+    /// <summary>The outline a lost heart leaves.</summary>
+    public static Sprite HeartOutline => Get("heart-outline", p => Fill(Color.White.WithAlpha(0.55f), MathF.Max(0f, HeartShape(p) - HeartShape(p * 1.3f))));
+
     public static Sprite Life => Get("life", p =>
     {
         float d = Disc(p, 0.44f);
