@@ -54,6 +54,7 @@ public static class PlayerFactory
         collider.Friction = spec.Grip * FrictionPerGrip;
         collider.Bounciness = 0.1f;
         var roller = ball.AddComponent<Ball>();
+        ball.AddComponent<LandingDust>();
         roller.m_MovePower = spec.MovePower * TorquePerPower;
         roller.m_MaxAngularVelocity = MaxAngularVelocity;
         roller.m_JumpPower = Game.CameraControls.Ball.JumpPowerFor(body.Mass, JumpHeight * spec.JumpPower, -host.Physics.Gravity.Y);

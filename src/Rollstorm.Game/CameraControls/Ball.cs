@@ -37,13 +37,20 @@ public sealed class Ball : Component
     /// <summary>Upward speed below which a ball touching the ground counts as landed.</summary>
     private const float LandedRise = 0.5f;
 
+    /// <summary>Seconds in the air after which touching the ground counts as a landing.</summary>
+    public const float LandingAirSeconds = 0.3f;
+
     private float _sinceGrounded = float.MaxValue;
+    private float _airborne;
 
     private bool _jumped;
     private bool _airJumpUsed;
 
     /// <summary>A jump was taken: true from the ground (two impulses), false in the air (one).</summary>
     public event Action<bool>? Jumped;
+
+    /// <summary>The ball came down on the ground (at the point given) after <see cref="LandingAirSeconds"/> or more in the air.</summary>
+    public event Action<Vector3>? Landed;
 
     /// <summary>The jump power with which a ground jump of a body of <paramref name="mass"/> rises <paramref name="height"/> under <paramref name="gravity"/>.</summary>
     public static float JumpPowerFor(float mass, float height, float gravity) => mass * MathF.Sqrt(2f * gravity * height) / 1.5f;
@@ -83,7 +90,22 @@ public sealed class Ball : Component
 
     private void Jump(Rigidbody body, bool pressed)
     {
-        bool grounded = Host.Physics.Raycast(Transform.Position, -Vector3.UnitY, k_GroundRayLength);
+        bool grounded = Host.Physics.Raycast(Transform.Position, -Vector3.UnitY, out var ground, k_GroundRayLength);
+        float radius = GetComponent<SphereCollider>()?.Radius ?? 0.5f;
+        if (!grounded || ground.Distance > radius + 0.1f)
+        {
+            _airborne += Time.DeltaTime;
+        }
+        else if (_airborne > 0f && body.Velocity.Y <= LandedRise)
+        {
+            if (_airborne >= LandingAirSeconds)
+            {
+                Landed?.Invoke(ground.Point);
+            }
+
+            _airborne = 0f;
+        }
+
         if (grounded && (!_jumped || body.Velocity.Y <= LandedRise))
         {
             _sinceGrounded = 0f;

@@ -168,6 +168,20 @@ public class JumpTests
         return jumps;
     }
 
+    [Fact]
+    public void ALandingRaisesDustWhereTheBallComesDown()
+    {
+        using var run = new GameplayRun(1);
+        run.SkipIntro();
+        var dust = run.Ball.GetComponent<LandingDust>()!;
+        run.Host.RunFor(0.5f, GameHosts.Dt);
+        Assert.Null(dust.Current);
+        run.Tap(Key.R);
+        Assert.True(run.Host.RunUntil(() => dust.Current is { ActiveSelf: true }, 2f, GameHosts.Dt));
+        Assert.InRange(dust.Current!.Transform.Position.Y, -0.1f, 0.3f);
+        Assert.InRange(Vector3.Distance(dust.Current.Transform.Position with { Y = 0f }, run.Ball.Transform.Position with { Y = 0f }), 0f, 0.5f);
+    }
+
     private static (PlayerScene Scene, SceneObject Player, Rigidbody Body) Resting(EngineHost host)
     {
         var scene = new PlayerScene(host);
