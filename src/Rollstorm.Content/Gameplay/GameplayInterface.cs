@@ -208,11 +208,14 @@ public sealed class GameplayInterface
         dialogs[(int)GameDialog.Pause] = pause;
 
         var (complete, completePanel) = _ui.Dialog(canvas, "Level complete dialog", "Level Complete!", new Vector2(760f, 700f), _gm.Next);
+        _ui.Label(completePanel, "Level name", "", 30f, UiKit.TopCenter, new Vector2(0f, -104f), new Vector2(680f, 40f), color: UiStyle.Gold).Owner.AddComponent<LevelNameLabel>();
         _ui.Icon(completePanel, "Coin icon", Icons.Coin, UiKit.TopCenter, new Vector2(-200f, -170f), new Vector2(72f, 72f));
         _ui.Label(completePanel, "Earned caption", "Coins earned", UiKit.BodySize, UiKit.TopCenter, new Vector2(30f, -150f), new Vector2(300f, 50f), TextAnchor.MiddleLeft);
         _gm.MissionEarning = _ui.Label(completePanel, "Earned", "0", 52f, UiKit.TopCenter, new Vector2(250f, -150f), new Vector2(200f, 60f), TextAnchor.MiddleRight, UiStyle.Gold);
+        _gm.MissionEarning.Owner.AddComponent<CountUp>();
         _ui.Label(completePanel, "Cash caption", "Total cash", UiKit.BodySize, UiKit.TopCenter, new Vector2(30f, -230f), new Vector2(300f, 50f), TextAnchor.MiddleLeft);
         _gm.TotalEarning = _ui.Label(completePanel, "Cash", "0", 52f, UiKit.TopCenter, new Vector2(250f, -230f), new Vector2(200f, 60f), TextAnchor.MiddleRight);
+        _gm.TotalEarning.Owner.AddComponent<CountUp>();
         Column(completePanel, -330f, ("Next level", ButtonStyle.Primary, _gm.Next), ("Retry", ButtonStyle.Secondary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu));
         dialogs[(int)GameDialog.LevelComplete] = complete;
 
@@ -226,6 +229,7 @@ public sealed class GameplayInterface
         _gm.GameOverTitile = title;
         _gm.TimeOverSprite = Icons.TimeOver;
         _ui.Label(failedPanel, "Title", "Level Failed", UiKit.TitleSize, UiKit.TopCenter, new Vector2(0f, -250f), new Vector2(620f, 80f));
+        _ui.Label(failedPanel, "Level name", "", 30f, UiKit.TopCenter, new Vector2(0f, -310f), new Vector2(620f, 40f), color: UiStyle.Gold).Owner.AddComponent<LevelNameLabel>();
         // The revive offer comes last, so hiding it (lives left) leaves no gap in the column.
         var revive = Column(failedPanel, -350f, ("Retry", ButtonStyle.Primary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu), ("Watch video to revive", ButtonStyle.Secondary, _gm.WatchVideo))[2];
         failed.AddComponent<WatchVideoOffer>().Button = revive.Owner;

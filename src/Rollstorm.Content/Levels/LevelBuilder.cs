@@ -25,6 +25,12 @@ public sealed class LevelBuilder
     private readonly ContentMaterials _materials;
     private readonly CombatBuilder _combat;
 
+    /// <summary>
+    /// Where the backdrops go: outside the level groups, so the scenery stays behind the result dialogs when a failure
+    /// hides the course. Each level's fog controller switches its own backdrop on.
+    /// </summary>
+    private SceneObject? _backdrops;
+
     public LevelBuilder(EngineHost host, ContentMaterials materials)
     {
         _host = host;
@@ -140,7 +146,9 @@ public sealed class LevelBuilder
             checkpoint.AddComponent<CourseFacing>().Yaw = CourseFacing.Along(route, checkpoint.Transform.Position);
         }
 
-        var backdrop = Backdrop.Build(_host, group.Transform, level, env, _materials);
+        _backdrops ??= Shapes.Empty(_host, "Backdrops", null);
+        var backdrop = Backdrop.Build(_host, _backdrops.Transform, level, env, _materials);
+        backdrop.Name = $"Backdrop {index + 1}";
         backdrop.SetActive(false);
         backdrop.AddComponent<BackdropSky>().Sky = env.Sky;
         var environments = new SceneObject?[Enum.GetValues<EnvironmentType>().Length];

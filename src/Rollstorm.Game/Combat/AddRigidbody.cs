@@ -126,10 +126,9 @@ public sealed class AddRigidbody : Component
             rig.Transform.Rotation = Rotations.Euler(0f, 180f, 0f);
         }
 
-        if (Live(controller) && controller!.WinParticles.Length > 0 && controller.WinParticles[0] is { } particles)
+        if (Live(controller))
         {
-            particles.Transform.LocalPosition = zone.Transform.Position;
-            particles.SetActive(true);
+            controller!.Celebrate(zone.Transform.Position);
         }
 
         var body = GetComponent<Rigidbody>();

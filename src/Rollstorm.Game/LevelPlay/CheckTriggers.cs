@@ -55,6 +55,12 @@ public sealed class CheckTriggers : Component
             }
             else
             {
+                // A finish banner gets the same confetti as a goal.
+                if (controller.gameStatus == GameStatus.GamePlaying && !controller.IsCompleted)
+                {
+                    controller.Celebrate(Transform.Position);
+                }
+
                 controller.OnLevelComplete();
             }
         }

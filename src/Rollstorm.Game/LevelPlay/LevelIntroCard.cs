@@ -1,4 +1,3 @@
-using System.Globalization;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Interface;
 
@@ -47,7 +46,7 @@ public sealed class LevelIntroCard : Component
 
         if (Heading is not null)
         {
-            Heading.Value = "Level " + level.Number.ToString(CultureInfo.InvariantCulture) + " \u00B7 " + level.Title;
+            Heading.Value = LevelNameLabel.Of(level);
         }
 
         if (Story is not null)

@@ -245,6 +245,17 @@ public sealed partial class gameManager : Component
         AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelFailed, "=" + StoredLevelNumber());
     }
 
+    /// <summary>Bursts the win confetti at <paramref name="at"/>.</summary>
+    public void Celebrate(System.Numerics.Vector3 at)
+    {
+        if (WinParticles.Length > 0 && WinParticles[0] is { } particles)
+        {
+            particles.SetActive(false);
+            particles.Transform.LocalPosition = at;
+            particles.SetActive(true);
+        }
+    }
+
     public void OnLevelComplete()
     {
         if (gameStatus != GameStatus.GamePlaying || IsCompleted)
