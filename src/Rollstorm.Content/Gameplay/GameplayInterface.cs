@@ -65,7 +65,7 @@ public sealed class GameplayInterface
         var root = _ui.SafeArea(canvas.Transform).Transform;
 
         var coins = _ui.Panel(root, "Coins", UiKit.TopLeft, new Vector2(32f, -32f), new Vector2(250f, 96f)).Transform;
-        _ui.Icon(coins, "Coin icon", Icons.Coin, UiKit.MiddleLeft, new Vector2(18f, 0f), new Vector2(64f, 64f));
+        var counterCoin = _ui.Icon(coins, "Coin icon", Icons.Coin, UiKit.MiddleLeft, new Vector2(18f, 0f), new Vector2(64f, 64f));
         _gm.CoinsCountTxt = _ui.Label(coins, "Coins count", "0", 48f, UiKit.MiddleLeft, new Vector2(96f, 0f), new Vector2(140f, 80f), TextAnchor.MiddleLeft);
 
         var top = _ui.Panel(root, "Level and time", UiKit.TopCenter, new Vector2(0f, -32f), new Vector2(440f, 96f)).Transform;
@@ -105,6 +105,14 @@ public sealed class GameplayInterface
         }
 
         Hearts = hearts;
+        var flights = _ui.Fill(canvas.Transform, "Coin flights");
+        var flying = new RectTransform?[6];
+        for (int i = 0; i < flying.Length; i++)
+        {
+            flying[i] = _ui.Icon(flights.Transform, "Flying coin", Icons.Coin, UiKit.BottomLeft, Vector2.Zero, new Vector2(56f, 56f)).RectTransform;
+        }
+
+        flights.Attach(new CoinFlight { Coins = flying, Counter = counterCoin.RectTransform });
         var flash = _ui.Fill(canvas.Transform, "Hit flash");
         var flashImage = flash.AddComponent<Image>();
         flashImage.Color = UiStyle.Red.WithAlpha(0f);

@@ -6,8 +6,8 @@ using Rollstorm.Engine.Mathematics;
 namespace Rollstorm.Content.Levels;
 
 /// <summary>
-/// The coins' animator: a slow turn while waiting; once "CoinCollected" is set, a short lift, spin and shrink, then
-/// the coin hides itself.
+/// The coins' animator: a slow turn while waiting; once "CoinCollected" is set, a spin and shrink where it was (its
+/// picture flies to the coin counter on the display), then the coin hides itself.
 /// </summary>
 public static class CoinAnimation
 {
@@ -34,7 +34,6 @@ public static class CoinAnimation
             return;
         }
 
-        face.LocalPosition = new Vector3(0f, 1.2f * t, 0f);
         face.LocalRotation = Rotations.Euler(0f, t * 900f, 0f) * Rotations.Euler(90f, 0f, 0f);
         float s = 1f - (0.9f * t);
         face.LocalScale = new Vector3(0.8f * s, 0.06f * s, 0.8f * s);

@@ -110,6 +110,11 @@ public sealed class AddRigidbody : Component
 
         animator.SetBool("CoinCollected", true);
         CoinSound?.Play();
+        if (Live(CoinFlight.instance))
+        {
+            CoinFlight.instance!.Launch(coin.Transform.Position);
+        }
+
         if (Live(gameManager.instance))
         {
             gameManager.instance!.OnCoinsCount(5);
