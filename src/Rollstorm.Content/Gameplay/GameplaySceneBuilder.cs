@@ -78,6 +78,7 @@ public sealed class GameplaySceneBuilder
         gm.StoryTxt = levels.Select(l => l.Story).ToArray();
 
         BuildGoalArrow(host, cameraObject.Transform, levels);
+        BuildCheckpointMarker(host);
         var rig = BuildCutSceneRig(host, materials);
         var particles = BuildWinParticles(host);
         gm.WinParticles = new[] { particles };
@@ -159,6 +160,17 @@ public sealed class GameplaySceneBuilder
             var barb = Shapes.Box(host, "Head", plate.Transform, look, new Vector3(side * 0.17f, 0f, 0.2f), new Vector3(0.2f, 0.1f, 0.55f), new Vector3(0f, -side * 40f, 0f));
             barb.Layer = Layers.IgnoreRaycast;
         }
+    }
+
+    /// <summary>The marker over the next checkpoint, for the levels the goal arrow does not serve: a turning gold diamond.</summary>
+    private static void BuildCheckpointMarker(EngineHost host)
+    {
+        var holder = host.CreateObject("Next checkpoint marker");
+        var marker = Shapes.Empty(host, "Marker", holder.Transform);
+        var gold = new Material(Palette.Reward, "Checkpoint marker") { EmissionColor = Palette.Reward * 0.5f };
+        Shapes.Box(host, "Diamond", marker.Transform, gold, Vector3.Zero, new Vector3(0.9f, 0.9f, 0.25f), new Vector3(0f, 0f, 45f)).Layer = Layers.IgnoreRaycast;
+        marker.SetActive(false);
+        holder.AddComponent<NextCheckpointMarker>().Marker = marker;
     }
 
     /// <summary>The checkpoint cut-scene rig: it turns slowly, so its child 0, a camera, circles the checkpoint.</summary>

@@ -28,6 +28,37 @@ public sealed class CourseFacing : Component
         }
 
         var flat = Flat(from);
+        var (segment, along) = Nearest(route, flat);
+        var ahead = Walk(route, segment, along + LookAlong);
+        var to = ahead - flat;
+        if (to.LengthSquared() < 1e-4f)
+        {
+            to = Flat(route[^1].Position) - Flat(route[^2].Position);
+        }
+
+        return Rotations.Wrap360(MathF.Atan2(to.X, to.Z) * Rotations.Rad2Deg);
+    }
+
+    /// <summary>How far along the route (in metres, on the ground plane) its nearest point to <paramref name="point"/> lies.</summary>
+    public static float Progress(IReadOnlyList<AutopilotPoint> route, Vector3 point)
+    {
+        if (route.Count < 2)
+        {
+            return 0f;
+        }
+
+        var (segment, along) = Nearest(route, Flat(point));
+        for (int i = 0; i < segment; i++)
+        {
+            along += Vector3.Distance(Flat(route[i].Position), Flat(route[i + 1].Position));
+        }
+
+        return along;
+    }
+
+    /// <summary>The route segment nearest to a flat point, and how far along it that nearest point is.</summary>
+    private static (int Segment, float Along) Nearest(IReadOnlyList<AutopilotPoint> route, Vector3 flat)
+    {
         int segment = 0;
         float along = 0f;
         float best = float.MaxValue;
@@ -45,14 +76,7 @@ public sealed class CourseFacing : Component
             }
         }
 
-        var ahead = Walk(route, segment, along + LookAlong);
-        var to = ahead - flat;
-        if (to.LengthSquared() < 1e-4f)
-        {
-            to = Flat(route[^1].Position) - Flat(route[^2].Position);
-        }
-
-        return Rotations.Wrap360(MathF.Atan2(to.X, to.Z) * Rotations.Rad2Deg);
+        return (segment, along);
     }
 
     /// <summary>The flat point <paramref name="distance"/> metres along the route from the start of <paramref name="segment"/>.</summary>
