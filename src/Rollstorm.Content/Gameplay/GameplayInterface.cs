@@ -216,7 +216,7 @@ public sealed class GameplayInterface
         dialogs[(int)GameDialog.Pause] = pause;
 
         var (complete, completePanel) = _ui.Dialog(canvas, "Level complete dialog", "Level Complete!", new Vector2(760f, 700f), _gm.Next);
-        _ui.Label(completePanel, "Level name", "", 30f, UiKit.TopCenter, new Vector2(0f, -104f), new Vector2(680f, 40f), color: UiStyle.Gold).Owner.AddComponent<LevelNameLabel>();
+        _ui.Label(completePanel, "Level name", "", 28f, UiKit.TopCenter, new Vector2(0f, -112f), new Vector2(680f, 34f), color: UiStyle.Gold).Owner.AddComponent<LevelNameLabel>();
         _ui.Icon(completePanel, "Coin icon", Icons.Coin, UiKit.TopCenter, new Vector2(-200f, -170f), new Vector2(72f, 72f));
         _ui.Label(completePanel, "Earned caption", "Coins earned", UiKit.BodySize, UiKit.TopCenter, new Vector2(30f, -150f), new Vector2(300f, 50f), TextAnchor.MiddleLeft);
         _gm.MissionEarning = _ui.Label(completePanel, "Earned", "0", 52f, UiKit.TopCenter, new Vector2(250f, -150f), new Vector2(200f, 60f), TextAnchor.MiddleRight, UiStyle.Gold);
