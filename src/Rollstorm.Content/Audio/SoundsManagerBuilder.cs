@@ -52,7 +52,11 @@ public static class SoundsManagerBuilder
     {
         var ui = new UiKit(host);
         var canvas = host.CreateObject("Settings canvas", root.Transform);
-        canvas.AddComponent<Canvas>().SortOrder = SettingsSortOrder;
+        var settingsCanvas = canvas.AddComponent<Canvas>();
+        settingsCanvas.SortOrder = SettingsSortOrder;
+
+        // The switches and sliders are reached with the keyboard and the gamepad too; Backspace or B is OK.
+        settingsCanvas.KeyboardNavigation = true;
         canvas.AddComponent<RectTransform>().Stretch();
         var (panel, content) = ui.Dialog(canvas.Transform, "Settings", "Settings", new Vector2(1000f, 560f), manager.SettingsPanelOk, manager.SettingsPanelOk);
         var controls = SoundControls.Build(ui, content, -150f);
@@ -68,6 +72,7 @@ public static class SoundsManagerBuilder
         controls.SoundsLevel.OnValueChanged.AddListener(manager.SetSoundsLevel);
         var ok = ui.Button(content, "Settings OK", "OK", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(400f, UiKit.ButtonHeight), manager.SettingsPanelOk);
         ok.ClickSound = null;
+        ok.IsCancel = true;
         panel.SetActive(false);
         manager.Settings = panel;
     }

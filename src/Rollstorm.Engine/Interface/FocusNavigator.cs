@@ -139,21 +139,34 @@ internal sealed class FocusNavigator
         Focused = best ?? Focused;
     }
 
-    /// <summary>The controls that can take the focus now, in drawing order.</summary>
+    /// <summary>The controls that can take the focus now, in the drawing order of their first graphic.</summary>
     private void Gather(IReadOnlyList<Selectable> selectables)
     {
         _candidates.Clear();
         var elements = _ui.Elements;
         for (int i = 0; i < elements.Count; i++)
         {
-            var owner = elements[i].Graphic.Owner;
-            var s = owner.GetComponent<Selectable>();
-            if (s is not null && s.TargetGraphic == elements[i].Graphic && selectables.Contains(s) && s.IsInteractable()
-                && s.GetComponent<RectTransform>()?.RootCanvas?.KeyboardNavigation == true && _ui.Reaches(owner) && !_candidates.Contains(s))
+            var s = ControlOf(elements[i].Graphic.Owner);
+            if (s is not null && !_candidates.Contains(s) && selectables.Contains(s) && s.IsInteractable()
+                && s.GetComponent<RectTransform>()?.RootCanvas?.KeyboardNavigation == true && _ui.Reaches(s.Owner))
             {
                 _candidates.Add(s);
             }
         }
+    }
+
+    /// <summary>The control a graphic belongs to: on its own object or the nearest one above it (a switch's pictures are its children).</summary>
+    private static Selectable? ControlOf(Core.SceneObject obj)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            if (t.Owner.GetComponent<Selectable>() is { } s)
+            {
+                return s;
+            }
+        }
+
+        return null;
     }
 
     private void PressCancel(IReadOnlyList<Selectable> selectables)

@@ -131,4 +131,39 @@ public class KeyboardNavigationTests
         Assert.False(run.Shows("Privacy dialog"));
         Assert.Equal(1, run.Int(PlayerRecord.Privacy));
     }
+
+    [Fact]
+    public void TheSettingsPanelIsUsedWithKeysAndBackspaceIsItsOk()
+    {
+        using var run = Menu();
+        var menu = MainMenuController.instance!;
+        run.Click("Settings");
+        Assert.True(menu.Isprivacy);
+        Tap(run, Key.Down);
+        for (int i = 0; i < 8 && run.Host.Ui.FocusedSelectable is not Engine.Interface.Toggle; i++)
+        {
+            Tap(run, Key.Tab);
+        }
+
+        Assert.True(run.Host.Ui.FocusedSelectable is Engine.Interface.Toggle, run.Host.Ui.FocusedSelectable?.Name + " " + run.Host.Ui.FocusedSelectable?.GetType().Name);
+        var toggle = (Engine.Interface.Toggle)run.Host.Ui.FocusedSelectable!;
+        bool was = toggle.IsOn;
+        Tap(run, Key.Enter);
+        Assert.Equal(!was, toggle.IsOn);
+        Tap(run, Key.Backspace);
+        Assert.False(menu.Isprivacy);
+        Assert.False(Rollstorm.Game.Audio.SoundsManager.instance!.Settings!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheVehicleStoresClickGoesThroughTheMenuControllerAfterTheMenuIsGone()
+    {
+        using var run = Menu();
+        run.Click("Vehicles");
+        run.RunUntilScene(SceneNames.CarSelection, 0.5f);
+        var click = Rollstorm.Game.Audio.SoundsManager.instance!.ButtonSound!;
+        int before = click.PlayCount;
+        run.Find<VehicleSelection>().Next();
+        Assert.Equal(before + 1, click.PlayCount);
+    }
 }
