@@ -47,13 +47,14 @@ public static class PhysicsPile
     }
 
     /// <summary>A hash of the raw bits of every body's pose, in body order.</summary>
-    public static ulong PoseHash(IEnumerable<Rigidbody> bodies)
+    public static ulong PoseHash(IEnumerable<Rigidbody> bodies) => PoseHash(bodies.Select(b => (b.Position, b.Rotation)));
+
+    /// <summary>A hash of the raw bits of every pose, in order.</summary>
+    public static ulong PoseHash(IEnumerable<(Vector3 Position, Quaternion Rotation)> poses)
     {
         ulong hash = 14695981039346656037UL;
-        foreach (var body in bodies)
+        foreach (var (p, q) in poses)
         {
-            var p = body.Position;
-            var q = body.Rotation;
             foreach (float f in new[] { p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W })
             {
                 hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(f)) * 1099511628211UL;

@@ -20,6 +20,9 @@ internal sealed class ContactTracker
     private const float KeepAlive = 0.01f;
 
     private readonly Dictionary<long, ContactPair> _pairs = new();
+    // Kept in key order: the library reports new shape contacts in an order that differs from one process to the
+    // next, and the events delivered from this list decide, say, which of two crates hit in one step gets its rigid
+    // body first.
     private readonly List<ContactPair> _order = new();
     private readonly List<IDynamicTreeProxy> _near = new();
 
@@ -194,7 +197,13 @@ internal sealed class ContactTracker
         {
             pair = x.ObjectId < y.ObjectId ? new ContactPair(key, x, y) : new ContactPair(key, y, x);
             _pairs.Add(key, pair);
-            _order.Add(pair);
+            int at = _order.Count;
+            while (at > 0 && _order[at - 1].Key > key)
+            {
+                at--;
+            }
+
+            _order.Insert(at, pair);
         }
 
         return pair;

@@ -9,12 +9,28 @@ public class DeterminismTests
     [Fact]
     public void PosesAreBitIdenticalAcrossProcessesAndThreadCounts()
     {
-        var runs = new[] { "multi", "single" }.Select(mode => ChildProcess.Start("Rollstorm.PhysicsHash.dll", ["300", "2000", mode])).ToList();
+        var runs = new[] { "multi", "single" }.Select(mode => ChildProcess.Start("Rollstorm.PhysicsHash.dll", ["pile", "300", "2000", mode])).ToList();
 
         var hashes = runs.Select(Finish).ToList();
 
         Assert.Matches("^[0-9a-f]{16}$", hashes[0]);
         Assert.Equal(hashes[0], hashes[1]);
+    }
+
+    /// <summary>
+    /// A ball runs into a wall of static crates that get rigid bodies in their contact events, several in one step.
+    /// The physics library's order of new contacts follows the process's object hash codes, which each child shifts
+    /// by a different number; the crates must still turn dynamic in the same order and end in the same poses.
+    /// </summary>
+    [Fact]
+    public void CratesTurnedDynamicOnContactEndAlikeWhateverTheHashCodes()
+    {
+        var runs = new[] { "0", "3", "100", "1000" }.Select(salt => ChildProcess.Start("Rollstorm.PhysicsHash.dll", ["crates", salt, "300"])).ToList();
+
+        var hashes = runs.Select(Finish).ToList();
+
+        Assert.Matches("^[0-9a-f]{16}$", hashes[0]);
+        Assert.All(hashes, h => Assert.Equal(hashes[0], h));
     }
 
     private static string Finish(System.Diagnostics.Process process)
