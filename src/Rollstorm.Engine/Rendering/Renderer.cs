@@ -93,31 +93,38 @@ public abstract class Renderer : Component
     public Bounds Bounds => DrawnMesh?.Bounds.Transformed(DrawMatrix) ?? new Bounds(Transform.Position, Vector3.Zero);
 
     /// <summary>
-    /// Whether the segment from <paramref name="from"/> to <paramref name="to"/> passes within <paramref name="margin"/>
-    /// of the box around the mesh in its own frame, so a turned or tilted piece is tested as it is drawn.
+    /// Whether either segment from <paramref name="from"/>, to <paramref name="toA"/> within <paramref name="marginA"/>
+    /// or to <paramref name="toB"/> within <paramref name="marginB"/>, passes that close to the box around the mesh in
+    /// its own frame, so a turned or tilted piece is tested as it is drawn. The placement is worked out once for both.
     /// </summary>
-    public bool IntersectsSegment(Vector3 from, Vector3 to, float margin)
+    public bool IntersectsSegments(Vector3 from, Vector3 toA, float marginA, Vector3 toB, float marginB)
     {
         var mesh = DrawnMesh;
-        if (mesh is null || !Bounds.Expanded(margin).IntersectsSegment(from, to))
+        if (mesh is null)
         {
             return false;
         }
 
         var m = DrawMatrix;
-        if (!Matrix4x4.Invert(m, out var inverse))
+        var world = mesh.Bounds.Transformed(m);
+        bool nearA = world.Expanded(marginA).IntersectsSegment(from, toA);
+        bool nearB = world.Expanded(marginB).IntersectsSegment(from, toB);
+        if ((!nearA && !nearB) || !Matrix4x4.Invert(m, out var inverse))
         {
             return false;
         }
 
         // The margin in the mesh's own units, axis by axis, since the placement may scale each axis differently.
-        var scale = new Vector3(
-            new Vector3(m.M11, m.M12, m.M13).Length(),
-            new Vector3(m.M21, m.M22, m.M23).Length(),
-            new Vector3(m.M31, m.M32, m.M33).Length());
+        var scale = Vector3.Max(
+            new Vector3(
+                new Vector3(m.M11, m.M12, m.M13).Length(),
+                new Vector3(m.M21, m.M22, m.M23).Length(),
+                new Vector3(m.M31, m.M32, m.M33).Length()),
+            new Vector3(1e-6f));
         var local = mesh.Bounds;
-        var grown = new Bounds(local.Center, local.Extents + (new Vector3(margin) / Vector3.Max(scale, new Vector3(1e-6f))));
-        return grown.IntersectsSegment(Vector3.Transform(from, inverse), Vector3.Transform(to, inverse));
+        var localFrom = Vector3.Transform(from, inverse);
+        return (nearA && new Bounds(local.Center, local.Extents + (new Vector3(marginA) / scale)).IntersectsSegment(localFrom, Vector3.Transform(toA, inverse))) ||
+            (nearB && new Bounds(local.Center, local.Extents + (new Vector3(marginB) / scale)).IntersectsSegment(localFrom, Vector3.Transform(toB, inverse)));
     }
 
     internal int WorldSlot { get; set; } = -1;

@@ -195,13 +195,10 @@ public sealed class VehicleChaseCamera : Component
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            // What the camera carries (the goal arrow) rides with the lens and is never in the way.
-            if (r.Transform == Target || r.Transform.IsChildOf(Target!) || r.Transform.IsChildOf(Transform))
-            {
-                continue;
-            }
-
-            if (r.IntersectsSegment(lens, sightEnd, SightMargin) || r.IntersectsSegment(lens, nearView, LensRadius))
+            // What the camera carries (the goal arrow) rides with the lens and is never in the way; the hierarchy is
+            // only walked for the few renderers near the lines.
+            if (r.IntersectsSegments(lens, sightEnd, SightMargin, nearView, LensRadius) &&
+                r.Transform != Target && !r.Transform.IsChildOf(Target!) && !r.Transform.IsChildOf(Transform))
             {
                 MarkInTheWay(r);
             }
