@@ -37,6 +37,8 @@ public sealed class EngineHost : IDisposable
 {
     private readonly ObjectRegistry _objects = new();
     private readonly DestroyQueue _destroys;
+    private readonly ObjectFactory _factory;
+    private readonly FrameRunner _frames;
     private bool _disposed;
 
     public EngineHost(HostOptions? options = null)
@@ -48,6 +50,7 @@ public sealed class EngineHost : IDisposable
         Clock = options.Clock ?? TimeProvider.System;
         Callbacks = new CallbackGuard(Log, options.RethrowCallbackErrors);
         _destroys = new DestroyQueue(this, _objects);
+        _factory = new ObjectFactory(this, _objects);
         Store = options.Store ?? new MemoryKeyValueStore();
         Device = new DeviceServices(Log, options.LinkOpener) { Offline = options.Offline };
         Scheduler = new Scheduler(Time);
@@ -57,6 +60,7 @@ public sealed class EngineHost : IDisposable
         Audio = new AudioSystem(this);
         Ui = new UiSystem(this);
         InterfacePass = Ui.RunPass;
+        _frames = new FrameRunner(this, _destroys);
         MakeCurrent();
     }
 
@@ -131,67 +135,17 @@ public sealed class EngineHost : IDisposable
     public void MakeCurrent() => CurrentHost.MakeRecent(this);
 
     /// <summary>A new object at the root of the active scene, or under <paramref name="parent"/>.</summary>
-    public SceneObject CreateObject(string name, Transform? parent = null)
-    {
-        var scene = parent?.Owner.Scene ?? Scenes.Active;
-        var obj = new SceneObject(this, name, scene, parent?.Owner.IsTemplate ?? false);
-        if (parent is null)
-        {
-            scene.AddRoot(obj);
-        }
-        else
-        {
-            parent.AttachChildRaw(obj.Transform);
-        }
-
-        obj.ActiveInHierarchy = !obj.IsTemplate && (parent?.Owner.ActiveInHierarchy ?? true);
-        _objects.Add(obj);
-        return obj;
-    }
+    public SceneObject CreateObject(string name, Transform? parent = null) => _factory.Create(name, parent);
 
     /// <summary>A template of the active scene: kept out of play, copied by <see cref="Instantiate(SceneObject, Transform?)"/>.</summary>
-    public SceneObject CreateTemplate(string name)
-    {
-        var obj = new SceneObject(this, name, Scenes.Active, isTemplate: true);
-        Scenes.Active.AddRoot(obj);
-        return obj;
-    }
+    public SceneObject CreateTemplate(string name) => _factory.CreateTemplate(name);
 
     /// <summary>A deep copy of <paramref name="template"/> (any object or template), placed under <paramref name="parent"/>.</summary>
-    public SceneObject Instantiate(SceneObject template, Transform? parent = null) => Copy(template, parent, null);
+    public SceneObject Instantiate(SceneObject template, Transform? parent = null) => _factory.Copy(template, parent, null);
 
     /// <summary>A deep copy of <paramref name="template"/> placed at a world position and rotation.</summary>
     public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
-        Copy(template, parent, (position, rotation));
-
-    private SceneObject Copy(SceneObject template, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose)
-    {
-        var wasBuilding = Lifecycle.Building;
-        Lifecycle.Building = true;
-        SceneObject copy;
-        try
-        {
-            copy = TemplateCopier.Copy(template, parent, (name, p) => CreateObject(name, p));
-            if (pose is { } placed)
-            {
-                copy.Transform.Position = placed.Position;
-                copy.Transform.Rotation = placed.Rotation;
-            }
-        }
-        finally
-        {
-            Lifecycle.Building = wasBuilding;
-        }
-
-        var objects = new List<SceneObject>();
-        RefreshActivity(copy, objects);
-        if (!wasBuilding)
-        {
-            Lifecycle.RunActivation(objects);
-        }
-
-        return copy;
-    }
+        _factory.Copy(template, parent, (position, rotation));
 
     /// <summary>Removes <paramref name="obj"/> and its children at the end of the frame; from now on they get no callbacks.</summary>
     public void Destroy(SceneObject? obj)
@@ -261,7 +215,7 @@ public sealed class EngineHost : IDisposable
             realDelta = 0f;
         }
 
-        AsCurrent(realDelta, static (host, dt) => host.RunFrame(dt));
+        AsCurrent(realDelta, static (host, dt) => host._frames.Run(dt));
     }
 
     /// <summary>
@@ -283,62 +237,6 @@ public sealed class EngineHost : IDisposable
         {
             CurrentHost.Leave(previous);
         }
-    }
-
-    private void RunFrame(float realDelta)
-    {
-        var time = Time;
-        time.FrameCount++;
-        time.UnscaledDeltaTime = realDelta;
-        time.RealTime += realDelta;
-        if (Foreground is { Covers: true } layer)
-        {
-            RunCoveredFrame(layer);
-            return;
-        }
-
-        Audio.Suspended = false;
-        float scaled = realDelta * time.TimeScale;
-        time.FrameDelta = scaled;
-        time.Time += scaled;
-
-        Audio.Advance(realDelta);
-        Scenes.LoadPending();
-        Lifecycle.RunStarts();
-        PhysicsSteps.Run(this, scaled);
-        Callbacks.RunEach<ListCallbacks.Frame>(Lifecycle.FrameList);
-        Scheduler.ResumeFrameWaits();
-        _destroys.RunTimed();
-        Callbacks.RunEach<ListCallbacks.AfterFrame>(Lifecycle.AfterFrameList);
-        FinishFrame();
-    }
-
-    /// <summary>The interface pass, the render and the end of the frame, which every frame ends with.</summary>
-    private void FinishFrame()
-    {
-        InterfacePass?.Invoke();
-        Renderer?.Render(this);
-        RenderWorld.Markers.Clear();
-        _destroys.EndOfFrame();
-        FrameEnded?.Invoke();
-        Input.EndFrame();
-    }
-
-    /// <summary>A frame while the foreground layer covers the game: its update, the interface pass and the render only.</summary>
-    private void RunCoveredFrame(IForegroundLayer layer)
-    {
-        Time.FrameDelta = 0f;
-        Audio.Suspended = true;
-        if (layer is Component c)
-        {
-            Callbacks.Run(c, layer.ForegroundUpdate);
-        }
-        else
-        {
-            layer.ForegroundUpdate();
-        }
-
-        FinishFrame();
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="dt"/> seconds.</summary>
@@ -377,48 +275,7 @@ public sealed class EngineHost : IDisposable
         Physics = new PhysicsWorld(this);
     }
 
-    internal void BuildScene(Scene scene, Action<EngineHost> build)
-    {
-        RenderSettings.Reset();
-        Lifecycle.Building = true;
-        try
-        {
-            build(this);
-        }
-        finally
-        {
-            Lifecycle.Building = false;
-        }
-
-        var objects = new List<SceneObject>();
-        foreach (var root in scene.Roots)
-        {
-            RefreshActivity(root, objects);
-        }
-
-        foreach (var kept in Scenes.KeptDuringBuild)
-        {
-            RefreshActivity(kept, objects);
-        }
-
-        Scenes.KeptDuringBuild.Clear();
-        Lifecycle.RunActivation(objects);
-    }
-
-    private void RefreshActivity(SceneObject obj, List<SceneObject> collect)
-    {
-        var parent = obj.Transform.Parent;
-        obj.ActiveInHierarchy = !obj.IsTemplate && obj.ActiveSelf && (parent is null || parent.Owner.ActiveInHierarchy);
-        if (obj.ActiveInHierarchy)
-        {
-            collect.Add(obj);
-        }
-
-        foreach (var child in obj.Transform.Children)
-        {
-            RefreshActivity(child.Owner, collect);
-        }
-    }
+    internal void BuildScene(Scene scene, Action<EngineHost> build) => _factory.BuildScene(scene, build);
 
     /// <summary>Ends the run: every object, kept across loads or not, is deactivated and destroyed with its callbacks.</summary>
     public void Dispose()
