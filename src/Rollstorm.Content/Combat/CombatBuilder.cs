@@ -99,6 +99,7 @@ public sealed class CombatBuilder
         surface.Max = max + new Vector3(1f, 2.5f, 1f);
         surface.AgentRadius = 0.5f;
         surface.LayerMask = MapLayers;
+        surface.GroundTag = Tags.Ground;
     }
 
     private static Dictionary<string, Transform[]> Routes(LevelDefinition level, Transform parent)

@@ -46,6 +46,7 @@ public static class CombatBenchSceneBuilder
         var map = host.CreateObject("Navigation").AddComponent<NavSurface>();
         map.Min = new Vector3(-36f, -1f, -36f);
         map.Max = new Vector3(36f, 2.5f, 36f);
+        map.GroundTag = Tags.Ground;
         map.LayerMask = PhysicsWorld.DefaultRaycastLayers & ~(1 << Layers.Hostile) & ~(1 << Layers.Traffic);
 
         var target = Shape(host, "Target", Mesh.Sphere, materials.Solid("target", Palette.Ball), new Vector3(12f, 0.5f, 0f), Vector3.One);

@@ -17,8 +17,9 @@ public sealed class NavMap
     private readonly bool[] _walkable;
     private readonly bool[] _blocked;
 
-    public NavMap(Vector3 min, Vector3 max, float cellSize = 0.5f)
+    public NavMap(string groundTag, Vector3 min, Vector3 max, float cellSize = 0.5f)
     {
+        GroundTag = groundTag;
         if (!(cellSize > 0f) || !(max.X > min.X) || !(max.Z > min.Z) || !(max.Y >= min.Y))
         {
             throw new ArgumentException("a navigation map needs a positive cell size and a box with width and depth");
@@ -58,7 +59,7 @@ public sealed class NavMap
     public float SlopeLimit { get; init; } = 40f;
 
     /// <summary>The tag of the surfaces agents walk on.</summary>
-    public string GroundTag { get; init; } = "Ground";
+    public string GroundTag { get; }
 
     /// <summary>The layers the sampling rays see; leave the agents' own layer and the player's out.</summary>
     public int LayerMask { get; init; } = PhysicsWorld.DefaultRaycastLayers;

@@ -18,6 +18,9 @@ public sealed class NavSurface : Component
     public float SlopeLimit = 40f;
     public int LayerMask = PhysicsWorld.DefaultRaycastLayers;
 
+    /// <summary>The tag of the surfaces agents walk on; the game gives its own.</summary>
+    public string? GroundTag;
+
     private NavMap? _map;
     private PathFinder? _finder;
 
@@ -53,7 +56,7 @@ public sealed class NavSurface : Component
     {
         if (_map is null)
         {
-            _map = new NavMap(Min, Max, CellSize)
+            _map = new NavMap(GroundTag ?? throw new InvalidOperationException($"navigation surface '{Name}' has no ground tag"), Min, Max, CellSize)
             {
                 AgentRadius = AgentRadius,
                 StepHeight = StepHeight,

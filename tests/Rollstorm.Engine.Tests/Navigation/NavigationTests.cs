@@ -30,6 +30,7 @@ public class NavigationTests
         var surface = scene.Host.CreateObject("map").AddComponent<NavSurface>();
         surface.Min = min;
         surface.Max = max;
+        surface.GroundTag = "Ground";
         return surface;
     }
 

@@ -25,6 +25,7 @@ public class WayPointTests
         var surface = host.CreateObject("Navigation").AddComponent<NavSurface>();
         surface.Min = new Vector3(-40f, -1f, -40f);
         surface.Max = new Vector3(40f, 2f, 40f);
+        surface.GroundTag = Tags.Ground;
         var walker = host.CreateObject("Walker");
         var agent = walker.AddComponent<NavMeshAgent>();
         agent.StoppingDistance = stopping;
