@@ -37,24 +37,5 @@ public sealed class Splash : Component
         Host.Scenes.Load(SceneNames.MainMenu);
     }
 
-    private IEnumerable<Wait> TypeText()
-    {
-        yield return Wait.Seconds(0.2f);
-        message = objective_text;
-        if (textComp is not null)
-        {
-            textComp.Value = "";
-        }
-
-        foreach (char letter in message)
-        {
-            if (textComp is not null)
-            {
-                textComp.Value += letter;
-            }
-
-            sound?.Play();
-            yield return Wait.Seconds(letterPause);
-        }
-    }
+    private IEnumerable<Wait> TypeText() => TypedText.Type(() => message = objective_text, textComp, sound, () => letterPause);
 }

@@ -73,37 +73,20 @@ public sealed partial class gameManager
     {
         soundPause();
         ButtonClick();
-        AdOrchestrator.Current?.ShowRewardedAd(RewardSuccessfull, RewardFailed, CheckInternet, PermissionForAd);
-
-        // When no video can be shown, the no-video notice is already up and the question is not asked.
-        if (CheckInternet is not { ActiveSelf: true })
-        {
-            PermissionForAd?.SetActive(true);
-        }
-
-        Time.TimeScale = 0f;
+        RewardedOffer.Ask(Time, RewardSuccessfull, RewardFailed, CheckInternet, PermissionForAd);
     }
 
     public void WatchVideo_yes()
     {
         ButtonClick();
-        if (!Host.Device.IsOnline)
-        {
-            CheckInternet?.SetActive(true);
-            PermissionForAd?.SetActive(false);
-            return;
-        }
-
-        AdOrchestrator.Current?.ShowRewardedVideo();
+        RewardedOffer.Accept(Host.Device, CheckInternet, PermissionForAd);
     }
 
     public void WatchVideo_No()
     {
         soundResume();
         ButtonClick();
-        PermissionForAd?.SetActive(false);
-        CheckInternet?.SetActive(false);
-        Time.TimeScale = 1f;
+        RewardedOffer.Decline(Time, CheckInternet, PermissionForAd);
     }
 
     public void RewardFailed()

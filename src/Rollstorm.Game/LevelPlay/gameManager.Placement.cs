@@ -2,6 +2,7 @@ using Rollstorm.Engine.Audio;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Interface;
 using Rollstorm.Engine.Timing;
+using Rollstorm.Game.Frontend;
 
 namespace Rollstorm.Game.LevelPlay;
 
@@ -80,26 +81,7 @@ public sealed partial class gameManager
         StartSequence(TypeText());
     }
 
-    private IEnumerable<Wait> TypeText()
-    {
-        yield return Wait.Seconds(0.2f);
-        message = objective_text;
-        if (textComp is not null)
-        {
-            textComp.Value = "";
-        }
-
-        foreach (char letter in message)
-        {
-            if (textComp is not null)
-            {
-                textComp.Value += letter;
-            }
-
-            sound?.Play();
-            yield return Wait.Seconds(letterPause);
-        }
-    }
+    private IEnumerable<Wait> TypeText() => TypedText.Type(() => message = objective_text, textComp, sound, () => letterPause);
 
     /// <summary>Rebinds every level record to its group and start point by child order; false (and logged) when the scene lacks them.</summary>
     private bool BindLevels()
