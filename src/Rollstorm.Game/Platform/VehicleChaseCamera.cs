@@ -176,8 +176,22 @@ public sealed class VehicleChaseCamera : Component
 
     private Vector3 LookPoint(Vector3 target) => target + (Forward * View.LookAhead) + new Vector3(0f, View.LookHeight, 0f);
 
-    /// <summary>Fades renderers at the lens or across the line of sight to the target, and brings back those no longer in the way.</summary>
+    /// <summary>
+    /// Fades renderers at the lens or across the line of sight to the target, and brings back those no longer in the
+    /// way. The scene is searched every other frame (the search costs more than the rest of the camera), the fading
+    /// itself runs every frame.
+    /// </summary>
     private void FadeWhatIsInTheWay(Vector3 target, float dt)
+    {
+        if ((Time.FrameCount & 1) == 0)
+        {
+            FindWhatIsInTheWay(target);
+        }
+
+        FadeStep(dt);
+    }
+
+    private void FindWhatIsInTheWay(Vector3 target)
     {
         for (int i = 0; i < _faded.Count; i++)
         {
@@ -203,7 +217,10 @@ public sealed class VehicleChaseCamera : Component
                 MarkInTheWay(r);
             }
         }
+    }
 
+    private void FadeStep(float dt)
+    {
         float step = FadeSpeed * dt;
         for (int i = _faded.Count - 1; i >= 0; i--)
         {
