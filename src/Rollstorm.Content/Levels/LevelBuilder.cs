@@ -67,6 +67,7 @@ public sealed class LevelBuilder
         var route = new List<AutopilotPoint>();
         SceneObject? goal = null;
         var checkpoints = new List<SceneObject>();
+        var scenery = new SceneryBuilder(_host, _materials);
         foreach (var p in level.Pieces)
         {
             switch (p.Kind)
@@ -82,8 +83,23 @@ public sealed class LevelBuilder
                 case PieceKind.Ground or PieceKind.Ramp:
                     Tiled(Solid(course, "Ground", p, _materials.Ground(env), Tags.Ground), p);
                     break;
+                case PieceKind.Curve:
+                    foreach (var slab in CurveSegments.Of(p))
+                    {
+                        var segment = Shapes.Box(_host, "Curve", course.Transform, _materials.Ground(env), slab.Center, slab.Size, slab.Euler);
+                        segment.Tag = Tags.Ground;
+                        segment.AddComponent<BoxCollider>();
+                    }
+
+                    break;
                 case PieceKind.Wall:
                     Solid(course, "Wall", p, _materials.Wall(env), Tags.Ground);
+                    break;
+                case PieceKind.JumpEdge:
+                    BuildJumpEdge(course, p);
+                    break;
+                case PieceKind.Scenery:
+                    scenery.Build(course.Transform, p, env);
                     break;
                 case PieceKind.Platform:
                     Mover(Solid(course, "Platform", p, _materials.Accent(env), Tags.Ground), p);
@@ -392,8 +408,24 @@ public sealed class LevelBuilder
         var zone = Zone(parent, tag == Tags.LevelWin ? "Goal" : "Finish", p, tag);
         var arch = Shapes.Empty(_host, "Goal arch", parent.Transform, p.At with { Y = p.At.Y - (p.Size.Y * 0.5f) }, p.Rotation);
         Arch(arch.Transform, p.Size.X, p.Size.Y + 0.6f, posts);
-        var banner = _materials.Solid("banner-" + tag, bannerColor);
-        Shapes.Box(_host, "Banner", arch.Transform, banner, new Vector3(0f, p.Size.Y + 0.1f, 0f), new Vector3(p.Size.X * 0.8f, 0.7f, 0.2f));
+        var banner = _materials.Banner(tag, bannerColor);
+        Shapes.Box(_host, "Banner", arch.Transform, banner, new Vector3(0f, p.Size.Y + 0.1f, 0f), new Vector3(p.Size.X * 0.8f, 0.9f, 0.2f));
         return zone;
+    }
+
+    /// <summary>
+    /// A jump edge: hazard stripes flush on the lip the ball takes off from, and a chevron board on each side, so
+    /// the gap ahead is announced before the ball reaches it.
+    /// </summary>
+    private void BuildJumpEdge(SceneObject parent, LevelPiece p)
+    {
+        var edge = Shapes.Empty(_host, "Jump edge", parent.Transform, p.At, p.Rotation);
+        Shapes.Box(_host, "Stripes", edge.Transform, _materials.JumpStripes, new Vector3(0f, 0.03f, 0f), p.Size with { Y = 0.06f }).Layer = Layers.IgnoreRaycast;
+        foreach (float side in new[] { -0.5f, 0.5f })
+        {
+            var post = new Vector3(side * (p.Size.X + 0.6f), 0f, 0f);
+            Shapes.Box(_host, "Sign post", edge.Transform, _materials.Steel, post + new Vector3(0f, 0.9f, 0f), new Vector3(0.15f, 1.8f, 0.15f)).Layer = Layers.IgnoreRaycast;
+            Shapes.Box(_host, "Sign", edge.Transform, _materials.LaunchPad, post + new Vector3(0f, 2f, 0f), new Vector3(1.2f, 0.9f, 0.1f)).Layer = Layers.IgnoreRaycast;
+        }
     }
 }

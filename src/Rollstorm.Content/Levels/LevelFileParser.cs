@@ -123,6 +123,12 @@ public static class LevelFileParser
                 continue;
             }
 
+            if (token == "offroute")
+            {
+                piece.OffRoute = true;
+                continue;
+            }
+
             int eq = token.IndexOf('=', StringComparison.Ordinal);
             if (eq <= 0)
             {
@@ -161,6 +167,10 @@ public static class LevelFileParser
         ["rate"] = static (p, v) => p.Rate = v,
         ["stop"] = static (p, v) => p.Stop = v,
         ["hunt"] = static (p, v) => p.Hunt = v,
+        ["turn"] = static (p, v) => p.Turn = v,
+        ["radius"] = static (p, v) => p.Radius = v,
+        ["bank"] = static (p, v) => p.Bank = v,
+        ["rise"] = static (p, v) => p.Rise = v,
     };
 
     /// <summary>The options that take a whole number, and where it goes.</summary>
@@ -214,6 +224,11 @@ public static class LevelFileParser
         {
             ok = value.Length > 0;
             piece.Name = value;
+        }
+        else if (key == "type")
+        {
+            ok = SceneryTypes.All.Contains(value);
+            piece.Type = value;
         }
         else if (key == "grid")
         {

@@ -77,4 +77,20 @@ public sealed class LevelPiece
 
     /// <summary>Mover: harmless traffic instead of a dangerous block.</summary>
     public bool Traffic { get; set; }
+
+    /// <summary>Curve: degrees turned from the entry heading (positive turns right), radius of its centre line, the
+    /// bank in degrees (the outer edge raised) and the height gained from entry to exit.</summary>
+    public float Turn { get; set; }
+
+    public float Radius { get; set; } = 10f;
+
+    public float Bank { get; set; }
+
+    public float Rise { get; set; }
+
+    /// <summary>Scenery: what to draw (see <see cref="SceneryTypes"/>).</summary>
+    public string? Type { get; set; }
+
+    /// <summary>Coin: placed off the route on purpose (a secret or the other side of a fork).</summary>
+    public bool OffRoute { get; set; }
 }

@@ -87,6 +87,7 @@ public static class LevelValidator
         }
 
         CheckRoute(level, starts.FirstOrDefault(), goals, Error);
+        RouteCheck.Check(level, Error);
         CheckCombat(level, Error);
     }
 
@@ -204,6 +205,12 @@ public static class LevelValidator
             case PieceKind.Hammer when !(MathF.Abs(p.Swing) <= MaxAngle) || !(p.Phase >= 0f && p.Phase <= 1f):
                 error(p.Line, $"hammer swing must be within {MaxAngle} degrees and its phase from 0 to 1");
                 break;
+            case PieceKind.Curve when p.Turn == 0f || MathF.Abs(p.Turn) > 360f || p.Radius <= p.Size.X * 0.5f:
+                error(p.Line, "curve needs a turn of up to 360 degrees either way and a radius wider than half its width");
+                break;
+            case PieceKind.Scenery when p.Type is null:
+                error(p.Line, "scenery needs a type=NAME");
+                break;
             case PieceKind.Route when p.Wait < 0f || p.Hunt < 0f:
                 error(p.Line, "a route wait or hunt radius cannot be negative");
                 break;
@@ -251,7 +258,7 @@ public static class LevelValidator
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 
     /// <summary>Whether a point lies in a zone's box (ignoring its turn), grown by <paramref name="slack"/>.</summary>
-    private static bool Inside(Vector3 point, LevelPiece zone, float slack)
+    internal static bool Inside(Vector3 point, LevelPiece zone, float slack)
     {
         var d = Vector3.Abs(point - zone.At);
         var half = (zone.Size * 0.5f) + new Vector3(slack);

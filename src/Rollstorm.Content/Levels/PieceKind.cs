@@ -86,4 +86,13 @@ public enum PieceKind
 
     /// <summary>Traffic or a moving hazard following a waypoint route, straight or on the walkable map.</summary>
     Mover,
+
+    /// <summary>A bend of ground built from short segments, optionally banked and rising, tagged "Ground".</summary>
+    Curve,
+
+    /// <summary>A striped lip and a chevron sign marking where the ball must jump a gap.</summary>
+    JumpEdge,
+
+    /// <summary>Drawn scenery beside the course (no collider): buildings, rocks, palms, landmarks.</summary>
+    Scenery,
 }

@@ -64,6 +64,14 @@ public static class Backdrop
                 min = Vector3.Min(min, p.At - (p.Size * 0.5f));
                 max = Vector3.Max(max, p.At + (p.Size * 0.5f));
             }
+            else if (p.Kind == PieceKind.Curve)
+            {
+                foreach (var slab in CurveSegments.Of(p))
+                {
+                    min = Vector3.Min(min, slab.Center - (slab.Size * 0.5f));
+                    max = Vector3.Max(max, slab.Center + (slab.Size * 0.5f));
+                }
+            }
         }
 
         return min.X > max.X ? (new Vector3(-10f), new Vector3(10f)) : (min, max);
@@ -118,39 +126,69 @@ public static class Backdrop
         var rock = m.Solid("rust", Color.FromHex("#B5562B"));
         var rockLight = m.Solid("rust-light", Color.FromHex("#C96F3F"));
         var sand = m.Solid("dune", env.Ground);
-        Shapes.Box(host, "Desert floor", root, sand, new Vector3((min.X + max.X) * 0.5f, min.Y - 14f, (min.Z + max.Z) * 0.5f), new Vector3(500f, 1f, 500f)).Layer = Layers.IgnoreRaycast;
+        float floor = min.Y - 14f;
+        Shapes.Box(host, "Desert floor", root, sand, new Vector3((min.X + max.X) * 0.5f, floor, (min.Z + max.Z) * 0.5f), new Vector3(500f, 1f, 500f)).Layer = Layers.IgnoreRaycast;
         foreach (var at in Sides(min, max, 18f, 18f, rng))
         {
+            // A mesa in layers: a wide foot, a cliff and a flat cap, each turned a little so none looks turned on a lathe.
             float w = rng.Range(8f, 18f);
             float h = rng.Range(8f, 22f);
-            Shapes.Cylinder(host, "Mesa", root, rng.Value < 0.5f ? rock : rockLight, at with { Y = min.Y - 14f + (h * 0.5f) }, w, h).Layer = Layers.IgnoreRaycast;
-            Shapes.Cylinder(host, "Mesa top", root, rockLight, at with { Y = min.Y - 14f + h }, w * 1.15f, 1.2f).Layer = Layers.IgnoreRaycast;
+            float yaw = rng.Range(0f, 90f);
+            Shapes.Box(host, "Mesa foot", root, rockLight, at with { Y = floor + 1f }, new Vector3(w * 1.4f, 2.5f, w * 1.1f), new Vector3(0f, yaw, 0f)).Layer = Layers.IgnoreRaycast;
+            Shapes.Box(host, "Mesa", root, rng.Value < 0.5f ? rock : rockLight, at with { Y = floor + (h * 0.5f) }, new Vector3(w, h, w * 0.8f), new Vector3(0f, yaw + rng.Range(-8f, 8f), 0f)).Layer = Layers.IgnoreRaycast;
+            Shapes.Box(host, "Mesa cap", root, rock, at with { Y = floor + h + 0.6f }, new Vector3(w * 0.7f, 1.6f, w * 0.6f), new Vector3(0f, yaw + rng.Range(-15f, 15f), 0f)).Layer = Layers.IgnoreRaycast;
+            Shapes.Make(host, "Dune", root, Mesh.Sphere, sand, (at + new Vector3(rng.Range(-12f, 12f), 0f, 9f)) with { Y = floor }, new Vector3(rng.Range(10f, 20f), rng.Range(3f, 6f), rng.Range(8f, 14f))).Layer = Layers.IgnoreRaycast;
         }
-
-        var archAt = new Vector3(max.X + 30f, min.Y - 14f, (min.Z + max.Z) * 0.5f);
-        Shapes.Box(host, "Arch leg", root, rock, archAt + new Vector3(0f, 9f, -8f), new Vector3(4f, 18f, 4f)).Layer = Layers.IgnoreRaycast;
-        Shapes.Box(host, "Arch leg", root, rock, archAt + new Vector3(0f, 9f, 8f), new Vector3(4f, 18f, 4f)).Layer = Layers.IgnoreRaycast;
-        Shapes.Box(host, "Arch span", root, rockLight, archAt + new Vector3(0f, 19f, 0f), new Vector3(5f, 4f, 20f)).Layer = Layers.IgnoreRaycast;
     }
 
     private static void Subway(EngineHost host, Transform root, Vector3 min, Vector3 max, ContentMaterials m)
     {
-        var wall = m.Solid("tunnel", Color.FromHex("#2A3040"));
+        var wall = m.Tiles("tunnel", Color.FromHex("#2A3040"), Color.FromHex("#323A4D"));
+        var concrete = m.Solid("pillar", Color.FromHex("#565D6B"));
+        var bed = m.Solid("track-bed", Color.FromHex("#22262F"));
+        var rail = m.Solid("rail", Color.FromHex("#9AA3B2"));
+        var safety = m.Solid("safety", Color.FromHex("#F2C14E"));
         var magenta = m.Solid("neon-magenta", Color.FromHex("#FF3DBE"));
         magenta.EmissionColor = Color.FromHex("#FF3DBE");
         var cyan = m.Solid("neon-cyan", Color.FromHex("#3DF5FF"));
         cyan.EmissionColor = Color.FromHex("#3DF5FF");
+        var lamp = m.Solid("tunnel-lamp", Color.FromHex("#FFF2C8"));
+        lamp.EmissionColor = Color.FromHex("#FFE9A8");
         float length = max.Z - min.Z + 60f;
         float midZ = (min.Z + max.Z) * 0.5f;
-        foreach (float x in new[] { min.X - 10f, max.X + 10f })
+        float midX = (min.X + max.X) * 0.5f;
+        float width = max.X - min.X + 22f;
+        float floor = min.Y - 7f;
+        float roof = max.Y + 14f;
+        Shapes.Box(host, "Track bed", root, bed, new Vector3(midX, floor, midZ), new Vector3(width, 1f, length)).Layer = Layers.IgnoreRaycast;
+        for (float x = min.X - 6f; x <= max.X + 6f; x += 6f)
         {
-            Shapes.Box(host, "Tunnel wall", root, wall, new Vector3(x, min.Y + 4f, midZ), new Vector3(2f, 30f, length)).Layer = Layers.IgnoreRaycast;
-            float inner = x < min.X ? x + 1.05f : x - 1.05f;
-            Shapes.Box(host, "Neon", root, x < min.X ? magenta : cyan, new Vector3(inner, min.Y + 6f, midZ), new Vector3(0.1f, 0.3f, length)).Layer = Layers.IgnoreRaycast;
-            Shapes.Box(host, "Neon", root, x < min.X ? cyan : magenta, new Vector3(inner, min.Y + 10f, midZ), new Vector3(0.1f, 0.2f, length)).Layer = Layers.IgnoreRaycast;
+            Shapes.Box(host, "Rail", root, rail, new Vector3(x - 0.8f, floor + 0.6f, midZ), new Vector3(0.2f, 0.2f, length)).Layer = Layers.IgnoreRaycast;
+            Shapes.Box(host, "Rail", root, rail, new Vector3(x + 0.8f, floor + 0.6f, midZ), new Vector3(0.2f, 0.2f, length)).Layer = Layers.IgnoreRaycast;
         }
 
-        Shapes.Box(host, "Tunnel roof", root, wall, new Vector3((min.X + max.X) * 0.5f, max.Y + 16f, midZ), new Vector3(max.X - min.X + 22f, 1f, length)).Layer = Layers.IgnoreRaycast;
+        foreach (float x in new[] { min.X - 10f, max.X + 10f })
+        {
+            float height = roof - floor;
+            Shapes.Box(host, "Tunnel wall", root, wall, new Vector3(x, floor + (height * 0.5f), midZ), new Vector3(2f, height, length)).Layer = Layers.IgnoreRaycast;
+            float inner = x < min.X ? x + 1.05f : x - 1.05f;
+            Shapes.Box(host, "Neon", root, x < min.X ? magenta : cyan, new Vector3(inner, min.Y + 4f, midZ), new Vector3(0.1f, 0.3f, length)).Layer = Layers.IgnoreRaycast;
+            Shapes.Box(host, "Neon", root, x < min.X ? cyan : magenta, new Vector3(inner, min.Y + 8f, midZ), new Vector3(0.1f, 0.2f, length)).Layer = Layers.IgnoreRaycast;
+            Shapes.Box(host, "Safety line", root, safety, new Vector3(inner, floor + 1.2f, midZ), new Vector3(0.1f, 0.4f, length)).Layer = Layers.IgnoreRaycast;
+        }
+
+        for (float z = min.Z - 20f; z <= max.Z + 30f; z += 12f)
+        {
+            foreach (float x in new[] { min.X - 7f, max.X + 7f })
+            {
+                Shapes.Box(host, "Pillar", root, concrete, new Vector3(x, (floor + roof) * 0.5f, z), new Vector3(1.2f, roof - floor, 1.2f)).Layer = Layers.IgnoreRaycast;
+            }
+
+            Shapes.Box(host, "Roof beam", root, concrete, new Vector3(midX, roof - 0.5f, z), new Vector3(width, 1f, 1f)).Layer = Layers.IgnoreRaycast;
+            Shapes.Box(host, "Roof lamp", root, lamp, new Vector3(midX, roof - 1.1f, z + 6f), new Vector3(3f, 0.2f, 0.6f)).Layer = Layers.IgnoreRaycast;
+        }
+
+        Shapes.Box(host, "Tunnel roof", root, wall, new Vector3(midX, roof, midZ), new Vector3(width, 1f, length)).Layer = Layers.IgnoreRaycast;
     }
 
     private static void Beach(EngineHost host, Transform root, Vector3 min, Vector3 max, GameRandom rng, ContentMaterials m, EnvironmentStyle env)

@@ -42,6 +42,11 @@ public sealed class ContentMaterials
 
     public Material LaunchPad => Get("launchpad", () => new Material(Color.White, "Launch pad") { MainTexture = Textures.Chevrons(Palette.LaunchPad, "chevrons"), EmissionColor = Palette.LaunchPad * 0.15f });
 
+    public Material JumpStripes => Get("jump-stripes", () => new Material(Color.White, "Jump edge") { MainTexture = Textures.Stripes(Palette.LaunchPad, Color.FromHex("#1E2430"), "jump-stripes"), EmissionColor = Palette.LaunchPad * 0.2f });
+
+    /// <summary>A goal or finish banner: a chequered flag band in the banner's colour.</summary>
+    public Material Banner(string tag, Color color) => Get("banner-" + tag, () => new Material(Color.White, "Banner " + tag) { MainTexture = Textures.Checks(color, Color.White, "checks-" + tag), EmissionColor = color * 0.2f });
+
     public Material ReleaseMark => Get("release", () => new Material(Color.White.WithAlpha(0.85f), "Release mark"));
 
     /// <summary>Open water: ripples tiled over a large surface, each renderer scrolling its own copy.</summary>
@@ -58,6 +63,9 @@ public sealed class ContentMaterials
         Textures.Facade(Palette.TowerDark, Palette.Window, 8, "facade-8"),
         Textures.Facade(Color.FromHex("#7D8A9E"), Color.FromHex("#CFE8FF"), 6, "facade-6"),
     ];
+
+    /// <summary>A tiled material of two colours, shared by key.</summary>
+    public Material Tiles(string key, Color a, Color b) => Get("tiles-" + key, () => new Material(Color.White, key) { MainTexture = Textures.Tiles(a, b, "tiles-" + key) });
 
     public Material Solid(string key, Color color) => Get("solid-" + key, () => new Material(color, key));
 

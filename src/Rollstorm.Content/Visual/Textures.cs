@@ -25,6 +25,23 @@ public static class Textures
         return tex;
     }
 
+    /// <summary>A chequered band: eight by two squares of two colours, as on a finish flag.</summary>
+    public static Texture2D Checks(Color a, Color b, string name)
+    {
+        const int size = 64;
+        var tex = new Texture2D(size, size / 4, name);
+        for (int y = 0; y < size / 4; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                tex.SetPixel(x, y, ((x / 8) + (y / 8)) % 2 == 0 ? a : b);
+            }
+        }
+
+        tex.Apply();
+        return tex;
+    }
+
     /// <summary>Diagonal stripes of two colours (hazards, hammer heads).</summary>
     public static Texture2D Stripes(Color a, Color b, string name)
     {

@@ -109,4 +109,70 @@ public class LevelFileTests
         var error = Assert.Single(errors, e => e.Message.Contains(message, StringComparison.Ordinal));
         Assert.Equal(expectedLine, error.Line);
     }
+
+    [Fact]
+    public void NoLevelBringsMoreThanTwoNewIdeasAndEachPageEndsOnWhatItTaught()
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var report = new List<string>();
+        foreach (var level in LevelCatalog.Levels)
+        {
+            var fresh = LevelIdeas.Of(level).Except(seen).ToList();
+            report.Add($"{level.File}: {string.Join(", ", fresh)}");
+            Assert.True(fresh.Count <= 2, $"{level.File} brings {fresh.Count} new ideas: {string.Join(", ", fresh)}\n{string.Join("\n", report)}");
+            seen.UnionWith(fresh);
+        }
+
+        // The last level of each page of five is its test: it brings nothing new.
+        for (int last = 5; last <= LevelCatalog.Levels.Count; last += 5)
+        {
+            var before = LevelCatalog.Levels.Take(last - 1).SelectMany(LevelIdeas.Of).ToHashSet();
+            Assert.Empty(LevelIdeas.Of(LevelCatalog.Levels[last - 1]).Except(before));
+        }
+    }
+
+    [Theory]
+    [InlineData("ground at=0,-0.5,10 size=8,1,24", "ground at=0,-0.5,6 size=8,1,16\nground at=0,-0.5,19 size=8,1,6", 9, "leaves the ground at x 0 z 14")]
+    [InlineData("ground at=0,-0.5,10 size=8,1,24", "ground at=0,-0.5,6 size=8,1,16\njumpedge at=0,0,13.5 size=8,0.1,1\nground at=0,-0.5,19 size=8,1,6", 0, "")]
+    [InlineData("ground at=0,-0.5,10 size=8,1,24", "ground at=0,-0.5,10 size=8,1,24\ncoin at=6,0.8,10", 6, "coin at x 6 z 10 is out of the route's reach")]
+    [InlineData("ground at=0,-0.5,10 size=8,1,24", "ground at=0,-0.5,10 size=8,1,24\ncoin at=6,0.8,10 offroute", 0, "")]
+    [InlineData("ground at=0,-0.5,10 size=8,1,24", "ground at=0,-0.5,2 size=8,1,8\ncurve at=0,-0.5,6 yaw=0 turn=-90 radius=2 size=8,1,1", 6, "radius wider than half its width")]
+    public void TheRouteNeedsGroundOrAMarkedJumpAndEveryCoinInReach(string line, string replacement, int expectedLine, string message)
+    {
+        var errors = new List<LevelError>();
+        LevelCatalog.Read("route.level", Good.Replace(line, replacement, StringComparison.Ordinal), errors);
+        if (message.Length == 0)
+        {
+            Assert.Empty(errors);
+            return;
+        }
+
+        var error = Assert.Single(errors, e => e.Message.Contains(message, StringComparison.Ordinal));
+        Assert.Equal(expectedLine, error.Line);
+    }
+
+    [Fact]
+    public void ACurveTurnsItsHeadingByItsTurnAroundItsRadius()
+    {
+        var errors = new List<LevelError>();
+        var level = LevelCatalog.Read("curve.level", Good.Replace("ground at=0,-0.5,10 size=8,1,24", "curve at=0,-0.5,0 yaw=0 turn=90 radius=10 size=8,1,1 bank=10 rise=2", StringComparison.Ordinal), errors);
+        var curve = level.OfKind(PieceKind.Curve).Single();
+        var (exit, heading) = CurveSegments.PointAt(curve, 1f);
+        Assert.Equal(90f, heading, 3);
+        Assert.Equal(new System.Numerics.Vector3(10f, 1.5f, 10f), exit, new Vec3Near(0.01f));
+        var slabs = CurveSegments.Of(curve);
+        Assert.True(slabs.Count >= 12);
+        Assert.All(slabs, s => Assert.Equal(8f, s.Size.X));
+
+        // The bank grows from flat at the ends to its full tilt in the middle, raising the outer (left) edge.
+        Assert.True(MathF.Abs(slabs[0].Euler.Z) < 10f);
+        Assert.Equal(-10f, slabs[slabs.Count / 2].Euler.Z, 3);
+    }
+
+    private sealed class Vec3Near(float tolerance) : IEqualityComparer<System.Numerics.Vector3>
+    {
+        public bool Equals(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(System.Numerics.Vector3 v) => 0;
+    }
 }
