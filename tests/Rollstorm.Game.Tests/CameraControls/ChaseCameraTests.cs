@@ -81,10 +81,10 @@ public class ChaseCameraTests
 
     // A level, a checkpoint the ball passes, and the heading the course runs from it.
     [Theory]
-    [InlineData(1, 0f, 24f, 0f)]
-    [InlineData(1, 20f, 58f, 0f)]
-    [InlineData(5, -36f, 42f, 0f)]
-    [InlineData(5, 0f, 38f, -59f)]
+    [InlineData(1, 0f, 34f, 0f)]
+    [InlineData(1, 40f, 52f, 90f)]
+    [InlineData(1, 60f, 118f, 0f)]
+    [InlineData(3, -32f, 66f, -90f)]
     public void AfterARespawnTheCameraFacesTheWayTheCourseGoes(int level, float x, float z, float heading)
     {
         using var run = new GameplayRun(level);
