@@ -1,0 +1,81 @@
+using System.Numerics;
+using Rollstorm.Content.Frontend;
+using Rollstorm.Content.Levels;
+
+namespace Rollstorm.Desktop.Tests;
+
+/// <summary>
+/// Every level seen in the window as a player sees it, at its start and about its middle (the autopilot playing), at
+/// 1280x720. The pictures are kept under artifacts/levels next to the tests for a person to look through; each must
+/// be drawn (many colours, not one flat fill) and show the ball near the middle of the view, so no dialog or panel
+/// covers the course.
+/// </summary>
+public class LevelScreenshotTests
+{
+    /// <summary>Frames at 60 a second: after the intro, and about half-way along the course.</summary>
+    private static readonly (string Name, int Frames)[] Moments = { ("start", 200), ("middle", 1500) };
+
+    [WindowFact]
+    public void EveryLevelIsDrawnAtItsStartAndItsMiddleWithTheBallInView()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "artifacts", "levels")).FullName;
+        var shots = (from level in Enumerable.Range(1, LevelCatalog.Levels.Count)
+                     from moment in Moments
+                     select (Level: level, moment.Name, moment.Frames, Path: Path.Combine(folder, $"level{level:00}-{moment.Name}.png"))).ToList();
+        var problems = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.ForEach(shots, new ParallelOptions { MaxDegreeOfParallelism = 4 }, shot =>
+        {
+            File.Delete(shot.Path);
+            using var game = GameProcess.Start(["--level", shot.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay", "--seed", "3", "--frames", shot.Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot.Path]);
+            var (exit, output, errors) = game.WaitForExit();
+            if (exit != 0 || !File.Exists(shot.Path))
+            {
+                problems.Add($"level {shot.Level} {shot.Name}: exit {exit}: {output} {errors}");
+                return;
+            }
+
+            if (Check(ScreenImage.Load(shot.Path)) is { } problem)
+            {
+                problems.Add($"level {shot.Level} {shot.Name}: {problem}");
+            }
+        });
+        Assert.True(problems.IsEmpty, string.Join("\n", problems.OrderBy(p => p, StringComparer.Ordinal)));
+    }
+
+    /// <summary>What is wrong with one picture, or null.</summary>
+    private static string? Check(ScreenImage shot)
+    {
+        if ((shot.Width, shot.Height) != (1280, 720))
+        {
+            return $"the picture is {shot.Width}x{shot.Height}";
+        }
+
+        var colours = new HashSet<int>();
+        for (int y = 0; y < shot.Height; y += 8)
+        {
+            for (int x = 0; x < shot.Width; x += 8)
+            {
+                var c = shot.At(x, y) * 15f;
+                colours.Add(((int)c.X * 256) + ((int)c.Y * 16) + (int)c.Z);
+            }
+        }
+
+        if (colours.Count < 24)
+        {
+            return $"only {colours.Count} colours: the picture is nearly blank";
+        }
+
+        var ball = StoreCatalog.Balls[0].A;
+        var ballColour = new Vector3(ball.R, ball.G, ball.B);
+        int count = 0;
+        for (int y = 200; y < 690; y += 2)
+        {
+            for (int x = 300; x < 980; x += 2)
+            {
+                count += Vector3.Distance(shot.At(x, y), ballColour) < 0.18f ? 1 : 0;
+            }
+        }
+
+        return count < 40 ? $"the ball is not in view in the middle of the picture ({count} samples of its colour)" : null;
+    }
+}
