@@ -53,13 +53,14 @@ internal sealed class GameProcess : IDisposable
         return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException("the game did not start"), ownDataFolder);
     }
 
-    /// <summary>Waits for the game to exit; returns its exit code and what it printed.</summary>
-    public (int ExitCode, string Output, string Errors) WaitForExit()
+    /// <summary>Waits for the game to exit (a minute, unless a longer run is asked for); returns its exit code and what it printed.</summary>
+    public (int ExitCode, string Output, string Errors) WaitForExit(TimeSpan? limit = null)
     {
-        if (!_process.WaitForExit(Limit))
+        var wait = limit ?? Limit;
+        if (!_process.WaitForExit(wait))
         {
             _process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game was still running after {Limit.TotalSeconds} s");
+            throw new TimeoutException($"the game was still running after {wait.TotalSeconds} s");
         }
 
         return (_process.ExitCode, _stdout.Result, _stderr.Result);

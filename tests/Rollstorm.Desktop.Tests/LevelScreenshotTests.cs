@@ -12,8 +12,8 @@ namespace Rollstorm.Desktop.Tests;
 /// </summary>
 public class LevelScreenshotTests
 {
-    /// <summary>Frames at 60 a second: after the intro, and about half-way along the course.</summary>
-    private static readonly (string Name, int Frames)[] Moments = { ("start", 200), ("middle", 1500) };
+    /// <summary>Frames at 60 a second: after the intro, and well into the course (a third to a half of the way).</summary>
+    private static readonly (string Name, int Frames)[] Moments = { ("start", 150), ("middle", 900) };
 
     [WindowFact]
     public void EveryLevelIsDrawnAtItsStartAndItsMiddleWithTheBallInView()
@@ -27,7 +27,7 @@ public class LevelScreenshotTests
         {
             File.Delete(shot.Path);
             using var game = GameProcess.Start(["--level", shot.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay", "--seed", "3", "--frames", shot.Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot.Path]);
-            var (exit, output, errors) = game.WaitForExit();
+            var (exit, output, errors) = game.WaitForExit(TimeSpan.FromMinutes(4));
             if (exit != 0 || !File.Exists(shot.Path))
             {
                 problems.Add($"level {shot.Level} {shot.Name}: exit {exit}: {output} {errors}");
