@@ -12,7 +12,7 @@ public class EnvironmentWindowTests
         var data = Directory.CreateTempSubdirectory("rollstorm-data-");
         try
         {
-            using (var game = GameProcess.Start(["--level", "3", "--data-dir", data.FullName, "--seed", "3", "--frames", "480", "--screenshot", path]))
+            using (var game = GameProcess.Start(["--level", "11", "--data-dir", data.FullName, "--seed", "3", "--frames", "480", "--screenshot", path]))
             {
                 var (exit, output, errors) = game.WaitForExit();
                 Assert.True(exit == 0, $"exit {exit}: {output} {errors}");

@@ -34,7 +34,9 @@ public class LevelScreenshotTests
                 return;
             }
 
-            if (Check(ScreenImage.Load(shot.Path)) is { } problem)
+            // While the autopilot hunts robots round a yard the ball may be anywhere in the view.
+            bool ballInView = shot.Name == "middle" && !LevelCatalog.Levels[shot.Level - 1].Route.Any(r => r.Hunt > 0f);
+            if (Check(ScreenImage.Load(shot.Path), ballInView) is { } problem)
             {
                 problems.Add($"level {shot.Level} {shot.Name}: {problem}");
             }
@@ -43,7 +45,7 @@ public class LevelScreenshotTests
     }
 
     /// <summary>What is wrong with one picture, or null.</summary>
-    private static string? Check(ScreenImage shot)
+    private static string? Check(ScreenImage shot, bool ballInView)
     {
         if ((shot.Width, shot.Height) != (1280, 720))
         {
@@ -65,6 +67,12 @@ public class LevelScreenshotTests
             return $"only {colours.Count} colours: the picture is nearly blank";
         }
 
+        if (!ballInView)
+        {
+            return null;
+        }
+
+        // At the start the intro's camera circles the start, so only the middle must show the ball.
         var ball = StoreCatalog.Balls[0].A;
         var ballColour = new Vector3(ball.R, ball.G, ball.B);
         int count = 0;

@@ -16,8 +16,8 @@ public class CoinFlightTests
         var flight = run.Host.FindFirst<CoinFlight>()!;
         Assert.Equal(0, flight.Flying);
 
-        // The first coin of level 1 lies on the course at z = 6.
-        run.Ball.Transform.Position = new Vector3(0f, 0.5f, 5.2f);
+        // The second coin of level 1 lies on the course at z = 10.
+        run.Ball.Transform.Position = new Vector3(0f, 0.5f, 9.2f);
         run.Body.Velocity = new Vector3(0f, 0f, 3f);
         Assert.True(run.Host.RunUntil(() => flight.Flying > 0, 1f, GameHosts.Dt));
         var coin = flight.Coins.First(c => c!.Owner.ActiveSelf)!;

@@ -10,7 +10,7 @@ public class HitFeedbackTests
     [Fact]
     public void AHitLeavesAnEmptyHeartFlashesAndTheBallBlinksWhileProtected()
     {
-        using var run = new GameplayRun(5);
+        using var run = new GameplayRun(3);
         run.SkipIntro();
         var feedback = run.Host.FindFirst<HitFeedback>()!;
         var missions = run.Ball.GetComponent<CheckTriggers>()!;
@@ -18,7 +18,7 @@ public class HitFeedbackTests
         var outline = heart.Transform.Parent!.Find("Heart outline 0")!.Owner;
 
         // Dropped onto the first red block of the level.
-        run.Ball.Transform.Position = new Vector3(-3f, 2f, 12f);
+        run.Ball.Transform.Position = new Vector3(-3f, 2f, 40f);
         run.Body.Velocity = Vector3.Zero;
         Assert.True(run.Host.RunUntil(() => missions.HealthCounter == 2, 2f, GameHosts.Dt));
         run.Host.Frame(GameHosts.Dt);

@@ -19,7 +19,7 @@ public class NextCheckpointMarkerTests
 
         // A level past the twelfth: the arrow has no goal to point at.
         ArrowFocus.instance!.target = null;
-        var expected = new[] { (new Vector3(0f, 0.5f, 3f), new Vector3(0f, 1.5f, 24f)), (new Vector3(0f, 0.5f, 30f), new Vector3(20f, 1.5f, 58f)), (new Vector3(20f, 0.5f, 108f), new Vector3(20f, 1.5f, 114f)) };
+        var expected = new[] { (new Vector3(0f, 0.5f, 3f), new Vector3(0f, 1.5f, 34f)), (new Vector3(0f, 0.5f, 36f), new Vector3(40f, 1.5f, 52f)), (new Vector3(38.14f, 0.5f, 162f), new Vector3(38.14f, 1.5f, 168.77f)) };
         foreach (var (ball, over) in expected)
         {
             run.Ball.Transform.Position = ball;
