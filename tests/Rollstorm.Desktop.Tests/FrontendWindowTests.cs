@@ -31,7 +31,7 @@ public class FrontendWindowTests
         {
             File.WriteAllText(Path.Combine(data.FullName, "record.txt"), "i Demo 1\nend 1\n");
             var log = Path.Combine(data.FullName, "rollstorm.log");
-            // Offline, so no full-window ad waits for its close button; the headless journey covers the ads on this road.
+            // Offline, so no full-window ad waits for its close button; the next test closes the loading screen's interstitial with real clicks, the headless journey covers the rest.
             using var game = GameProcess.Start(["--scene", "Splash", "--autoplay", "--offline", "--data-dir", data.FullName, "--seed", "5"]);
             var window = Xdotool.FocusGameWindow();
             WaitForLog(log, "scene MainMenu loaded");
@@ -83,6 +83,49 @@ public class FrontendWindowTests
             {
                 Assert.True(Colours(ScreenImage.Load(shot)) >= 12, shot + " is nearly blank");
             }
+        }
+        finally
+        {
+            KeepShots(data.FullName);
+            data.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// With ads on, the loading screen's interstitial on the road from the item store: a real click on its close
+    /// button does nothing at first and closes it once its 3 seconds are up, and the level then loads.
+    /// </summary>
+    [WindowFact]
+    public void TheLoadingScreensInterstitialClosesWithARealClickAfterThreeSeconds()
+    {
+        Xdotool.Require();
+        var data = Directory.CreateTempSubdirectory("rollstorm-road-ads-");
+        try
+        {
+            File.WriteAllText(Path.Combine(data.FullName, "record.txt"), "i Demo 1\ni Privacy 1\ni ConsentSet 1\ni Consent 1\ni Level_Number 1\nend 5\n");
+            var log = Path.Combine(data.FullName, "rollstorm.log");
+            using var game = GameProcess.Start(["--scene", SceneNames.BallSelection, "--data-dir", data.FullName, "--seed", "5"]);
+            var window = Xdotool.FocusGameWindow();
+            WaitForLog(log, "HandleInterstitialLoaded event received");
+            var layout = Layout.ItemStore(ads: true);
+            Click(window, layout[BallSelectionSceneBuilder.PlayName]);
+            // The ad's own events wait until it closes, so the outbox's line of the show marks it up.
+            WaitForLog(Path.Combine(data.FullName, "analytics.jsonl"), "\"Interstitial\":\"Loading\"");
+            var opened = DateTime.UtcNow;
+            Click(window, layout["Close ad"]);
+            Shot();
+            Assert.Equal(0, Count(log, "HandleInterstitialClosed event received"));
+            var until = opened + TimeSpan.FromSeconds(10);
+            while (Count(log, "HandleInterstitialClosed event received") == 0 && DateTime.UtcNow < until)
+            {
+                Click(window, layout["Close ad"]);
+                Thread.Sleep(300);
+            }
+
+            WaitForLog(log, "HandleInterstitialClosed event received");
+            Assert.True(DateTime.UtcNow - opened >= TimeSpan.FromSeconds(2), "the interstitial closed before its 3 seconds");
+            WaitForLog(log, "scene Gameplay loaded");
+            Assert.Equal(1, Count(log, "HandleInterstitialOpened event received"));
         }
         finally
         {
@@ -222,10 +265,15 @@ public class FrontendWindowTests
             return new() { ["Exit yes"] = Centre(host, "Exit yes") };
         }
 
-        public static Dictionary<string, System.Numerics.Vector2> ItemStore()
+        /// <summary>The item store; with <paramref name="ads"/>, online and with the banner up above it.</summary>
+        public static Dictionary<string, System.Numerics.Vector2> ItemStore(bool ads = false)
         {
-            using var host = Host(SceneNames.BallSelection, Answered());
-            return new() { [BallSelectionSceneBuilder.PlayName] = Centre(host, BallSelectionSceneBuilder.PlayName) };
+            using var host = Host(SceneNames.BallSelection, Answered(), ads);
+            return new()
+            {
+                [BallSelectionSceneBuilder.PlayName] = Centre(host, BallSelectionSceneBuilder.PlayName),
+                ["Close ad"] = host.FindFirst<Game.Platform.Ads.SimulatedAdNetwork>()!.InterstitialClose!.GetComponent<RectTransform>()!.GetScreenRect().Center,
+            };
         }
 
         public static System.Numerics.Vector2 LevelCompleteMenuButton()
@@ -249,15 +297,17 @@ public class FrontendWindowTests
             return store;
         }
 
-        private static EngineHost Host(string scene, MemoryKeyValueStore store)
+        private static EngineHost Host(string scene, MemoryKeyValueStore store, bool online = false)
         {
             store.SetInt(PlayerRecord.Demo, 1);
             var host = new EngineHost(new HostOptions { Store = store, LogToStandardError = false });
             host.Device.ScreenWidth = Width;
             host.Device.ScreenHeight = Height;
+            host.Device.InternetReachability = online ? Engine.Device.InternetReachability.ReachableViaLocalAreaNetwork : Engine.Device.InternetReachability.NotReachable;
             SceneList.Register(host, GameConfig.Defaults, autoplay: false, firstScene: scene);
             host.Scenes.Load(scene);
-            host.RunFor(1f);
+            host.RunFor(online ? 4f : 1f);
+            Assert.Equal(online, host.FindFirst<Game.Platform.Ads.SimulatedAdNetwork>()?.BannerShowing == true);
             return host;
         }
 

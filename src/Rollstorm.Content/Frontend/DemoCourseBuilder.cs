@@ -32,7 +32,7 @@ public static class DemoCourseBuilder
     private static readonly (string Title, string Text, Func<Sprite> Picture)[] Pages =
     [
         ("Roll", "Steer the ball with the arrow keys, WASD or the left stick. Let go to brake.", () => Icons.ArrowUp),
-        ("Jump", "Press Space, the gamepad's A or the gold button to jump. Hold it to rise higher.", () => Icons.Jump),
+        ("Jump", "Press Space, the gamepad's A or the gold button to jump; press again in the air for a double jump.", () => Icons.Jump),
         ("Checkpoints", "Roll through the cyan arches. If you fall off the course you start again from the last one.", () => Icons.Replay),
         ("Coins", "Pick up gold coins: each one is cash for new balls and vehicles. Now roll to the goal!", () => Icons.Coin),
     ];

@@ -197,6 +197,68 @@ public class MobAdsNetworkTests
         Assert.True(run.Host.Time.Time > gameTime);
     }
 
+    // The close buttons are the ad's back buttons: Backspace and the gamepad's B press them, the interstitial's only once it works.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void BackspaceOrTheGamepadsBPressesTheFullWindowAdsCloseButton(bool rewarded, bool gamepad)
+    {
+        using var run = new AdsRun().Ready();
+        run.Run(0.1f);
+        int success = 0;
+        if (rewarded)
+        {
+            var checkInternet = run.Host.CreateObject("Check internet");
+            var permission = run.Host.CreateObject("Permission");
+            run.Ads.ShowRewardedAd(() => success++, static () => { }, checkInternet, permission);
+            run.Ads.ShowRewardedVideo();
+        }
+        else
+        {
+            run.Ads.ShowInterstitial();
+        }
+
+        run.Run(1f);
+        if (!rewarded)
+        {
+            Back(run, gamepad);
+            Assert.True(run.Network.Covers);
+            run.Run(2.1f);
+        }
+
+        Back(run, gamepad);
+        Assert.False(run.Network.Covers);
+        Assert.Equal(0, success);
+    }
+
+    private static void Back(AdsRun run, bool gamepad)
+    {
+        var input = run.Host.Input;
+        if (gamepad)
+        {
+            input.SetGamepad(true, System.Numerics.Vector2.Zero, false);
+            input.SetGamepadMenuButtons(true, System.Numerics.Vector2.Zero);
+        }
+        else
+        {
+            input.Press(Key.Backspace);
+        }
+
+        run.Run(0.05f);
+        if (gamepad)
+        {
+            input.SetGamepadMenuButtons(false, System.Numerics.Vector2.Zero);
+        }
+        else
+        {
+            input.Release(Key.Backspace);
+        }
+
+        run.Run(0.05f);
+    }
+
     [Fact]
     public void ASecondOrchestratorArrivingWithALaterSceneIsDestroyedAndTheFirstKeepsItsAds()
     {

@@ -11,12 +11,13 @@ public class JourneyTests
     /// <summary>
     /// A newcomer's whole road by the buttons' names: the demo on a fresh record, the splash into the menu, the three
     /// first-run dialogs, the level screen, the item store and its loading screen, a level played by the autopilot,
-    /// and back to the menu with the new cash and unlock.
+    /// and back to the menu with the new cash and unlock. The reporter writes to a real outbox, whose file is read back.
     /// </summary>
     [Fact]
     public void FromTheSplashThroughTheDemoToACompletedLevelAndBackToTheMenu()
     {
         using var run = new FrontendRun(SceneNames.Splash, autoplay: true);
+        using var outbox = new OutboxFile(run.Host);
         Assert.True(run.Shows(SplashSceneBuilder.DemoRootName));
         Assert.False(run.Shows(SplashSceneBuilder.GameRootName));
 
@@ -104,18 +105,24 @@ public class JourneyTests
         run.Click(MainMenuSceneBuilder.PlayButtonName);
         Assert.True(levelManager.instance!.levelButton[1]!.Interactable);
 
+        // The outbox file holds the road's events in order, one launch, numbered from 1, each with its UTC time.
         Assert.Equal(
             new[]
             {
-                "MainMenu PlayButtonClicked=None",
-                "LevelsSelection LevelsSelected=Selected Level = 1",
-                "GamePlay Interstitial=Loading",
-                "GamePlay GamePlayStartWithLevel=Level = 1",
-                "GamePlay LevelCompleted==1",
-                "GamePlay Interstitial=Level Complete",
-                "GamePlay Interstitial=Loading",
-                "MainMenu PlayButtonClicked=None",
+                "MainMenu PlayButtonClicked None",
+                "LevelsSelection LevelsSelected Selected Level = 1",
+                "GamePlay Interstitial Loading",
+                "GamePlay GamePlayStartWithLevel Level = 1",
+                "GamePlay LevelCompleted =1",
+                "GamePlay Interstitial Level Complete",
+                "GamePlay Interstitial Loading",
+                "MainMenu PlayButtonClicked None",
             },
-            run.Analytics.Events);
+            outbox.Events());
+        var lines = File.ReadAllLines(outbox.Path).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Equal(Enumerable.Range(1, 8).Select(i => (long)i), lines.Select(l => l.GetProperty("seq").GetInt64()));
+        Assert.All(lines, l => Assert.Equal(outbox.Outbox.LaunchId, l.GetProperty("launch").GetString()));
+        Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z$", l.GetProperty("time").GetString()));
+        Assert.Empty(run.Analytics.Events);
     }
 }

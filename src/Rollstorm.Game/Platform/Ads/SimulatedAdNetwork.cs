@@ -88,8 +88,16 @@ public sealed class SimulatedAdNetwork : Component, IAdsSdk, IForegroundLayer
             Host.Foreground = this;
         }
 
-        InterstitialClose?.OnClick.AddListener(Close);
-        RewardedClose?.OnClick.AddListener(Close);
+        // The close buttons are the ads' back buttons, so Backspace and the gamepad's B press them.
+        foreach (var close in new[] { InterstitialClose, RewardedClose })
+        {
+            if (close is not null)
+            {
+                close.IsCancel = true;
+                close.OnClick.AddListener(Close);
+            }
+        }
+
         ShowViews();
     }
 
