@@ -63,11 +63,15 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Raylib.BeginMode3D(native);
+
+        // Opaque surfaces replace what is behind them, so the rasterizer need not read and mix the target's pixels.
+        Rlgl.DisableColorBlend();
         foreach (var batch in _drawList.Opaque)
         {
             Draw(batch.Mesh, batch.Material, batch.Transforms);
         }
 
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         foreach (var item in _drawList.Transparent)
         {
