@@ -143,9 +143,10 @@ public sealed class GameplayInterface
 
         // Above the ball, where the course ahead shows: it does not cover the course's centre.
         Crosshair = _ui.Icon(root, "Crosshair", Icons.Crosshair, UiKit.Center, new Vector2(0f, 60f), new Vector2(64f, 64f));
-        var tutorial = _ui.Panel(root, "Robot tutorial", UiKit.TopCenter, new Vector2(0f, -470f), new Vector2(860f, 150f));
-        _ui.Label(tutorial.Transform, "Title", "Robots ahead!", 38f, UiKit.TopCenter, new Vector2(0f, -12f), new Vector2(820f, 56f), color: UiStyle.Gold);
-        _ui.Label(tutorial.Transform, "Text", "Ram them at speed to knock them out. Dodge their red bolts.", 28f, UiKit.BottomCenter, new Vector2(0f, 14f), new Vector2(820f, 70f));
+        // Low, between the joystick and the jump button, so that the course's centre stays clear.
+        var tutorial = _ui.Panel(root, "Robot tutorial", UiKit.BottomCenter, new Vector2(0f, 40f), new Vector2(660f, 130f));
+        _ui.Label(tutorial.Transform, "Title", "Robots ahead!", 36f, UiKit.TopCenter, new Vector2(0f, -10f), new Vector2(640f, 52f), color: UiStyle.Gold);
+        _ui.Label(tutorial.Transform, "Text", "Ram robots at speed. Dodge red bolts.", 28f, UiKit.BottomCenter, new Vector2(0f, 12f), new Vector2(640f, 60f));
         tutorial.Owner.SetActive(false);
         RobotTutorial = tutorial.Owner;
     }
