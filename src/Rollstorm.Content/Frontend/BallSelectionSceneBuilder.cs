@@ -92,11 +92,11 @@ public static class BallSelectionSceneBuilder
         var models = new SceneObject?[StoreCatalog.Balls.Length];
         for (int i = 0; i < models.Length; i++)
         {
-            var spec = StoreCatalog.Balls[i];
-            var model = Shape(host, "Ball model " + spec.Name, Mesh.Sphere, new Material(Color.White, "Store ball " + spec.Name)
+            var traits = StoreCatalog.Balls[i];
+            var model = Shape(host, "Ball model " + traits.Name, Mesh.Sphere, new Material(Color.White, "Store ball " + traits.Name)
             {
-                MainTexture = PlayerFactory.Segments(spec.A, spec.B, "store-" + spec.Name),
-                EmissionColor = spec.A * 0.12f,
+                MainTexture = PlayerFactory.Segments(traits.A, traits.B, "store-" + traits.Name),
+                EmissionColor = traits.A * 0.12f,
             }, StagePoint, new Vector3(2f), stage.Transform);
             model.AddComponent<ObjectRotate>();
             model.SetActive(i == store.arrayIndex);

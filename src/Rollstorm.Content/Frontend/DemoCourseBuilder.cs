@@ -137,8 +137,8 @@ public static class DemoCourseBuilder
 
     private static SceneObject BuildBall(EngineHost host, SceneObject root, Transform camera)
     {
-        var spec = StoreCatalog.Balls[0];
-        var ball = Shape(host, "Demo ball", Mesh.Sphere, new Material(Color.White, "Demo ball") { MainTexture = PlayerFactory.Segments(spec.A, spec.B, "demo") }, new Vector3(0f, 0.6f, 0f), Vector3.One, root.Transform);
+        var traits = StoreCatalog.Balls[0];
+        var ball = Shape(host, "Demo ball", Mesh.Sphere, new Material(Color.White, "Demo ball") { MainTexture = PlayerFactory.Segments(traits.A, traits.B, "demo") }, new Vector3(0f, 0.6f, 0f), Vector3.One, root.Transform);
         ball.Tag = Tags.Player;
         ball.Layer = Layers.Player;
         var body = ball.AddComponent<Rigidbody>();
@@ -146,7 +146,7 @@ public static class DemoCourseBuilder
         body.MaxAngularVelocity = 20f;
         var collider = ball.AddComponent<SphereCollider>();
         collider.Radius = 0.5f;
-        collider.Friction = spec.Grip;
+        collider.Friction = traits.Grip;
         ball.AddComponent<Ball>();
         ball.AddComponent<BallUserControl>().cam = camera;
         return ball;

@@ -14,7 +14,7 @@ public static class StoreCatalog
     public static readonly int[] Prices = [0, 150, 300, 500, 800, 1200];
 
     /// <summary>The balls, in store order; the gameplay scene's balls are these six in the same order.</summary>
-    public static readonly BallSpec[] Balls =
+    public static readonly BallTraits[] Balls =
     [
         new("Ruby", Color.FromHex("#FF3B5C"), Color.White, 5f, 1f, 1f, Prices[0]),
         new("Ocean", Color.FromHex("#1F7AE0"), Color.FromHex("#FFD23F"), 5.6f, 1f, 0.9f, Prices[1]),

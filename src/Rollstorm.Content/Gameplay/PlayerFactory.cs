@@ -37,27 +37,27 @@ public static class PlayerFactory
 
     public static PlayerParts Ball(EngineHost host, int index, Transform camera)
     {
-        var spec = StoreCatalog.Balls[index];
-        string name = spec.Name;
+        var traits = StoreCatalog.Balls[index];
+        string name = traits.Name;
         var ball = host.CreateObject("Ball " + name);
         ball.Tag = Tags.Player;
         ball.Layer = Layers.Player;
         ball.SetActive(false);
         var renderer = ball.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Sphere;
-        renderer.SharedMaterial = new Material(Color.White, "Ball " + name) { MainTexture = Segments(spec.A, spec.B, name), EmissionColor = spec.A * 0.12f };
+        renderer.SharedMaterial = new Material(Color.White, "Ball " + name) { MainTexture = Segments(traits.A, traits.B, name), EmissionColor = traits.A * 0.12f };
         var body = ball.AddComponent<Rigidbody>();
         body.Mass = 1f;
         body.MaxAngularVelocity = MaxAngularVelocity - 5f;
         var collider = ball.AddComponent<SphereCollider>();
         collider.Radius = 0.5f;
-        collider.Friction = spec.Grip * FrictionPerGrip;
+        collider.Friction = traits.Grip * FrictionPerGrip;
         collider.Bounciness = 0.1f;
         var roller = ball.AddComponent<Ball>();
         ball.AddComponent<LandingDust>();
-        roller.m_MovePower = spec.MovePower * TorquePerPower;
+        roller.m_MovePower = traits.MovePower * TorquePerPower;
         roller.m_MaxAngularVelocity = MaxAngularVelocity;
-        roller.m_JumpPower = Game.CameraControls.Ball.JumpPowerFor(body.Mass, JumpHeight * spec.JumpPower, -host.Physics.Gravity.Y);
+        roller.m_JumpPower = Game.CameraControls.Ball.JumpPowerFor(body.Mass, JumpHeight * traits.JumpPower, -host.Physics.Gravity.Y);
         var control = ball.AddComponent<BallUserControl>();
         control.cam = camera;
 

@@ -69,8 +69,8 @@ public sealed class VehicleSelection : Component
 
     protected override void OnFrame()
     {
-        var spec = Current;
-        if (spec is null)
+        var traits = Current;
+        if (traits is null)
         {
             return;
         }
@@ -78,7 +78,7 @@ public sealed class VehicleSelection : Component
         float barFactor = Math.Clamp(Time.DeltaTime, 0f, 1f);
         for (int k = 0; k < 3 && k < specsSlider.Length; k++)
         {
-            float value = k == 0 ? spec.FireRate : k == 1 ? spec.Damage : spec.Capacity;
+            float value = k == 0 ? traits.FireRate : k == 1 ? traits.Damage : traits.Capacity;
             if (specsSlider[k] is { } bar)
             {
                 bar.FillAmount += ((value / 100f) - bar.FillAmount) * barFactor;
@@ -88,7 +88,7 @@ public sealed class VehicleSelection : Component
         if (StoreCamera is not null)
         {
             var t = StoreCamera.Transform;
-            var target = spec.itemPos - (CameraDistance * t.Forward) + cameraOffset;
+            var target = traits.itemPos - (CameraDistance * t.Forward) + cameraOffset;
             t.Position = Vector3.Lerp(t.Position, target, Math.Clamp(Time.DeltaTime * 5f, 0f, 1f));
         }
     }
@@ -225,15 +225,15 @@ public sealed class VehicleSelection : Component
 
     private void ShowCurrent(bool hidePlayWhenNotOwned)
     {
-        var spec = Current!;
+        var traits = Current!;
         if (PriceText is not null)
         {
-            PriceText.Value = spec.Price.ToString(CultureInfo.InvariantCulture);
+            PriceText.Value = traits.Price.ToString(CultureInfo.InvariantCulture);
         }
 
         if (NameText is not null)
         {
-            NameText.Value = spec.Name;
+            NameText.Value = traits.Name;
         }
 
         bool owned = IsOwned(arrayIndex);
