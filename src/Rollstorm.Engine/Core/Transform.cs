@@ -14,6 +14,11 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // The world matrix, worked out when first asked for after a change. A dirty transform's descendants are all
+    // dirty too (a clean one was worked out from its clean parent), so marking stops at the first dirty one.
+    private Matrix4x4 _localToWorld;
+    private bool _worldDirty = true;
+
     internal Transform(SceneObject owner) => Owner = owner;
 
     public SceneObject Owner { get; }
@@ -39,7 +44,7 @@ public sealed class Transform
         set
         {
             _localPosition = value;
-            Version++;
+            Changed();
         }
     }
 
@@ -49,7 +54,7 @@ public sealed class Transform
         set
         {
             _localRotation = Quaternion.Normalize(value);
-            Version++;
+            Changed();
         }
     }
 
@@ -59,7 +64,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
-            Version++;
+            Changed();
         }
     }
 
@@ -100,13 +105,19 @@ public sealed class Transform
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    /// <summary>The world matrix in row-vector form (v * M).</summary>
+    /// <summary>The world matrix in row-vector form (v * M), kept until this transform or one above it changes.</summary>
     public Matrix4x4 LocalToWorld
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            if (_worldDirty)
+            {
+                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+                _worldDirty = false;
+            }
+
+            return _localToWorld;
         }
     }
 
@@ -259,7 +270,7 @@ public sealed class Transform
             LocalScale = parent is null ? scale : scale / SafeScale(parent.LossyScale);
         }
 
-        Version++;
+        Changed();
         host.Lifecycle.HierarchyActivityChanged(Owner, wasActive);
     }
 
@@ -274,20 +285,44 @@ public sealed class Transform
 
     internal void RemoveChildForDestroy(Transform child) => _children.Remove(child);
 
-    internal void ClearParentForDestroy() => Parent = null;
+    internal void ClearParentForDestroy()
+    {
+        Parent = null;
+        MarkWorldDirty();
+    }
 
     internal void CopyLocalFrom(Transform source)
     {
         _localPosition = source._localPosition;
         _localRotation = source._localRotation;
         _localScale = source._localScale;
-        Version++;
+        Changed();
     }
 
     internal void AttachChildRaw(Transform child)
     {
         child.Parent = this;
         _children.Add(child);
+    }
+
+    private void Changed()
+    {
+        Version++;
+        MarkWorldDirty();
+    }
+
+    private void MarkWorldDirty()
+    {
+        if (_worldDirty)
+        {
+            return;
+        }
+
+        _worldDirty = true;
+        foreach (var child in _children)
+        {
+            child.MarkWorldDirty();
+        }
     }
 
     private static Vector3 SafeScale(Vector3 s) => new(

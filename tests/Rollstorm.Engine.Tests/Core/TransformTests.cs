@@ -1,5 +1,8 @@
 using System.Numerics;
+using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Mathematics;
+using Rollstorm.Engine.Physics;
 
 namespace Rollstorm.Engine.Tests.Core;
 
@@ -92,6 +95,114 @@ public class TransformTests
         Near(local, child.LocalPosition);
     }
 
+    /// <summary>
+    /// The world matrix is kept between reads; each change below is made after every matrix of a three-deep chain
+    /// (with a second root and a child of the leaf) was read once, and then every matrix must be what the local values
+    /// give, bit for bit, also for what was destroyed and so left its parent.
+    /// </summary>
+    [Theory]
+    [InlineData("root moved")]
+    [InlineData("root turned")]
+    [InlineData("middle scaled")]
+    [InlineData("middle placed in world space")]
+    [InlineData("leaf turned in world space")]
+    [InlineData("middle reparented keeping its world placement")]
+    [InlineData("middle reparented keeping its local values")]
+    [InlineData("middle moved to the scene root")]
+    [InlineData("children of the root detached")]
+    [InlineData("middle destroyed, a new child made in its place")]
+    [InlineData("copy of the middle made under the other root")]
+    public void WorldMatricesFollowEveryChangeAboveThem(string change)
+    {
+        using var host = TestHosts.New();
+        var root = Placed(host, "root", null, new Vector3(1f, 2f, 3f), new Vector3(10f, 20f, 30f), new Vector3(2f, 2f, 2f));
+        var other = Placed(host, "other", null, new Vector3(-4f, 0f, 1f), new Vector3(0f, -90f, 45f), new Vector3(1f, 3f, 1f));
+        var middle = Placed(host, "middle", root, new Vector3(0.5f, -1f, 2f), new Vector3(5f, 6f, 7f), new Vector3(1f, 0.5f, 2f));
+        var leaf = Placed(host, "leaf", middle, new Vector3(0f, 1f, -3f), new Vector3(-30f, 0f, 15f), Vector3.One);
+        Placed(host, "tip", leaf, new Vector3(0.25f, 0f, 0f), Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f));
+        host.RunFrames(1);
+        ReadAll(host);
+
+        switch (change)
+        {
+            case "root moved": root.LocalPosition += new Vector3(3f, -1f, 0.5f); break;
+            case "root turned": root.Rotate(0f, 45f, 10f); break;
+            case "middle scaled": middle.LocalScale = new Vector3(3f, 1f, 1f); break;
+            case "middle placed in world space": middle.SetPositionAndRotation(new Vector3(7f, 1f, -2f), Rotations.Euler(0f, 30f, 0f)); break;
+            case "leaf turned in world space": leaf.Rotate(new Vector3(0f, 90f, 0f), Space.World); break;
+            case "middle reparented keeping its world placement": middle.SetParent(other); break;
+            case "middle reparented keeping its local values": middle.SetParent(other, worldPositionStays: false); break;
+            case "middle moved to the scene root": middle.SetParent(null, worldPositionStays: false); break;
+            case "children of the root detached": root.DetachChildren(); break;
+            case "middle destroyed, a new child made in its place":
+                host.Destroy(middle.Owner);
+                host.RunFrames(1);
+                Placed(host, "new", root, new Vector3(0.5f, -1f, 2f), new Vector3(5f, 6f, 7f), new Vector3(1f, 0.5f, 2f));
+                break;
+            case "copy of the middle made under the other root": host.Instantiate(middle.Owner, other); break;
+            default: throw new ArgumentOutOfRangeException(nameof(change));
+        }
+
+        foreach (var obj in host.FindAll<Marker>().Select(m => m.Owner).Concat([middle.Owner, leaf.Owner]))
+        {
+            Assert.Equal(Composed(obj.Transform), obj.Transform.LocalToWorld);
+        }
+    }
+
+    /// <summary>A body that physics moves writes its transform each step; the world matrices below it follow.</summary>
+    [Fact]
+    public void WorldMatricesFollowABodyThatPhysicsMoves()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var ball = scene.Ball("ball", new Vector3(0f, 3f, 0f));
+        ball.AddTorque(new Vector3(5f, 0f, 0f), ForceMode.Impulse);
+        var child = scene.Host.CreateObject("child", ball.Transform).Transform;
+        child.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        var before = child.LocalToWorld;
+
+        for (int i = 0; i < 60; i++)
+        {
+            scene.Host.RunFrames(1, PhysicsScene.Step);
+            Assert.Equal(Composed(ball.Transform), ball.Transform.LocalToWorld);
+            Assert.Equal(Composed(child), child.LocalToWorld);
+        }
+
+        Assert.NotEqual(before, child.LocalToWorld);
+        Assert.Equal(child.Position.X, child.LocalToWorld.Translation.X, 1e-4);
+        Assert.Equal(child.Position.Y, child.LocalToWorld.Translation.Y, 1e-4);
+        Assert.Equal(child.Position.Z, child.LocalToWorld.Translation.Z, 1e-4);
+    }
+
+    private static Transform Placed(EngineHost host, string name, Transform? parent, Vector3 position, Vector3 euler, Vector3 scale)
+    {
+        var obj = host.CreateObject(name, parent);
+        obj.AddComponent<Marker>();
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalEulerAngles = euler;
+        obj.Transform.LocalScale = scale;
+        return obj.Transform;
+    }
+
+    private static void ReadAll(EngineHost host)
+    {
+        foreach (var obj in host.FindAll<Marker>())
+        {
+            _ = obj.Transform.LocalToWorld;
+        }
+    }
+
+    /// <summary>The world matrix worked out afresh from the local values up the chain.</summary>
+    private static Matrix4x4 Composed(Transform t)
+    {
+        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        return t.Parent is null ? local : local * Composed(t.Parent);
+    }
+
     private static void Near(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
+
+    private sealed class Marker : Component
+    {
+    }
 }
