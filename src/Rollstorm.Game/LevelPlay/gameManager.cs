@@ -60,6 +60,9 @@ public sealed partial class gameManager : Component
     /// <summary>The scene has no level by the record's number (beyond the last, or not built): nothing is played.</summary>
     private bool _noLevel;
 
+    /// <summary>The physics step count when play started: the start checkpoint reports the ball only after a step.</summary>
+    private long _playStartStep;
+
     /// <summary>The failure title's own picture, put back when a later failure is not a time-over.</summary>
     private Sprite? _failedTitle;
 
@@ -140,8 +143,9 @@ public sealed partial class gameManager : Component
             return;
         }
 
-        // The clock holds while the intro or a respawn cut-scene plays: the player cannot roll then.
-        if (Live(Levelfail.instance) && Levelfail.instance!.ShowingCutScene)
+        // The clock holds while the intro or a respawn cut-scene plays: the player cannot roll then. Until physics
+        // has stepped once in play, the start checkpoint has not yet met the ball, so the intro is still to begin.
+        if (Time.PhysicsStepCount == _playStartStep || (Live(Levelfail.instance) && Levelfail.instance!.ShowingCutScene))
         {
             ShowHeldTime();
         }
@@ -156,6 +160,7 @@ public sealed partial class gameManager : Component
     {
         var data = CurrentLevel;
         gameTime = data?.LevelsTime ?? 0f;
+        _playStartStep = Time.PhysicsStepCount;
         Story?.SetActive(false);
         onControlsHud(true);
         data?.Levels?.SetActive(true);

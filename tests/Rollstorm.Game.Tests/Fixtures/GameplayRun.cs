@@ -20,8 +20,9 @@ internal sealed class GameplayRun : IDisposable
     /// <summary>
     /// With <c>services</c>, the launch-long services come with the scene, as in a launch straight into it; with
     /// <c>analytics</c>, events go to an outbox of the run's own; with <c>online</c>, the device reports a network.
+    /// The first two frames last <paramref name="dt"/>.
     /// </summary>
-    public GameplayRun(int level, bool autoplay = false, MemoryKeyValueStore? store = null, FakeAds? ads = null, int? storeEntry = null, bool services = false, ulong seed = 0x5EED, bool analytics = false, bool online = false)
+    public GameplayRun(int level, bool autoplay = false, MemoryKeyValueStore? store = null, FakeAds? ads = null, int? storeEntry = null, bool services = false, ulong seed = 0x5EED, bool analytics = false, bool online = false, float dt = GameHosts.Dt)
     {
         Store = store ?? new MemoryKeyValueStore();
         Host = GameHosts.New(Store, offline: !online, seed: seed);
@@ -38,7 +39,7 @@ internal sealed class GameplayRun : IDisposable
         Host.Scenes.Register(SceneNames.Gameplay, services ? LaunchServices.WithServices(SceneNames.Gameplay, build, GameConfig.Defaults) : build);
         PlayerRecord.Of(Host).ChooseLevel(level);
         Host.Scenes.Load(SceneNames.Gameplay);
-        Host.RunFrames(2, GameHosts.Dt);
+        Host.RunFrames(2, dt);
     }
 
     public EngineHost Host { get; }

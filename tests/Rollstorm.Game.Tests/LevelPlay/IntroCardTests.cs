@@ -1,3 +1,4 @@
+using System.Globalization;
 using Rollstorm.Game.LevelPlay;
 using Rollstorm.Game.Tests.Fixtures;
 
@@ -21,6 +22,29 @@ public class IntroCardTests
         Assert.True(run.Host.RunUntil(() => card.Done, 1.5f, GameHosts.Dt));
         Assert.False(card.Owner.ActiveSelf);
         Assert.False(run.Gm.LevelNumberText.Owner.ActiveSelf);
+    }
+
+    /// <summary>At any frame rate the clock shows the level's whole time from the first frame to the end of the intro.</summary>
+    [Theory]
+    [InlineData(1f / 20f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    public void TheClockShowsTheWholeLevelTimeUntilTheIntroEnds(float dt)
+    {
+        using var run = new GameplayRun(1, dt: dt);
+        float full = run.Gm.CurrentLevel!.LevelsTime;
+        string shown = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", MathF.Floor(full / 60f), full % 60f);
+        while (run.Host.Time.Time < Levelfail.CutSceneSeconds - 0.5f)
+        {
+            Assert.Equal(full, run.Gm.gameTime);
+            Assert.Equal(shown, run.Gm.gamePlayTime!.Value);
+            run.Host.Frame(dt);
+        }
+
+        Assert.True(run.Lives.ShowingCutScene);
+        run.SkipIntro();
+        run.Host.RunFor(1.5f, dt);
+        Assert.NotEqual(shown, run.Gm.gamePlayTime!.Value);
     }
 
     [Fact]
