@@ -82,23 +82,13 @@ internal sealed class DesktopInput
 
         if (Raylib.IsGamepadAvailable(Gamepad))
         {
-            // The native stick reports y down; the engine's stick is y up.
-            var stick = new Vector2(
-                Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
-                -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
-            input.SetGamepad(
-                true,
-                stick,
-                Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown),
-                Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleRight));
+            input.SetGamepad(true, Stick(GamepadAxis.LeftX, GamepadAxis.LeftY), Down(GamepadButton.RightFaceDown), Down(GamepadButton.MiddleRight));
             input.SetGamepadMenuButtons(
-                Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceRight),
+                Down(GamepadButton.RightFaceRight),
                 new Vector2(
-                    (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceRight) ? 1f : 0f) - (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceLeft) ? 1f : 0f),
-                    (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceUp) ? 1f : 0f) - (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceDown) ? 1f : 0f)));
-            input.SetGamepadRightStick(new Vector2(
-                Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightX),
-                -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightY)));
+                    Pair(GamepadButton.LeftFaceRight, GamepadButton.LeftFaceLeft),
+                    Pair(GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown)));
+            input.SetGamepadRightStick(Stick(GamepadAxis.RightX, GamepadAxis.RightY));
         }
         else
         {
@@ -108,6 +98,15 @@ internal sealed class DesktopInput
 
         ApplyCursor(input);
     }
+
+    /// <summary>A stick of the gamepad, y up: the native stick reports y down.</summary>
+    private static Vector2 Stick(GamepadAxis x, GamepadAxis y) =>
+        new(Raylib.GetGamepadAxisMovement(Gamepad, x), -Raylib.GetGamepadAxisMovement(Gamepad, y));
+
+    private static bool Down(GamepadButton button) => Raylib.IsGamepadButtonDown(Gamepad, button);
+
+    /// <summary>Two opposite buttons as one axis: 1, −1, or 0 when neither or both are held.</summary>
+    private static float Pair(GamepadButton plus, GamepadButton minus) => (Down(plus) ? 1f : 0f) - (Down(minus) ? 1f : 0f);
 
     /// <summary>
     /// A click pressed and released between two polls is up again by now; feeding it as a press then a release keeps
@@ -154,11 +153,12 @@ internal sealed class DesktopInput
         }
 
         _cursor = wanted;
-        _log.Info(wanted switch
+        string state = wanted switch
         {
-            CursorMode.Locked => $"cursor hidden and locked (window reports hidden: {Raylib.IsCursorHidden()})",
-            CursorMode.Hidden => $"cursor hidden (window reports hidden: {Raylib.IsCursorHidden()})",
-            _ => $"cursor shown (window reports hidden: {Raylib.IsCursorHidden()})",
-        });
+            CursorMode.Locked => "hidden and locked",
+            CursorMode.Hidden => "hidden",
+            _ => "shown",
+        };
+        _log.Info($"cursor {state} (window reports hidden: {Raylib.IsCursorHidden()})");
     }
 }

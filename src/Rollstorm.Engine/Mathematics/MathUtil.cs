@@ -42,16 +42,14 @@ public static class MathUtil
         return len <= maxDistance || len < 1e-9f ? target : current + (d / len * maxDistance);
     }
 
-    public static float LerpAngle(float a, float b, float t)
+    /// <summary>The shortest turn from <paramref name="from"/> to <paramref name="to"/>, in degrees, from −180 (exclusive) to 180.</summary>
+    public static float DeltaAngle(float from, float to)
     {
-        float delta = Rotations.Wrap360(b - a);
-        if (delta > 180f)
-        {
-            delta -= 360f;
-        }
-
-        return a + (delta * Clamp01(t));
+        float delta = Rotations.Wrap360(to - from);
+        return delta > 180f ? delta - 360f : delta;
     }
+
+    public static float LerpAngle(float a, float b, float t) => a + (DeltaAngle(a, b) * Clamp01(t));
 
     /// <summary>A critically damped spring toward <paramref name="target"/>; <paramref name="velocity"/> carries its state.</summary>
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)

@@ -56,6 +56,13 @@ public sealed class MobAdsNetwork : Component, IAdOrchestrator
 
     private bool Online => Host.Device.IsOnline;
 
+    // Made afresh each time: handlers of the same method on this instance are equal, so a new set takes an old one off.
+    private AdViewHandlers BannerHandlers =>
+        new(HandleAdLoaded, HandleAdFailedToLoad, HandleAdOpened, HandleAdClosed, HandleAdLeftApplication);
+
+    private AdViewHandlers InterstitialHandlers =>
+        new(HandleInterstitialLoaded, HandleInterstitialFailedToLoad, HandleInterstitialOpened, HandleInterstitialClosed, HandleInterstitialLeftApplication);
+
     protected override void OnCreated()
     {
         if (Live(instance))
@@ -225,11 +232,7 @@ public sealed class MobAdsNetwork : Component, IAdOrchestrator
         bannerView?.Destroy();
         var banner = Sdk.CreateBanner(BannerID, AdSize.SmartBanner, AMPosition.Top);
         bannerView = banner;
-        banner.OnAdLoaded += HandleAdLoaded;
-        banner.OnAdFailedToLoad += HandleAdFailedToLoad;
-        banner.OnAdOpening += HandleAdOpened;
-        banner.OnAdClosed += HandleAdClosed;
-        banner.OnAdLeavingApplication += HandleAdLeftApplication;
+        BannerHandlers.Attach(banner);
         banner.LoadAd(CreateAdRequest());
     }
 
@@ -250,11 +253,7 @@ public sealed class MobAdsNetwork : Component, IAdOrchestrator
         interstitial?.Destroy();
         var ad = Sdk.CreateInterstitial(InterstitialIds[id]);
         interstitial = ad;
-        ad.OnAdLoaded += HandleInterstitialLoaded;
-        ad.OnAdFailedToLoad += HandleInterstitialFailedToLoad;
-        ad.OnAdOpening += HandleInterstitialOpened;
-        ad.OnAdClosed += HandleInterstitialClosed;
-        ad.OnAdLeavingApplication += HandleInterstitialLeftApplication;
+        InterstitialHandlers.Attach(ad);
         ad.LoadAd(CreateAdRequest());
     }
 
@@ -387,17 +386,10 @@ public sealed class MobAdsNetwork : Component, IAdOrchestrator
 
     private void RemoveInterstitialEvents()
     {
-        var ad = interstitial;
-        if (ad is null)
+        if (interstitial is { } ad)
         {
-            return;
+            InterstitialHandlers.Detach(ad);
         }
-
-        ad.OnAdLoaded -= HandleInterstitialLoaded;
-        ad.OnAdFailedToLoad -= HandleInterstitialFailedToLoad;
-        ad.OnAdOpening -= HandleInterstitialOpened;
-        ad.OnAdClosed -= HandleInterstitialClosed;
-        ad.OnAdLeavingApplication -= HandleInterstitialLeftApplication;
     }
 
     private void HandleRewardedAdLoaded() => Host.Log.Info("RewardedAdLoaded event received");

@@ -21,27 +21,9 @@ public sealed partial class gameManager
     public SceneObject? CheckInternet;
     public SceneObject? youAreRewarded;
 
-    public void Joystick()
-    {
-        JoyStick?.SetActive(false);
-        Control_Button?.SetActive(true);
-        SetControlEnabled<DirectionPad>(Button_Controller, false);
-        SetControlEnabled<OnScreenJoystick>(JoyStick_Controller, true);
-        SetChildrenActive(Button_Controller, false);
-        SetChildrenActive(JoyStick_Controller, true);
-        Record.SetInt(PlayerRecord.Controller, 0);
-    }
+    public void Joystick() => UseControls(buttons: false);
 
-    public void Control_Buttons()
-    {
-        JoyStick?.SetActive(true);
-        Control_Button?.SetActive(false);
-        SetControlEnabled<DirectionPad>(Button_Controller, true);
-        SetControlEnabled<OnScreenJoystick>(JoyStick_Controller, false);
-        SetChildrenActive(Button_Controller, true);
-        SetChildrenActive(JoyStick_Controller, false);
-        Record.SetInt(PlayerRecord.Controller, 1);
-    }
+    public void Control_Buttons() => UseControls(buttons: true);
 
     public void onControlsHud(bool IsActive)
     {
@@ -211,6 +193,18 @@ public sealed partial class gameManager
         {
             Joystick();
         }
+    }
+
+    /// <summary>The direction buttons (<paramref name="buttons"/>) or the joystick: their controls, the switch that offers the other, and the stored choice.</summary>
+    private void UseControls(bool buttons)
+    {
+        JoyStick?.SetActive(buttons);
+        Control_Button?.SetActive(!buttons);
+        SetControlEnabled<DirectionPad>(Button_Controller, buttons);
+        SetControlEnabled<OnScreenJoystick>(JoyStick_Controller, !buttons);
+        SetChildrenActive(Button_Controller, buttons);
+        SetChildrenActive(JoyStick_Controller, !buttons);
+        Record.SetInt(PlayerRecord.Controller, buttons ? 1 : 0);
     }
 
     private static void SetControlEnabled<T>(SceneObject? holder, bool enabled)

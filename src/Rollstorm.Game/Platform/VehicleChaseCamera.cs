@@ -159,7 +159,7 @@ public sealed class VehicleChaseCamera : Component
         }
 
         float wanted = MathF.Atan2(_travel.X, _travel.Z) * Rotations.Rad2Deg;
-        float delta = DeltaAngle(_heading, wanted);
+        float delta = MathUtil.DeltaAngle(_heading, wanted);
         if (MathF.Abs(delta) > FollowCone)
         {
             return;
@@ -272,12 +272,6 @@ public sealed class VehicleChaseCamera : Component
         }
 
         _faded.Clear();
-    }
-
-    private static float DeltaAngle(float from, float to)
-    {
-        float d = Rotations.Wrap360(to - from);
-        return d > 180f ? d - 360f : d;
     }
 
     private readonly record struct Faded(Renderer Renderer, Color Original, float Alpha, bool InTheWay);
