@@ -53,6 +53,9 @@ public sealed class Autopilot : Component
 
     public int PointIndex => _index;
 
+    /// <summary>Whether it is ramming the robots of a hunt point's yard.</summary>
+    public bool Hunting => _hunt is not null;
+
     protected override void OnPhysicsStep()
     {
         var controller = gameManager.instance;

@@ -1,0 +1,58 @@
+using System.Globalization;
+using Rollstorm.Content.Levels;
+using Rollstorm.Engine.Core;
+using Rollstorm.Game.LevelPlay;
+using Rollstorm.Game.Tests.Fixtures;
+using Rollstorm.Game.Utilities;
+using Xunit.Abstractions;
+
+namespace Rollstorm.Game.Tests.Levels;
+
+/// <summary>
+/// A fall costs the play since the last checkpoint reached: at the autopilot's pace no stretch from the start to the
+/// first checkpoint, between two checkpoints or from the last one to the end takes more than about half a minute.
+/// Cut-scenes and the time spent ramming a yard's robots (who stay down after a fall) are not play lost.
+/// </summary>
+public class CheckpointSpacingTests(ITestOutputHelper output)
+{
+    private const float MostSecondsAFallCosts = 30f;
+
+    [Theory]
+    [MemberData(nameof(LevelRunTests.ShippedLevels), MemberType = typeof(LevelRunTests))]
+    public void NoStretchBetweenCheckpointsTakesMoreThanHalfAMinute(int level)
+    {
+        var store = new Engine.Storage.MemoryKeyValueStore();
+        store.SetInt(PlayerRecord.FirstPlay, 1);
+        using var run = new GameplayRun(level, autoplay: true, store);
+        var autopilot = run.Host.FindFirst<Autopilot>()!;
+        var stretches = new List<float>();
+        float stretch = 0f;
+        SceneObject? last = run.Lives.DummyCheckpoint;
+        float limit = LevelCatalog.Levels[level - 1].Time + 20f;
+        Assert.True(run.Host.RunUntil(
+            () =>
+            {
+                if (run.Lives.DummyCheckpoint != last)
+                {
+                    last = run.Lives.DummyCheckpoint;
+                    stretches.Add(stretch);
+                    stretch = 0f;
+                }
+
+                if (run.Gm.gameStatus == GameStatus.GamePlaying && !run.Lives.ShowingCutScene && !autopilot.Hunting)
+                {
+                    stretch += GameHosts.Dt;
+                }
+
+                return run.Gm.Outcome != LevelOutcome.Running;
+            },
+            limit,
+            GameHosts.Dt));
+        stretches.Add(stretch);
+
+        string figures = string.Join(" ", stretches.Select(s => s.ToString("0.0", CultureInfo.InvariantCulture)));
+        output.WriteLine($"level {level}: {run.Gm.Outcome} after {run.Host.Time.Time:0.0} s, stretches {figures}, lives {run.Lives.LivesCount}, hearts {CheckTriggers.instance?.HealthCounter}");
+        Assert.Equal(LevelOutcome.LevelComplete, run.Gm.Outcome);
+        Assert.True(stretches.Max() <= MostSecondsAFallCosts, $"level {level}: seconds of play between checkpoints {figures}");
+    }
+}
