@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rollstorm.Content.Visual;
-using Rollstorm.Content.Gameplay;
 using Rollstorm.Content.Interface;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
@@ -137,17 +136,9 @@ public static class DemoCourseBuilder
 
     private static SceneObject BuildBall(EngineHost host, SceneObject root, Transform camera)
     {
-        var traits = StoreCatalog.Balls[0];
-        var ball = Shape(host, "Demo ball", Mesh.Sphere, new Material(Color.White, "Demo ball") { MainTexture = PlayerFactory.Segments(traits.A, traits.B, "demo") }, new Vector3(0f, 0.6f, 0f), Vector3.One, root.Transform);
+        var ball = FrontBall.Build(host, root.Transform, "Demo ball", StoreCatalog.Balls[0], new Vector3(0f, 0.6f, 0f));
         ball.Tag = Tags.Player;
         ball.Layer = Layers.Player;
-        var body = ball.AddComponent<Rigidbody>();
-        body.Mass = 1f;
-        body.MaxAngularVelocity = 20f;
-        var collider = ball.AddComponent<SphereCollider>();
-        collider.Radius = 0.5f;
-        collider.Friction = traits.Grip;
-        ball.AddComponent<Ball>();
         ball.AddComponent<BallUserControl>().cam = camera;
         return ball;
     }

@@ -14,7 +14,8 @@ using Rollstorm.Game.Utilities;
 namespace Rollstorm.Content.Frontend;
 
 /// <summary>
-/// Builds "MainMenu": a beach course behind the menu, circled slowly by a camera that a drag turns, the main screen (title, cash,
+/// Builds "MainMenu": a beach course behind the menu, with a ball rolling round an island beside it behind the main
+/// screen and a slowly circling camera that a drag turns behind the level screen, the main screen (title, cash,
 /// play, vehicle store, settings, rate, more games, privacy, exit), the level screen, and the menu's dialogs: exit,
 /// privacy, the consent question with its privacy text, and the data-use notice, the last three shown one after
 /// another on a first run.
@@ -32,7 +33,7 @@ public sealed class MainMenuSceneBuilder
     public void Build(EngineHost host)
     {
         host.Physics.MultiThreaded = false;
-        BuildBackdrop(host);
+        var (attract, orbit) = BuildBackdrop(host);
         var kit = new FrontKit(host);
         var menuObject = host.CreateObject(MenuObjectName);
         var menu = menuObject.AddComponent<MainMenuController>();
@@ -46,8 +47,9 @@ public sealed class MainMenuSceneBuilder
         notice.PrivacyLink = Config.PrivacyPolicyLink;
 
         var (_, safe) = kit.Screen("Menu screen", 10, canvas => LevelScreenBuilder.BuildBackground(kit, canvas, menu));
-        menu.MainMenu = new SceneObject?[] { BuildMainScreen(kit, safe, menu) };
+        menu.MainMenu = new SceneObject?[] { BuildMainScreen(kit, safe, menu), attract };
         LevelScreenBuilder.Build(kit, safe, menu, levels);
+        menu.LevelSelection = [.. menu.LevelSelection, orbit];
 
         var (dialogs, _) = kit.Screen("Menu dialogs", 20);
         var d = dialogs.Transform;
@@ -158,8 +160,12 @@ public sealed class MainMenuSceneBuilder
         return root;
     }
 
-    /// <summary>The first level's course under its own sky, seen from a camera that circles it.</summary>
-    private static void BuildBackdrop(EngineHost host)
+    /// <summary>
+    /// The beach course under its own sky, and two cameras on it: behind the main screen one follows a ball that rolls
+    /// round an island of its own beside the course; behind the level screen another circles the course and follows a
+    /// drag. Returns both cameras' objects, the follow camera's active and the orbit camera's hidden.
+    /// </summary>
+    private static (SceneObject Attract, SceneObject Orbit) BuildBackdrop(EngineHost host)
     {
         var sun = host.CreateObject("Sun");
         sun.Transform.LocalRotation = Rotations.Euler(50f, -35f, 0f);
@@ -172,16 +178,27 @@ public sealed class MainMenuSceneBuilder
         var startParent = host.CreateObject("Backdrop start");
         // The beach course: low scenery and open water, so the course itself shows behind the menu.
         int index = Math.Max(0, LevelCatalog.Levels.ToList().FindIndex(l => l.Environment == BackdropEnvironment));
-        var build = new LevelBuilder(host, new ContentMaterials()).Build(LevelCatalog.Levels[index], index, levelParent.Transform, startParent.Transform);
+        var level = LevelCatalog.Levels[index];
+        var materials = new ContentMaterials();
+        var build = new LevelBuilder(host, materials).Build(level, index, levelParent.Transform, startParent.Transform);
         build.Group.SetActive(true);
-        var focus = build.Start!.Transform.Position + new Vector3(0f, 0f, 30f);
+        var start = build.Start!.Transform.Position;
 
-        var pivot = Shapes.Empty(host, "Backdrop focus", null, focus);
+        // The island lies in the sea behind the course's start, its far end toward the course.
+        var (min, _) = Backdrop.Bounds(level);
+        float islandZ = min.Z - AttractCourseBuilder.HalfStraight - AttractCourseBuilder.BendRadius - 20f;
+        var island = new Vector3(start.X, Backdrop.SeaLevel(min) + 0.7f, islandZ);
+        var (attract, _) = AttractCourseBuilder.Build(host, island, EnvironmentStyle.Of(BackdropEnvironment), materials);
+
+        var pivot = Shapes.Empty(host, "Backdrop focus", null, start + new Vector3(0f, 0f, 30f));
         var camera = SceneShapes.MainCamera(host, 55f);
+        camera.Owner.Name = "Orbit camera";
         camera.Transform.EulerAngles = new Vector3(30f, 45f, 0f);
         var orbit = camera.Owner.AddComponent<RG_RotateAround>();
         orbit.target = pivot.Transform;
         orbit.distance = 60f;
         orbit.rotationSpeed = 0.2f;
+        camera.Owner.SetActive(false);
+        return (attract, camera.Owner);
     }
 }
