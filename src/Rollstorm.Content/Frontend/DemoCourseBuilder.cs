@@ -185,7 +185,10 @@ public static class DemoCourseBuilder
         var ui = kit.Ui;
         var (title, text, picture) = Pages[index];
         bool last = index == Pages.Length - 1;
-        var page = ui.Panel(parent, $"Demo page {index + 1}", UiKit.TopCenter, new Vector2(0f, -40f), new Vector2(1200f, 400f)).Transform;
+        // Below the course's banner and above the ball, so the display under the pages stays whole.
+        var card = ui.Panel(parent, $"Demo page {index + 1}", UiKit.Center, new Vector2(0f, 110f), new Vector2(1200f, 400f));
+        card.Color = UiStyle.Panel.WithAlpha(0.96f);
+        var page = card.Transform;
         var frame = ui.Panel(page, "Picture frame", UiKit.MiddleLeft, new Vector2(40f, 0f), new Vector2(280f, 280f));
         frame.Color = UiStyle.Teal.WithAlpha(0.35f);
         ui.Icon(frame.Transform, "Picture", picture(), UiKit.Center, Vector2.Zero, new Vector2(200f, 200f));
