@@ -15,7 +15,7 @@ public class LayoutTests
         var data = new TheoryData<string, int, int>();
         foreach (var screen in new[]
         {
-            "demo page", "demo popup", "menu privacy", "menu consent", "menu notice", "menu", "menu exit",
+            "demo page", "demo popup", "menu privacy", "menu consent", "menu notice", "menu", "menu exit", "menu settings",
             "level screen", "item store", "item store not enough cash", "item store video", "item store inspect",
             "vehicle store", "vehicle store confirm",
         })
@@ -62,20 +62,38 @@ public class LayoutTests
         var seen = new HashSet<Selectable>();
         foreach (var e in ui.CollectElements().ToList())
         {
-            var s = e.Graphic.Owner.GetComponent<Selectable>();
-            if (s is null || s.TargetGraphic != e.Graphic || !seen.Add(s))
+            var (s, rect) = ControlOf(e);
+            if (s is null || !seen.Add(s))
             {
                 continue;
             }
 
-            var hit = ui.HitTest(e.ScreenRect.Center);
+            var hit = ui.HitTest(rect.Center);
             if (hit is not null && IsSelfOrBelow(hit, s.Owner))
             {
-                list.Add((s.Name, e.ScreenRect));
+                list.Add((s.Name, rect));
             }
         }
 
         return list;
+    }
+
+    /// <summary>
+    /// The control a drawn element shows, with the control's rectangle: the one whose target graphic it is, or one
+    /// without a target graphic that it lies right under (a switch drawn by its state images).
+    /// </summary>
+    private static (Selectable? Control, Rect Rect) ControlOf(UiElement e)
+    {
+        var owner = e.Graphic.Owner;
+        if (owner.GetComponent<Selectable>() is { } own)
+        {
+            return own.TargetGraphic == e.Graphic ? (own, e.ScreenRect) : (null, default);
+        }
+
+        var parent = owner.Transform.Parent?.Owner;
+        return parent?.GetComponent<Selectable>() is { TargetGraphic: null } drawn && parent.GetComponent<RectTransform>() is { } area
+            ? (drawn, area.GetScreenRect())
+            : (null, default);
     }
 
     private static bool IsSelfOrBelow(SceneObject obj, SceneObject ancestor)
@@ -143,12 +161,16 @@ public class LayoutTests
                 return run;
             }
 
-            case "menu" or "menu exit" or "level screen":
+            case "menu" or "menu exit" or "menu settings" or "level screen":
             {
                 var run = new FrontendRun(SceneNames.MainMenu, Record(firstRun: false));
                 if (screen == "menu exit")
                 {
                     run.Click("Exit");
+                }
+                else if (screen == "menu settings")
+                {
+                    run.Click("Settings");
                 }
                 else if (screen == "level screen")
                 {
