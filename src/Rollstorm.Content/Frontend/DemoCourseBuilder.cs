@@ -147,8 +147,7 @@ public static class DemoCourseBuilder
     {
         var kit = new FrontKit(host);
         var ui = kit.Ui;
-        var (canvas, safe) = kit.Screen("Demo screen", 10, navigable: false);
-        canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var (_, safe) = kit.Screen("Demo screen", 10, navigable: false, parent: root.Transform);
 
         var hud = ui.Fill(safe, "Demo display");
         hud.SetActive(false);
@@ -162,22 +161,19 @@ public static class DemoCourseBuilder
         tap.Owner.SetActive(false);
         controller.TapBtn = tap.Owner;
 
-        var (slides, _) = kit.Screen("Demo slideshow", 20);
-        slides.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var (slides, slidesSafe) = kit.Screen("Demo slideshow", 20, parent: root.Transform);
         slides.SetActive(false);
         demo.DemoObj = slides;
-        var slidesSafe = slides.Transform.Find("Safe area")!;
         for (int i = 0; i < Pages.Length; i++)
         {
             demo.DemoList.Add(Page(kit, slidesSafe, i, demo));
         }
 
-        var (popupCanvas, _) = kit.Screen("Demo popup", 30);
-        popupCanvas.Transform.SetParent(root.Transform, worldPositionStays: false);
-        var (popup, panel) = kit.Message(popupCanvas.Transform, "Demo complete", "Here you go!", "You finished the practice course. Ready for the real levels?", new Vector2(900f, 520f), controller.NextBtn);
-        kit.Answer(panel, DemoRetryName, "Practise again", ButtonStyle.Ghost, 0, 2, controller.RetryBtn, cancel: true);
-        kit.Answer(panel, DemoNextName, "Play the game", ButtonStyle.Primary, 1, 2, controller.NextBtn);
-        controller.DemoConmpletePop = popup;
+        var (popupCanvas, _) = kit.Screen("Demo popup", 30, parent: root.Transform);
+        controller.DemoConmpletePop = kit.Message(
+            popupCanvas.Transform, "Demo complete", "Here you go!", "You finished the practice course. Ready for the real levels?", new Vector2(900f, 520f), controller.NextBtn,
+            new Reply(DemoRetryName, "Practise again", ButtonStyle.Ghost, controller.RetryBtn, Cancel: true),
+            new Reply(DemoNextName, "Play the game", ButtonStyle.Primary, controller.NextBtn)).Root;
     }
 
     private static SceneObject Page(FrontKit kit, Transform parent, int index, Game.Tutorials.Demo demo)

@@ -28,6 +28,8 @@ public sealed class MainMenuSceneBuilder
     /// <summary>The environment of the course behind the menu.</summary>
     public const string BackdropEnvironment = "Beach";
 
+    private static readonly Vector2 QuestionSize = new(1000f, 560f);
+
     public GameConfig Config { get; init; } = GameConfig.Defaults;
 
     public void Build(EngineHost host)
@@ -51,16 +53,44 @@ public sealed class MainMenuSceneBuilder
         LevelScreenBuilder.Build(kit, safe, menu, levels);
         menu.LevelSelection = [.. menu.LevelSelection, orbit];
 
+        BuildDialogs(kit, menu, consent, notice, queue);
+    }
+
+    /// <summary>The exit question, and the privacy, consent and data-use questions that a first run shows one after another.</summary>
+    private static void BuildDialogs(FrontKit kit, MainMenuController menu, ConcentAndPolicy consent, Experience notice, DialogQueue queue)
+    {
         var (dialogs, _) = kit.Screen("Menu dialogs", 20);
         var d = dialogs.Transform;
-        menu.ExitPanel = ExitDialog(kit, d, menu);
-        menu.PrivacyPanel = PrivacyDialog(kit, d, menu);
-        consent.consentPanel = ConsentDialog(kit, d, consent);
-        consent.privacyPanel = ConsentDetails(kit, d, consent);
-        notice.panel = NoticeDialog(kit, d, notice);
+        menu.ExitPanel = kit.Message(
+            d, "Exit dialog", "Leave Rollstorm?", "Your progress is saved.", new Vector2(760f, 460f), menu.ExitNo,
+            new Reply("Exit yes", "Leave", ButtonStyle.Danger, menu.ExitYes),
+            new Reply("Exit no", "Stay", ButtonStyle.Primary, menu.ExitNo, Cancel: true)).Root;
+        menu.PrivacyPanel = Question(
+            kit, d, "Privacy dialog", "Privacy policy", "Rollstorm keeps your progress on this computer. Ads and anonymous play statistics are described in our privacy policy.",
+            ("Privacy read", "Read policy", menu.OpenPrivacyUrl), ("Privacy decline", "Not now", menu.PolicyDecline), ("Privacy accept", "Accept", menu.PolicyAccept));
+        consent.consentPanel = Question(
+            kit, d, "Consent dialog", "Personalised ads?", "May our ad partner show you ads chosen by your interests? Without your consent you still see ads, just not personalised ones.",
+            ("Consent details", "Details", consent.ShowPrivacy), ("Consent decline", "No, thanks", consent.Decline), ("Consent accept", "Accept", consent.Accept));
+        consent.privacyPanel = kit.Message(
+            d, "Consent details dialog", "About personalised ads", "With consent, the ad partner may use an advertising identifier to pick ads for you. You can answer once; the choice is kept on this computer.", QuestionSize, consent.PrivacyOkay,
+            new Reply("Consent details ok", "OK", ButtonStyle.Primary, consent.PrivacyOkay, Cancel: true)).Root;
+        notice.panel = Question(
+            kit, d, "Data use notice", "How we use data", "We count anonymous events such as levels started and completed to make the game better. Nothing identifies you.",
+            ("Notice learn how", "Learn how", notice.LearnHow), ("Notice not agree", "Not now", notice.Not_Agree), ("Notice agree", "I agree", notice.I_Agree));
         menu.OtherDialogs = new SceneObject?[] { consent.consentPanel, consent.privacyPanel, notice.panel };
         queue.Dialogs = new SceneObject?[] { menu.PrivacyPanel, consent.consentPanel, notice.panel };
     }
+
+    /// <summary>
+    /// One of the menu's questions: a secondary answer that tells more, a "no" that is the dialog's cancel, and the
+    /// primary "yes", which Enter also gives.
+    /// </summary>
+    private static SceneObject Question(FrontKit kit, Transform parent, string name, string title, string text, (string Name, string Text, Action Do) more, (string Name, string Text, Action Do) no, (string Name, string Text, Action Do) yes) =>
+        kit.Message(
+            parent, name, title, text, QuestionSize, yes.Do,
+            new Reply(more.Name, more.Text, ButtonStyle.Secondary, more.Do),
+            new Reply(no.Name, no.Text, ButtonStyle.Ghost, no.Do, Cancel: true),
+            new Reply(yes.Name, yes.Text, ButtonStyle.Primary, yes.Do)).Root;
 
     private static SceneObject BuildMainScreen(FrontKit kit, Transform safe, MainMenuController menu)
     {
@@ -71,7 +101,7 @@ public sealed class MainMenuSceneBuilder
         plate.RaycastTarget = false;
         ui.Label(screen, "Title", "ROLLSTORM", 120f, UiKit.TopLeft, new Vector2(64f, -36f), new Vector2(900f, 150f), TextAnchor.MiddleLeft, UiStyle.Gold);
         ui.Label(screen, "Tagline", "Roll it. Jump it. Survive the storm.", 36f, UiKit.TopLeft, new Vector2(70f, -180f), new Vector2(900f, 56f), TextAnchor.MiddleLeft);
-        menu.TotalCoins = kit.CashPanel(screen, "Cash panel", new Vector2(-32f, -32f));
+        menu.TotalCoins = kit.CashPanel(screen);
 
         ui.Button(screen, PlayButtonName, "Play", ButtonStyle.Primary, UiKit.MiddleLeft, new Vector2(64f, 60f), new Vector2(560f, 150f), menu.MainToLevelsNext, Icons.Video).Owner
             .Transform.Find(PlayButtonName + "Label")!.Owner.GetComponent<Text>()!.FontSize = 64f;
@@ -92,72 +122,6 @@ public sealed class MainMenuSceneBuilder
         }
 
         return screen.Owner;
-    }
-
-    private static SceneObject ExitDialog(FrontKit kit, Transform parent, MainMenuController menu)
-    {
-        var (root, panel) = kit.Message(parent, "Exit dialog", "Leave Rollstorm?", "Your progress is saved.", new Vector2(760f, 460f), menu.ExitNo);
-        kit.Answer(panel, "Exit yes", "Leave", ButtonStyle.Danger, 0, 2, menu.ExitYes);
-        kit.Answer(panel, "Exit no", "Stay", ButtonStyle.Primary, 1, 2, menu.ExitNo, cancel: true);
-        return root;
-    }
-
-    private static SceneObject PrivacyDialog(FrontKit kit, Transform parent, MainMenuController menu)
-    {
-        var (root, panel) = kit.Message(
-            parent,
-            "Privacy dialog",
-            "Privacy policy",
-            "Rollstorm keeps your progress on this computer. Ads and anonymous play statistics are described in our privacy policy.",
-            new Vector2(1000f, 560f),
-            menu.PolicyAccept);
-        kit.Answer(panel, "Privacy read", "Read policy", ButtonStyle.Secondary, 0, 3, menu.OpenPrivacyUrl);
-        kit.Answer(panel, "Privacy decline", "Not now", ButtonStyle.Ghost, 1, 3, menu.PolicyDecline, cancel: true);
-        kit.Answer(panel, "Privacy accept", "Accept", ButtonStyle.Primary, 2, 3, menu.PolicyAccept);
-        return root;
-    }
-
-    private static SceneObject ConsentDialog(FrontKit kit, Transform parent, ConcentAndPolicy consent)
-    {
-        var (root, panel) = kit.Message(
-            parent,
-            "Consent dialog",
-            "Personalised ads?",
-            "May our ad partner show you ads chosen by your interests? Without your consent you still see ads, just not personalised ones.",
-            new Vector2(1000f, 560f),
-            consent.Accept);
-        kit.Answer(panel, "Consent details", "Details", ButtonStyle.Secondary, 0, 3, consent.ShowPrivacy);
-        kit.Answer(panel, "Consent decline", "No, thanks", ButtonStyle.Ghost, 1, 3, consent.Decline, cancel: true);
-        kit.Answer(panel, "Consent accept", "Accept", ButtonStyle.Primary, 2, 3, consent.Accept);
-        return root;
-    }
-
-    private static SceneObject ConsentDetails(FrontKit kit, Transform parent, ConcentAndPolicy consent)
-    {
-        var (root, panel) = kit.Message(
-            parent,
-            "Consent details dialog",
-            "About personalised ads",
-            "With consent, the ad partner may use an advertising identifier to pick ads for you. You can answer once; the choice is kept on this computer.",
-            new Vector2(1000f, 560f),
-            consent.PrivacyOkay);
-        kit.Answer(panel, "Consent details ok", "OK", ButtonStyle.Primary, 0, 1, consent.PrivacyOkay, cancel: true);
-        return root;
-    }
-
-    private static SceneObject NoticeDialog(FrontKit kit, Transform parent, Experience notice)
-    {
-        var (root, panel) = kit.Message(
-            parent,
-            "Data use notice",
-            "How we use data",
-            "We count anonymous events such as levels started and completed to make the game better. Nothing identifies you.",
-            new Vector2(1000f, 560f),
-            notice.I_Agree);
-        kit.Answer(panel, "Notice learn how", "Learn how", ButtonStyle.Secondary, 0, 3, notice.LearnHow);
-        kit.Answer(panel, "Notice not agree", "Not now", ButtonStyle.Ghost, 1, 3, notice.Not_Agree, cancel: true);
-        kit.Answer(panel, "Notice agree", "I agree", ButtonStyle.Primary, 2, 3, notice.I_Agree);
-        return root;
     }
 
     /// <summary>
