@@ -1,6 +1,7 @@
 using Rollstorm.Content.Frontend;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Interface;
+using Rollstorm.Engine.Rendering;
 using Rollstorm.Engine.Storage;
 using Rollstorm.Game.LevelPlay;
 using Rollstorm.Game.Tests.Fixtures;
@@ -45,14 +46,29 @@ public class LayoutTests
         {
             for (int j = i + 1; j < controls.Count; j++)
             {
-                var a = controls[i].Rect;
-                var b = controls[j].Rect;
-                float w = MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X);
-                float h = MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y);
-                Assert.False(w > 0.5f && h > 0.5f, $"{controls[i].Name} and {controls[j].Name} overlap on {screen} at {width}x{height}");
+                Assert.False(Overlap(controls[i].Rect, controls[j].Rect), $"{controls[i].Name} and {controls[j].Name} overlap on {screen} at {width}x{height}");
             }
         }
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void TheDemosPagesLeaveTheCoursesBannerItsJumpButtonAndItsBallInView(int width, int height)
+    {
+        using var run = Open("demo page");
+        run.Host.Ui.Screen.SetSize(width, height);
+        run.Run(3f);
+        Rect Of(string name) => run.Host.Find(name)!.GetComponent<RectTransform>()!.GetScreenRect();
+        var page = Of("Demo page 1");
+        Assert.False(Overlap(page, Of("Demo banner")), $"the page {page} covers part of the course's banner");
+        Assert.False(Overlap(page, Of(DemoCourseBuilder.TapButtonName)), $"the page {page} covers part of the jump button");
+        var ball = Camera.Main(run.Host)!.WorldToScreenPoint(run.Host.Find("Demo ball")!.Transform.Position, new System.Numerics.Vector2(width, height));
+        Assert.False(page.Contains(new System.Numerics.Vector2(ball.X, ball.Y)), $"the page {page} hides the ball at {ball}");
+    }
+
+    private static bool Overlap(Rect a, Rect b) =>
+        MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X) > 0.5f && MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y) > 0.5f;
 
     /// <summary>Every control drawn on screen whose centre the pointer reaches, with its rectangle in window pixels.</summary>
     private static List<(string Name, Rect Rect)> Reachable(FrontendRun run)
