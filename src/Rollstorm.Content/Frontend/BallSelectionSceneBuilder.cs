@@ -55,9 +55,10 @@ public static class BallSelectionSceneBuilder
         var orbit = BuildStage(host, store);
         var kit = new FrontKit(host);
         var (canvas, safe) = kit.Screen("Store screen", 10);
-        BuildControls(kit, safe, store, record);
+        var inspect = store.Owner.AddComponent<InspectView>();
+        BuildControls(kit, safe, store, record, inspect.Open);
         BuildLoading(kit, store);
-        BuildInspect(kit, store, canvas, orbit);
+        BuildInspect(kit, inspect, canvas, orbit);
 
         var (dialogs, _) = kit.Screen("Store dialogs", 20);
         var d = StoreDialogs.Build(kit, dialogs.Transform, "ball", playerStoreManager.VideoReward, new StoreDialogs.Actions(
@@ -113,7 +114,7 @@ public static class BallSelectionSceneBuilder
         return holder;
     }
 
-    private static void BuildControls(FrontKit kit, Transform safe, playerStoreManager store, PlayerRecord record)
+    private static void BuildControls(FrontKit kit, Transform safe, playerStoreManager store, PlayerRecord record, Action inspect)
     {
         var ui = kit.Ui;
         var controls = ui.Fill(safe, "Store controls").Transform;
@@ -154,7 +155,7 @@ public static class BallSelectionSceneBuilder
         store.selected_button = ui.Button(controls, PlayName, "Play", ButtonStyle.Primary, UiKit.BottomRight, new Vector2(-48f, 48f), new Vector2(420f, 120f), () => store.BtnController("Equipe"), Icons.Video).Owner;
         store.select_button.SetActive(false);
         store.selected_button.SetActive(false);
-        ui.Button(controls, InspectName, "Look closer", ButtonStyle.Ghost, UiKit.BottomLeft, new Vector2(48f, 48f), new Vector2(340f, 104f), static () => { }, Icons.Camera);
+        ui.Button(controls, InspectName, "Look closer", ButtonStyle.Ghost, UiKit.BottomLeft, new Vector2(48f, 48f), new Vector2(340f, 104f), inspect, Icons.Camera);
     }
 
     private static void BuildLoading(FrontKit kit, playerStoreManager store)
@@ -179,10 +180,9 @@ public static class BallSelectionSceneBuilder
         store.Loading = screen;
     }
 
-    private static void BuildInspect(FrontKit kit, playerStoreManager store, SceneObject storeCanvas, CameraHolder orbit)
+    private static void BuildInspect(FrontKit kit, InspectView inspect, SceneObject storeCanvas, CameraHolder orbit)
     {
         var ui = kit.Ui;
-        var inspect = store.Owner.AddComponent<InspectView>();
         var (canvas, safe) = kit.Screen("Inspect screen", 11);
         inspect.View = canvas;
         inspect.Orbit = orbit;
@@ -190,6 +190,5 @@ public static class BallSelectionSceneBuilder
         inspect.BackButton = kit.BackButton(safe, InspectBackName, inspect.Close);
         ui.Label(safe, "Inspect hint", "Hold a mouse button and move to turn, scroll to zoom", 28f, UiKit.BottomCenter, new Vector2(0f, 40f), new Vector2(1100f, 50f));
         canvas.SetActive(false);
-        storeCanvas.Transform.Find("Safe area/Store controls/" + InspectName)!.Owner.GetComponent<Button>()!.OnClick.AddListener(inspect.Open);
     }
 }
