@@ -96,7 +96,7 @@ public static class AttractCourseBuilder
     /// <summary>The island: a box between two discs, drawn a little under the track; one flat box of ground carries the ball.</summary>
     private static void BuildIsland(EngineHost host, Transform root, EnvironmentStyle env, ContentMaterials m)
     {
-        var sand = m.Solid("island-sand", Color.Lerp(env.Ground, env.Accent, 0.3f));
+        var sand = m.Solid("island-sand", Color.Lerp(env.Ground, env.Accent, 0.5f));
         float width = 2f * (BendRadius + Margin);
         const float depth = 3f;
         var middle = new Vector3(0f, -depth * 0.5f, 0f);
