@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Rollstorm.Content.Audio;
 using Rollstorm.Content.Gameplay;
@@ -56,9 +55,10 @@ public static class BallSelectionSceneBuilder
         var orbit = BuildStage(host, store);
         var kit = new FrontKit(host);
         var (canvas, safe) = kit.Screen("Store screen", 10);
-        BuildControls(kit, safe, store, record);
+        var inspect = store.Owner.AddComponent<InspectView>();
+        BuildControls(kit, safe, store, record, inspect.Open);
         BuildLoading(kit, store);
-        BuildInspect(kit, store, canvas, orbit);
+        BuildInspect(kit, inspect, canvas, orbit);
 
         var (dialogs, _) = kit.Screen("Store dialogs", 20);
         var d = StoreDialogs.Build(kit, dialogs.Transform, "ball", playerStoreManager.VideoReward, new StoreDialogs.Actions(
@@ -114,14 +114,12 @@ public static class BallSelectionSceneBuilder
         return holder;
     }
 
-    private static void BuildControls(FrontKit kit, Transform safe, playerStoreManager store, PlayerRecord record)
+    private static void BuildControls(FrontKit kit, Transform safe, playerStoreManager store, PlayerRecord record, Action inspect)
     {
         var ui = kit.Ui;
         var controls = ui.Fill(safe, "Store controls").Transform;
         store.BackButton = kit.BackButton(controls, BackName, () => store.BtnController("Back"));
-        ui.Label(controls, "Store title", "Choose your ball", UiKit.TitleSize, UiKit.TopCenter, new Vector2(0f, -40f), new Vector2(800f, 96f));
-        store.totalCashText = kit.CashPanel(controls, "Cash panel", new Vector2(-32f, -32f));
-        ui.Button(controls, VideoName, "+" + playerStoreManager.VideoReward.ToString(CultureInfo.InvariantCulture) + " cash", ButtonStyle.Secondary, UiKit.TopRight, new Vector2(-32f, -148f), new Vector2(300f, 96f), store.WatchVideo, Icons.Video);
+        store.totalCashText = kit.StoreHeader(controls, "Choose your ball", VideoName, playerStoreManager.VideoReward, store.WatchVideo);
 
         store.prev_button = ui.Button(controls, PreviousName, "", ButtonStyle.Ghost, UiKit.MiddleLeft, new Vector2(48f, 0f), new Vector2(120f, 160f), () => store.BtnController("Previous"), Icons.ArrowLeft).Owner;
         store.next_button = ui.Button(controls, NextName, "", ButtonStyle.Ghost, UiKit.MiddleLeft, new Vector2(1060f, 0f), new Vector2(120f, 160f), () => store.BtnController("Next"), Icons.ArrowRight).Owner;
@@ -138,12 +136,9 @@ public static class BallSelectionSceneBuilder
         for (int i = 0; i < balls.Length; i++)
         {
             var entry = ui.Group(card, "Card " + balls[i].Name, UiKit.TopCenter, Vector2.Zero, new Vector2(640f, 260f));
-            ui.Label(entry.Transform, "Name", balls[i].Name, UiKit.TitleSize, UiKit.TopLeft, new Vector2(40f, -28f), new Vector2(560f, 84f), TextAnchor.MiddleLeft);
-            ui.Label(entry.Transform, "Unlocks", StoreCatalog.BallUnlocksText(i), 28f, UiKit.TopLeft, new Vector2(40f, -112f), new Vector2(560f, 44f), TextAnchor.MiddleLeft, UiStyle.Teal);
+            var (_, _, price, coin) = kit.ItemHeading(entry.Transform, balls[i].Name, StoreCatalog.BallUnlocksText(i), balls[i].Price);
             bool owned = record.GetInt(PlayerRecord.OwnedEntryKey(i)) == 1 || i == 0;
-            var price = ui.Label(entry.Transform, "Price", balls[i].Price.ToString(CultureInfo.InvariantCulture), 52f, UiKit.TopLeft, new Vector2(110f, -168f), new Vector2(300f, 70f), TextAnchor.MiddleLeft, UiStyle.Gold);
             price.Enabled = !owned;
-            var coin = ui.Icon(entry.Transform, "Price coin", Icons.Coin, UiKit.TopLeft, new Vector2(40f, -172f), new Vector2(60f, 60f)).Owner;
             coin.SetActive(!owned);
             entry.SetActive(i == store.arrayIndex);
             store.itemSwipe[i] = entry;
@@ -160,7 +155,7 @@ public static class BallSelectionSceneBuilder
         store.selected_button = ui.Button(controls, PlayName, "Play", ButtonStyle.Primary, UiKit.BottomRight, new Vector2(-48f, 48f), new Vector2(420f, 120f), () => store.BtnController("Equipe"), Icons.Video).Owner;
         store.select_button.SetActive(false);
         store.selected_button.SetActive(false);
-        ui.Button(controls, InspectName, "Look closer", ButtonStyle.Ghost, UiKit.BottomLeft, new Vector2(48f, 48f), new Vector2(340f, 104f), static () => { }, Icons.Camera);
+        ui.Button(controls, InspectName, "Look closer", ButtonStyle.Ghost, UiKit.BottomLeft, new Vector2(48f, 48f), new Vector2(340f, 104f), inspect, Icons.Camera);
     }
 
     private static void BuildLoading(FrontKit kit, playerStoreManager store)
@@ -185,10 +180,9 @@ public static class BallSelectionSceneBuilder
         store.Loading = screen;
     }
 
-    private static void BuildInspect(FrontKit kit, playerStoreManager store, SceneObject storeCanvas, CameraHolder orbit)
+    private static void BuildInspect(FrontKit kit, InspectView inspect, SceneObject storeCanvas, CameraHolder orbit)
     {
         var ui = kit.Ui;
-        var inspect = store.Owner.AddComponent<InspectView>();
         var (canvas, safe) = kit.Screen("Inspect screen", 11);
         inspect.View = canvas;
         inspect.Orbit = orbit;
@@ -196,6 +190,5 @@ public static class BallSelectionSceneBuilder
         inspect.BackButton = kit.BackButton(safe, InspectBackName, inspect.Close);
         ui.Label(safe, "Inspect hint", "Hold a mouse button and move to turn, scroll to zoom", 28f, UiKit.BottomCenter, new Vector2(0f, 40f), new Vector2(1100f, 50f));
         canvas.SetActive(false);
-        storeCanvas.Transform.Find("Safe area/Store controls/" + InspectName)!.Owner.GetComponent<Button>()!.OnClick.AddListener(inspect.Open);
     }
 }

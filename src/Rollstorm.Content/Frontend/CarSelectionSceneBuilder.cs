@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Rollstorm.Content.Interface;
 using Rollstorm.Content.Visual;
@@ -118,22 +117,19 @@ public static class CarSelectionSceneBuilder
         var hud = ui.Fill(safe, "Vehicle controls").Transform;
         store.hud = hud.Owner;
         kit.BackButton(hud, BackName, () => kit.Host.Scenes.Load(SceneNames.MainMenu));
-        ui.Label(hud, "Vehicle title", "Vehicle store", UiKit.TitleSize, UiKit.TopCenter, new Vector2(0f, -40f), new Vector2(800f, 96f));
-        store.totalCashText = kit.CashPanel(hud, "Cash panel", new Vector2(-32f, -32f));
-        ui.Button(hud, VideoName, "+" + store.RewardedCoins.ToString(CultureInfo.InvariantCulture) + " cash", ButtonStyle.Secondary, UiKit.TopRight, new Vector2(-32f, -148f), new Vector2(300f, 96f), store.WatchVideo, Icons.Video);
+        store.totalCashText = kit.StoreHeader(hud, "Vehicle store", VideoName, store.RewardedCoins, store.WatchVideo);
         store.previousButton = ui.Button(hud, PreviousName, "", ButtonStyle.Ghost, UiKit.MiddleLeft, new Vector2(48f, 60f), new Vector2(120f, 160f), store.Previous, Icons.ArrowLeft).Owner;
         store.nextButton = ui.Button(hud, NextName, "", ButtonStyle.Ghost, UiKit.MiddleRight, new Vector2(-48f, 60f), new Vector2(120f, 160f), store.Next, Icons.ArrowRight).Owner;
 
         var card = ui.Panel(hud, "Vehicle card", UiKit.BottomCenter, new Vector2(0f, 32f), new Vector2(1500f, 280f)).Transform;
         var first = StoreCatalog.Vehicles[0];
-        store.NameText = ui.Label(card, "Vehicle name", first.Name, 60f, UiKit.TopLeft, new Vector2(40f, -24f), new Vector2(560f, 80f), TextAnchor.MiddleLeft);
-        var unlocks = ui.Label(card, "Vehicle unlocks", StoreCatalog.VehicleUnlocksText(0), 28f, UiKit.TopLeft, new Vector2(40f, -108f), new Vector2(560f, 44f), TextAnchor.MiddleLeft, UiStyle.Teal);
+        var (name, unlocks, price, _) = kit.ItemHeading(card, first.Name, StoreCatalog.VehicleUnlocksText(0), first.Price);
+        store.NameText = name;
+        store.PriceText = price;
         var unlockLabel = unlocks.Owner.AddComponent<IndexedLabel>();
         unlockLabel.Label = unlocks;
         unlockLabel.Texts = StoreCatalog.Vehicles.Select((_, i) => StoreCatalog.VehicleUnlocksText(i)).ToArray();
         unlockLabel.Index = () => store.arrayIndex;
-        ui.Icon(card, "Price coin", Icons.Coin, UiKit.TopLeft, new Vector2(40f, -172f), new Vector2(60f, 60f));
-        store.PriceText = ui.Label(card, "Vehicle price", first.Price.ToString(CultureInfo.InvariantCulture), 52f, UiKit.TopLeft, new Vector2(110f, -168f), new Vector2(300f, 70f), TextAnchor.MiddleLeft, UiStyle.Gold);
         store.specsSlider = new Image?[]
         {
             kit.FillBar(card, "Fire rate", "Fire rate", UiKit.TopLeft, new Vector2(640f, -30f), 380f),

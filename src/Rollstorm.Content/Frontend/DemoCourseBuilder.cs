@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rollstorm.Content.Visual;
-using Rollstorm.Content.Gameplay;
 using Rollstorm.Content.Interface;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
@@ -137,17 +136,9 @@ public static class DemoCourseBuilder
 
     private static SceneObject BuildBall(EngineHost host, SceneObject root, Transform camera)
     {
-        var traits = StoreCatalog.Balls[0];
-        var ball = Shape(host, "Demo ball", Mesh.Sphere, new Material(Color.White, "Demo ball") { MainTexture = PlayerFactory.Segments(traits.A, traits.B, "demo") }, new Vector3(0f, 0.6f, 0f), Vector3.One, root.Transform);
+        var ball = FrontBall.Build(host, root.Transform, "Demo ball", StoreCatalog.Balls[0], new Vector3(0f, 0.6f, 0f));
         ball.Tag = Tags.Player;
         ball.Layer = Layers.Player;
-        var body = ball.AddComponent<Rigidbody>();
-        body.Mass = 1f;
-        body.MaxAngularVelocity = 20f;
-        var collider = ball.AddComponent<SphereCollider>();
-        collider.Radius = 0.5f;
-        collider.Friction = traits.Grip;
-        ball.AddComponent<Ball>();
         ball.AddComponent<BallUserControl>().cam = camera;
         return ball;
     }
@@ -156,8 +147,7 @@ public static class DemoCourseBuilder
     {
         var kit = new FrontKit(host);
         var ui = kit.Ui;
-        var (canvas, safe) = kit.Screen("Demo screen", 10, navigable: false);
-        canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var (_, safe) = kit.Screen("Demo screen", 10, navigable: false, parent: root.Transform);
 
         var hud = ui.Fill(safe, "Demo display");
         hud.SetActive(false);
@@ -171,22 +161,19 @@ public static class DemoCourseBuilder
         tap.Owner.SetActive(false);
         controller.TapBtn = tap.Owner;
 
-        var (slides, _) = kit.Screen("Demo slideshow", 20);
-        slides.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var (slides, slidesSafe) = kit.Screen("Demo slideshow", 20, parent: root.Transform);
         slides.SetActive(false);
         demo.DemoObj = slides;
-        var slidesSafe = slides.Transform.Find("Safe area")!;
         for (int i = 0; i < Pages.Length; i++)
         {
             demo.DemoList.Add(Page(kit, slidesSafe, i, demo));
         }
 
-        var (popupCanvas, _) = kit.Screen("Demo popup", 30);
-        popupCanvas.Transform.SetParent(root.Transform, worldPositionStays: false);
-        var (popup, panel) = kit.Message(popupCanvas.Transform, "Demo complete", "Here you go!", "You finished the practice course. Ready for the real levels?", new Vector2(900f, 520f), controller.NextBtn);
-        kit.Answer(panel, DemoRetryName, "Practise again", ButtonStyle.Ghost, 0, 2, controller.RetryBtn, cancel: true);
-        kit.Answer(panel, DemoNextName, "Play the game", ButtonStyle.Primary, 1, 2, controller.NextBtn);
-        controller.DemoConmpletePop = popup;
+        var (popupCanvas, _) = kit.Screen("Demo popup", 30, parent: root.Transform);
+        controller.DemoConmpletePop = kit.Message(
+            popupCanvas.Transform, "Demo complete", "Here you go!", "You finished the practice course. Ready for the real levels?", new Vector2(900f, 520f), controller.NextBtn,
+            new Reply(DemoRetryName, "Practise again", ButtonStyle.Ghost, controller.RetryBtn, Cancel: true),
+            new Reply(DemoNextName, "Play the game", ButtonStyle.Primary, controller.NextBtn)).Root;
     }
 
     private static SceneObject Page(FrontKit kit, Transform parent, int index, Game.Tutorials.Demo demo)
@@ -194,7 +181,10 @@ public static class DemoCourseBuilder
         var ui = kit.Ui;
         var (title, text, picture) = Pages[index];
         bool last = index == Pages.Length - 1;
-        var page = ui.Panel(parent, $"Demo page {index + 1}", UiKit.TopCenter, new Vector2(0f, -40f), new Vector2(1200f, 400f)).Transform;
+        // Below the course's banner and above the ball, so the display under the pages stays whole.
+        var card = ui.Panel(parent, $"Demo page {index + 1}", UiKit.Center, new Vector2(0f, 110f), new Vector2(1200f, 400f));
+        card.Color = UiStyle.Panel.WithAlpha(0.96f);
+        var page = card.Transform;
         var frame = ui.Panel(page, "Picture frame", UiKit.MiddleLeft, new Vector2(40f, 0f), new Vector2(280f, 280f));
         frame.Color = UiStyle.Teal.WithAlpha(0.35f);
         ui.Icon(frame.Transform, "Picture", picture(), UiKit.Center, Vector2.Zero, new Vector2(200f, 200f));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Rollstorm.Content.Interface;
 using Rollstorm.Engine.Core;
@@ -9,7 +10,7 @@ namespace Rollstorm.Content.Frontend;
 
 /// <summary>
 /// The pieces every front-end screen shares, on top of <see cref="UiKit"/>: a screen canvas with its safe area, the
-/// cash panel, the back button, message dialogs with a row of answers, and property bars.
+/// cash panel, a store's top row and the top of its cards, the back button, message dialogs with a row of answers (<see cref="Reply"/>), and property bars.
 /// </summary>
 public sealed class FrontKit
 {
@@ -26,50 +27,78 @@ public sealed class FrontKit
     public UiKit Ui { get; }
 
     /// <summary>
-    /// A canvas drawn at <paramref name="sortOrder"/>, and the area inside it that the content keeps to;
-    /// <paramref name="beneath"/> puts full-screen pieces on the canvas first, so they are drawn under the content.
-    /// The keyboard and the gamepad move a focus among its controls unless <paramref name="navigable"/> is false
-    /// (a screen where the arrow keys steer).
+    /// A canvas drawn at <paramref name="sortOrder"/>, under <paramref name="parent"/> when one is given, and the area
+    /// inside it that the content keeps to; <paramref name="beneath"/> puts full-screen pieces on the canvas first, so
+    /// they are drawn under the content. The keyboard and the gamepad move a focus among its controls unless
+    /// <paramref name="navigable"/> is false (a screen where the arrow keys steer).
     /// </summary>
-    public (SceneObject Canvas, Transform Safe) Screen(string name, int sortOrder, Action<Transform>? beneath = null, bool navigable = true)
+    public (SceneObject Canvas, Transform Safe) Screen(string name, int sortOrder, Action<Transform>? beneath = null, bool navigable = true, Transform? parent = null)
     {
         var canvas = Ui.Canvas(name, sortOrder);
+        if (parent is not null)
+        {
+            canvas.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
         canvas.GetComponent<Canvas>()!.KeyboardNavigation = navigable;
         beneath?.Invoke(canvas.Transform);
         return (canvas, Ui.SafeArea(canvas.Transform).Transform);
     }
 
-    /// <summary>The cash balance, top right: a coin and the number. Returns the number's label.</summary>
-    public Text CashPanel(Transform parent, string name, Vector2 position)
+    /// <summary>The cash balance in the top-right corner: a coin and the number. Returns the number's label.</summary>
+    public Text CashPanel(Transform parent)
     {
-        var panel = Ui.Panel(parent, name, UiKit.TopRight, position, new Vector2(300f, 96f)).Transform;
+        var panel = Ui.Panel(parent, "Cash panel", UiKit.TopRight, new Vector2(-32f, -32f), new Vector2(300f, 96f)).Transform;
         Ui.Icon(panel, "Coin icon", Icons.Coin, UiKit.MiddleLeft, new Vector2(20f, 0f), new Vector2(60f, 60f));
         return Ui.Label(panel, "Cash", "0", 48f, UiKit.MiddleLeft, new Vector2(96f, 0f), new Vector2(184f, 80f), TextAnchor.MiddleLeft, UiStyle.Gold);
     }
 
-    /// <summary>The screen's way back, in the top-left corner; Backspace and the gamepad's B press it.</summary>
-    public Button BackButton(Transform parent, string name, Action onClick) =>
-        Cancel(Ui.Button(parent, name, "Back", ButtonStyle.Ghost, UiKit.TopLeft, new Vector2(32f, -32f), new Vector2(230f, 96f), onClick, Icons.ArrowLeft));
+    /// <summary>
+    /// A store's top row: its title in the middle, the cash balance at the right and under it the button that offers
+    /// a video for <paramref name="reward"/> cash. Returns the cash label.
+    /// </summary>
+    public Text StoreHeader(Transform parent, string title, string videoName, int reward, Action onVideo)
+    {
+        Ui.Label(parent, "Store title", title, UiKit.TitleSize, UiKit.TopCenter, new Vector2(0f, -40f), new Vector2(800f, 96f));
+        var cash = CashPanel(parent);
+        Ui.Button(parent, videoName, "+" + reward.ToString(CultureInfo.InvariantCulture) + " cash", ButtonStyle.Secondary, UiKit.TopRight, new Vector2(-32f, -148f), new Vector2(300f, 96f), onVideo, Icons.Video);
+        return cash;
+    }
 
-    /// <summary>A dialog with a title and a message; its answers are added with <see cref="Answer"/>.</summary>
-    public (SceneObject Root, Transform Panel) Message(Transform parent, string name, string title, string text, Vector2 size, Action? confirm)
+    /// <summary>The top of a store card: the item's name, what else buying it unlocks, and its price after a coin.</summary>
+    public (Text Name, Text Unlocks, Text Price, SceneObject Coin) ItemHeading(Transform card, string name, string unlocks, int price)
+    {
+        var nameLabel = Ui.Label(card, "Name", name, UiKit.TitleSize, UiKit.TopLeft, new Vector2(40f, -28f), new Vector2(560f, 84f), TextAnchor.MiddleLeft);
+        var unlocksLabel = Ui.Label(card, "Unlocks", unlocks, 28f, UiKit.TopLeft, new Vector2(40f, -112f), new Vector2(560f, 44f), TextAnchor.MiddleLeft, UiStyle.Teal);
+        var coin = Ui.Icon(card, "Price coin", Icons.Coin, UiKit.TopLeft, new Vector2(40f, -172f), new Vector2(60f, 60f)).Owner;
+        var priceLabel = Ui.Label(card, "Price", price.ToString(CultureInfo.InvariantCulture), 52f, UiKit.TopLeft, new Vector2(110f, -168f), new Vector2(300f, 70f), TextAnchor.MiddleLeft, UiStyle.Gold);
+        return (nameLabel, unlocksLabel, priceLabel, coin);
+    }
+
+    /// <summary>The screen's way back, in the top-left corner; Backspace and the gamepad's B press it.</summary>
+    public Button BackButton(Transform parent, string name, Action onClick)
+    {
+        var button = Ui.Button(parent, name, "Back", ButtonStyle.Ghost, UiKit.TopLeft, new Vector2(32f, -32f), new Vector2(230f, 96f), onClick, Icons.ArrowLeft);
+        button.IsCancel = true;
+        return button;
+    }
+
+    /// <summary>A hidden dialog with a title, a message and its answers in a row along the bottom, in the order given.</summary>
+    public (SceneObject Root, Transform Panel) Message(Transform parent, string name, string title, string text, Vector2 size, Action? confirm, params Reply[] replies)
     {
         var (root, panel) = Ui.Dialog(parent, name, title, size, confirm);
         Ui.Label(panel, "Message", text, UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -140f), new Vector2(size.X - 96f, size.Y - 300f));
         root.SetActive(false);
-        return (root, panel);
-    }
+        const float gap = 40f;
+        for (int i = 0; i < replies.Length; i++)
+        {
+            var r = replies[i];
+            float x = (i - ((replies.Length - 1) / 2f)) * (DialogButtonWidth + gap);
+            var button = Ui.Button(panel, r.Name, r.Text, r.Style, UiKit.BottomCenter, new Vector2(x, 40f), new Vector2(DialogButtonWidth, 96f), r.OnClick, r.Icon);
+            button.IsCancel = r.Cancel;
+        }
 
-    /// <summary>
-    /// One answer along the bottom of a dialog's panel, <paramref name="slot"/> of <paramref name="slots"/> from the
-    /// left. A "no", "not now" or "OK" answer is the dialog's cancel: Backspace and the gamepad's B press it.
-    /// </summary>
-    public Button Answer(Transform panel, string name, string text, ButtonStyle style, int slot, int slots, Action onClick, bool cancel = false, Sprite? icon = null)
-    {
-        float gap = 40f;
-        float x = (slot - ((slots - 1) / 2f)) * (DialogButtonWidth + gap);
-        var button = Ui.Button(panel, name, text, style, UiKit.BottomCenter, new Vector2(x, 40f), new Vector2(DialogButtonWidth, 96f), onClick, icon);
-        return cancel ? Cancel(button) : button;
+        return (root, panel);
     }
 
     /// <summary>A caption over a bar that shows a value from 0 to 1; the bar is a slider the player cannot drag.</summary>
@@ -108,11 +137,5 @@ public sealed class FrontKit
         fill.CornerRadius = 11f;
         fill.RaycastTarget = false;
         return (track, fill);
-    }
-
-    private static Button Cancel(Button button)
-    {
-        button.IsCancel = true;
-        return button;
     }
 }

@@ -14,7 +14,8 @@ using Rollstorm.Game.Utilities;
 namespace Rollstorm.Content.Frontend;
 
 /// <summary>
-/// Builds "MainMenu": a beach course behind the menu, circled slowly by a camera that a drag turns, the main screen (title, cash,
+/// Builds "MainMenu": a beach course behind the menu, with a ball rolling round an island beside it behind the main
+/// screen and a slowly circling camera that a drag turns behind the level screen, the main screen (title, cash,
 /// play, vehicle store, settings, rate, more games, privacy, exit), the level screen, and the menu's dialogs: exit,
 /// privacy, the consent question with its privacy text, and the data-use notice, the last three shown one after
 /// another on a first run.
@@ -27,12 +28,14 @@ public sealed class MainMenuSceneBuilder
     /// <summary>The environment of the course behind the menu.</summary>
     public const string BackdropEnvironment = "Beach";
 
+    private static readonly Vector2 QuestionSize = new(1000f, 560f);
+
     public GameConfig Config { get; init; } = GameConfig.Defaults;
 
     public void Build(EngineHost host)
     {
         host.Physics.MultiThreaded = false;
-        BuildBackdrop(host);
+        var (attract, orbit) = BuildBackdrop(host);
         var kit = new FrontKit(host);
         var menuObject = host.CreateObject(MenuObjectName);
         var menu = menuObject.AddComponent<MainMenuController>();
@@ -46,19 +49,48 @@ public sealed class MainMenuSceneBuilder
         notice.PrivacyLink = Config.PrivacyPolicyLink;
 
         var (_, safe) = kit.Screen("Menu screen", 10, canvas => LevelScreenBuilder.BuildBackground(kit, canvas, menu));
-        menu.MainMenu = new SceneObject?[] { BuildMainScreen(kit, safe, menu) };
+        menu.MainMenu = new SceneObject?[] { BuildMainScreen(kit, safe, menu), attract };
         LevelScreenBuilder.Build(kit, safe, menu, levels);
+        menu.LevelSelection = [.. menu.LevelSelection, orbit];
 
+        BuildDialogs(kit, menu, consent, notice, queue);
+    }
+
+    /// <summary>The exit question, and the privacy, consent and data-use questions that a first run shows one after another.</summary>
+    private static void BuildDialogs(FrontKit kit, MainMenuController menu, ConcentAndPolicy consent, Experience notice, DialogQueue queue)
+    {
         var (dialogs, _) = kit.Screen("Menu dialogs", 20);
         var d = dialogs.Transform;
-        menu.ExitPanel = ExitDialog(kit, d, menu);
-        menu.PrivacyPanel = PrivacyDialog(kit, d, menu);
-        consent.consentPanel = ConsentDialog(kit, d, consent);
-        consent.privacyPanel = ConsentDetails(kit, d, consent);
-        notice.panel = NoticeDialog(kit, d, notice);
+        menu.ExitPanel = kit.Message(
+            d, "Exit dialog", "Leave Rollstorm?", "Your progress is saved.", new Vector2(760f, 460f), menu.ExitNo,
+            new Reply("Exit yes", "Leave", ButtonStyle.Danger, menu.ExitYes),
+            new Reply("Exit no", "Stay", ButtonStyle.Primary, menu.ExitNo, Cancel: true)).Root;
+        menu.PrivacyPanel = Question(
+            kit, d, "Privacy dialog", "Privacy policy", "Rollstorm keeps your progress on this computer. Ads and anonymous play statistics are described in our privacy policy.",
+            ("Privacy read", "Read policy", menu.OpenPrivacyUrl), ("Privacy decline", "Not now", menu.PolicyDecline), ("Privacy accept", "Accept", menu.PolicyAccept));
+        consent.consentPanel = Question(
+            kit, d, "Consent dialog", "Personalised ads?", "May our ad partner show you ads chosen by your interests? Without your consent you still see ads, just not personalised ones.",
+            ("Consent details", "Details", consent.ShowPrivacy), ("Consent decline", "No, thanks", consent.Decline), ("Consent accept", "Accept", consent.Accept));
+        consent.privacyPanel = kit.Message(
+            d, "Consent details dialog", "About personalised ads", "With consent, the ad partner may use an advertising identifier to pick ads for you. You can answer once; the choice is kept on this computer.", QuestionSize, consent.PrivacyOkay,
+            new Reply("Consent details ok", "OK", ButtonStyle.Primary, consent.PrivacyOkay, Cancel: true)).Root;
+        notice.panel = Question(
+            kit, d, "Data use notice", "How we use data", "We count anonymous events such as levels started and completed to make the game better. Nothing identifies you.",
+            ("Notice learn how", "Learn how", notice.LearnHow), ("Notice not agree", "Not now", notice.Not_Agree), ("Notice agree", "I agree", notice.I_Agree));
         menu.OtherDialogs = new SceneObject?[] { consent.consentPanel, consent.privacyPanel, notice.panel };
         queue.Dialogs = new SceneObject?[] { menu.PrivacyPanel, consent.consentPanel, notice.panel };
     }
+
+    /// <summary>
+    /// One of the menu's questions: a secondary answer that tells more, a "no" that is the dialog's cancel, and the
+    /// primary "yes", which Enter also gives.
+    /// </summary>
+    private static SceneObject Question(FrontKit kit, Transform parent, string name, string title, string text, (string Name, string Text, Action Do) more, (string Name, string Text, Action Do) no, (string Name, string Text, Action Do) yes) =>
+        kit.Message(
+            parent, name, title, text, QuestionSize, yes.Do,
+            new Reply(more.Name, more.Text, ButtonStyle.Secondary, more.Do),
+            new Reply(no.Name, no.Text, ButtonStyle.Ghost, no.Do, Cancel: true),
+            new Reply(yes.Name, yes.Text, ButtonStyle.Primary, yes.Do)).Root;
 
     private static SceneObject BuildMainScreen(FrontKit kit, Transform safe, MainMenuController menu)
     {
@@ -69,7 +101,7 @@ public sealed class MainMenuSceneBuilder
         plate.RaycastTarget = false;
         ui.Label(screen, "Title", "ROLLSTORM", 120f, UiKit.TopLeft, new Vector2(64f, -36f), new Vector2(900f, 150f), TextAnchor.MiddleLeft, UiStyle.Gold);
         ui.Label(screen, "Tagline", "Roll it. Jump it. Survive the storm.", 36f, UiKit.TopLeft, new Vector2(70f, -180f), new Vector2(900f, 56f), TextAnchor.MiddleLeft);
-        menu.TotalCoins = kit.CashPanel(screen, "Cash panel", new Vector2(-32f, -32f));
+        menu.TotalCoins = kit.CashPanel(screen);
 
         ui.Button(screen, PlayButtonName, "Play", ButtonStyle.Primary, UiKit.MiddleLeft, new Vector2(64f, 60f), new Vector2(560f, 150f), menu.MainToLevelsNext, Icons.Video).Owner
             .Transform.Find(PlayButtonName + "Label")!.Owner.GetComponent<Text>()!.FontSize = 64f;
@@ -92,74 +124,12 @@ public sealed class MainMenuSceneBuilder
         return screen.Owner;
     }
 
-    private static SceneObject ExitDialog(FrontKit kit, Transform parent, MainMenuController menu)
-    {
-        var (root, panel) = kit.Message(parent, "Exit dialog", "Leave Rollstorm?", "Your progress is saved.", new Vector2(760f, 460f), menu.ExitNo);
-        kit.Answer(panel, "Exit yes", "Leave", ButtonStyle.Danger, 0, 2, menu.ExitYes);
-        kit.Answer(panel, "Exit no", "Stay", ButtonStyle.Primary, 1, 2, menu.ExitNo, cancel: true);
-        return root;
-    }
-
-    private static SceneObject PrivacyDialog(FrontKit kit, Transform parent, MainMenuController menu)
-    {
-        var (root, panel) = kit.Message(
-            parent,
-            "Privacy dialog",
-            "Privacy policy",
-            "Rollstorm keeps your progress on this computer. Ads and anonymous play statistics are described in our privacy policy.",
-            new Vector2(1000f, 560f),
-            menu.PolicyAccept);
-        kit.Answer(panel, "Privacy read", "Read policy", ButtonStyle.Secondary, 0, 3, menu.OpenPrivacyUrl);
-        kit.Answer(panel, "Privacy decline", "Not now", ButtonStyle.Ghost, 1, 3, menu.PolicyDecline, cancel: true);
-        kit.Answer(panel, "Privacy accept", "Accept", ButtonStyle.Primary, 2, 3, menu.PolicyAccept);
-        return root;
-    }
-
-    private static SceneObject ConsentDialog(FrontKit kit, Transform parent, ConcentAndPolicy consent)
-    {
-        var (root, panel) = kit.Message(
-            parent,
-            "Consent dialog",
-            "Personalised ads?",
-            "May our ad partner show you ads chosen by your interests? Without your consent you still see ads, just not personalised ones.",
-            new Vector2(1000f, 560f),
-            consent.Accept);
-        kit.Answer(panel, "Consent details", "Details", ButtonStyle.Secondary, 0, 3, consent.ShowPrivacy);
-        kit.Answer(panel, "Consent decline", "No, thanks", ButtonStyle.Ghost, 1, 3, consent.Decline, cancel: true);
-        kit.Answer(panel, "Consent accept", "Accept", ButtonStyle.Primary, 2, 3, consent.Accept);
-        return root;
-    }
-
-    private static SceneObject ConsentDetails(FrontKit kit, Transform parent, ConcentAndPolicy consent)
-    {
-        var (root, panel) = kit.Message(
-            parent,
-            "Consent details dialog",
-            "About personalised ads",
-            "With consent, the ad partner may use an advertising identifier to pick ads for you. You can answer once; the choice is kept on this computer.",
-            new Vector2(1000f, 560f),
-            consent.PrivacyOkay);
-        kit.Answer(panel, "Consent details ok", "OK", ButtonStyle.Primary, 0, 1, consent.PrivacyOkay, cancel: true);
-        return root;
-    }
-
-    private static SceneObject NoticeDialog(FrontKit kit, Transform parent, Experience notice)
-    {
-        var (root, panel) = kit.Message(
-            parent,
-            "Data use notice",
-            "How we use data",
-            "We count anonymous events such as levels started and completed to make the game better. Nothing identifies you.",
-            new Vector2(1000f, 560f),
-            notice.I_Agree);
-        kit.Answer(panel, "Notice learn how", "Learn how", ButtonStyle.Secondary, 0, 3, notice.LearnHow);
-        kit.Answer(panel, "Notice not agree", "Not now", ButtonStyle.Ghost, 1, 3, notice.Not_Agree, cancel: true);
-        kit.Answer(panel, "Notice agree", "I agree", ButtonStyle.Primary, 2, 3, notice.I_Agree);
-        return root;
-    }
-
-    /// <summary>The first level's course under its own sky, seen from a camera that circles it.</summary>
-    private static void BuildBackdrop(EngineHost host)
+    /// <summary>
+    /// The beach course under its own sky, and two cameras on it: behind the main screen one follows a ball that rolls
+    /// round an island of its own beside the course; behind the level screen another circles the course and follows a
+    /// drag. Returns both cameras' objects, the follow camera's active and the orbit camera's hidden.
+    /// </summary>
+    private static (SceneObject Attract, SceneObject Orbit) BuildBackdrop(EngineHost host)
     {
         var sun = host.CreateObject("Sun");
         sun.Transform.LocalRotation = Rotations.Euler(50f, -35f, 0f);
@@ -172,16 +142,27 @@ public sealed class MainMenuSceneBuilder
         var startParent = host.CreateObject("Backdrop start");
         // The beach course: low scenery and open water, so the course itself shows behind the menu.
         int index = Math.Max(0, LevelCatalog.Levels.ToList().FindIndex(l => l.Environment == BackdropEnvironment));
-        var build = new LevelBuilder(host, new ContentMaterials()).Build(LevelCatalog.Levels[index], index, levelParent.Transform, startParent.Transform);
+        var level = LevelCatalog.Levels[index];
+        var materials = new ContentMaterials();
+        var build = new LevelBuilder(host, materials).Build(level, index, levelParent.Transform, startParent.Transform);
         build.Group.SetActive(true);
-        var focus = build.Start!.Transform.Position + new Vector3(0f, 0f, 30f);
+        var start = build.Start!.Transform.Position;
 
-        var pivot = Shapes.Empty(host, "Backdrop focus", null, focus);
+        // The island lies in the sea behind the course's start, its far end toward the course.
+        var (min, _) = Backdrop.Bounds(level);
+        float islandZ = min.Z - AttractCourseBuilder.HalfStraight - AttractCourseBuilder.BendRadius - 20f;
+        var island = new Vector3(start.X, Backdrop.SeaLevel(min) + 0.7f, islandZ);
+        var (attract, _) = AttractCourseBuilder.Build(host, island, EnvironmentStyle.Of(BackdropEnvironment), materials);
+
+        var pivot = Shapes.Empty(host, "Backdrop focus", null, start + new Vector3(0f, 0f, 30f));
         var camera = SceneShapes.MainCamera(host, 55f);
+        camera.Owner.Name = "Orbit camera";
         camera.Transform.EulerAngles = new Vector3(30f, 45f, 0f);
         var orbit = camera.Owner.AddComponent<RG_RotateAround>();
         orbit.target = pivot.Transform;
         orbit.distance = 60f;
         orbit.rotationSpeed = 0.2f;
+        camera.Owner.SetActive(false);
+        return (attract, camera.Owner);
     }
 }

@@ -41,12 +41,9 @@ public static class SplashSceneBuilder
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.BackgroundColor = Color.FromHex("#141A28");
 
-        var ui = new UiKit(host);
-        var canvas = ui.Canvas("Splash screen", 10);
-        canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
-        var back = ui.Fill(canvas.Transform, "Backdrop").AddComponent<Image>();
-        back.Color = Color.FromHex("#141A28");
-        var safe = ui.SafeArea(canvas.Transform).Transform;
+        var kit = new FrontKit(host);
+        var ui = kit.Ui;
+        var (_, safe) = kit.Screen("Splash screen", 10, canvas => ui.Fill(canvas, "Backdrop").AddComponent<Image>().Color = Color.FromHex("#141A28"), parent: root.Transform);
         ui.Icon(safe, "Logo ball", Icons.Life, UiKit.Center, new Vector2(0f, 230f), new Vector2(200f, 200f));
         ui.Label(safe, "Title", "ROLLSTORM", 136f, UiKit.Center, new Vector2(0f, 40f), new Vector2(1200f, 170f), color: UiStyle.Gold);
         var typed = ui.Label(safe, "Loading text", "", 44f, UiKit.Center, new Vector2(0f, -200f), new Vector2(800f, 190f));

@@ -146,6 +146,9 @@ public sealed class UiKit
         var area = SafeArea(root.Transform);
         modal.Content = area;
         var panel = Panel(area.Transform, "Panel", Center, Vector2.Zero, size);
+
+        // Nearly opaque: the buttons of the screen behind must not show through the dialog's text.
+        panel.Color = UiStyle.Panel.WithAlpha(0.97f);
         panel.Owner.Attach(new UI_SlideIn { slideType = SlideType.FromBottom, smooth = DialogSlideSmooth });
         if (title.Length > 0)
         {

@@ -53,7 +53,11 @@ public static class Backdrop
         return hash;
     }
 
-    private static (Vector3 Min, Vector3 Max) Bounds(LevelDefinition level)
+    /// <summary>The height of the Beach's sea under a course whose lowest corner is <paramref name="min"/>.</summary>
+    public static float SeaLevel(Vector3 min) => min.Y - 6f;
+
+    /// <summary>The box around a level's ground, ramps, platforms and walls.</summary>
+    public static (Vector3 Min, Vector3 Max) Bounds(LevelDefinition level)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -196,13 +200,13 @@ public static class Backdrop
         var sea = m.Water(Color.FromHex("#2EB8C4"));
         var trunk = m.Solid("palm-trunk", Color.FromHex("#9B6B43"));
         var leaves = m.Solid("palm-leaves", Color.FromHex("#3FA34D"));
-        var water = Shapes.Box(host, "Sea", root, sea, new Vector3((min.X + max.X) * 0.5f, min.Y - 6f, (min.Z + max.Z) * 0.5f), new Vector3(600f, 0.5f, 600f));
+        var water = Shapes.Box(host, "Sea", root, sea, new Vector3((min.X + max.X) * 0.5f, SeaLevel(min), (min.Z + max.Z) * 0.5f), new Vector3(600f, 0.5f, 600f));
         water.Layer = Layers.IgnoreRaycast;
         water.AddComponent<OffsetMaterial>();
         var sand = m.Solid("beach-sand", env.Ground);
         foreach (var at in Sides(min, max, 16f, 14f, rng))
         {
-            var island = at with { Y = min.Y - 6f };
+            var island = at with { Y = SeaLevel(min) };
             Shapes.Cylinder(host, "Sandbank", root, sand, island, rng.Range(8f, 14f), 1.2f).Layer = Layers.IgnoreRaycast;
             float h = rng.Range(7f, 11f);
             Shapes.Cylinder(host, "Palm trunk", root, trunk, island + new Vector3(0f, h * 0.5f, 0f), 0.7f, h, new Vector3(rng.Range(-8f, 8f), 0f, rng.Range(-8f, 8f))).Layer = Layers.IgnoreRaycast;

@@ -5,6 +5,7 @@ using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Input;
 using Rollstorm.Engine.Storage;
 using Rollstorm.Game.AdsAnalytics;
+using Rollstorm.Game.LevelPlay;
 using Rollstorm.Game.Utilities;
 
 namespace Rollstorm.Game.Tests.Fixtures;
@@ -28,6 +29,18 @@ internal sealed class FrontendRun : IDisposable
     }
 
     public EngineHost Host { get; }
+
+    /// <summary>A record past the first launch: the demo played, the privacy policy, the consent and the data-use notice answered.</summary>
+    public static MemoryKeyValueStore AnsweredRecord()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(PlayerRecord.Demo, 1);
+        store.SetInt(PlayerRecord.FirstTime, 1);
+        store.SetInt(PlayerRecord.Privacy, 1);
+        store.SetInt(PlayerRecord.ConsentSet, 1);
+        store.SetInt(PlayerRecord.Consent, 1);
+        return store;
+    }
 
     public MemoryKeyValueStore Store { get; }
 

@@ -1,6 +1,7 @@
 using Rollstorm.Content.Frontend;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Interface;
+using Rollstorm.Engine.Rendering;
 using Rollstorm.Engine.Storage;
 using Rollstorm.Game.LevelPlay;
 using Rollstorm.Game.Tests.Fixtures;
@@ -15,7 +16,7 @@ public class LayoutTests
         var data = new TheoryData<string, int, int>();
         foreach (var screen in new[]
         {
-            "demo page", "demo popup", "menu privacy", "menu consent", "menu notice", "menu", "menu exit",
+            "demo page", "demo popup", "menu privacy", "menu consent", "menu notice", "menu", "menu exit", "menu settings",
             "level screen", "item store", "item store not enough cash", "item store video", "item store inspect",
             "vehicle store", "vehicle store confirm",
         })
@@ -45,14 +46,29 @@ public class LayoutTests
         {
             for (int j = i + 1; j < controls.Count; j++)
             {
-                var a = controls[i].Rect;
-                var b = controls[j].Rect;
-                float w = MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X);
-                float h = MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y);
-                Assert.False(w > 0.5f && h > 0.5f, $"{controls[i].Name} and {controls[j].Name} overlap on {screen} at {width}x{height}");
+                Assert.False(Overlap(controls[i].Rect, controls[j].Rect), $"{controls[i].Name} and {controls[j].Name} overlap on {screen} at {width}x{height}");
             }
         }
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void TheDemosPagesLeaveTheCoursesBannerItsJumpButtonAndItsBallInView(int width, int height)
+    {
+        using var run = Open("demo page");
+        run.Host.Ui.Screen.SetSize(width, height);
+        run.Run(3f);
+        Rect Of(string name) => run.Host.Find(name)!.GetComponent<RectTransform>()!.GetScreenRect();
+        var page = Of("Demo page 1");
+        Assert.False(Overlap(page, Of("Demo banner")), $"the page {page} covers part of the course's banner");
+        Assert.False(Overlap(page, Of(DemoCourseBuilder.TapButtonName)), $"the page {page} covers part of the jump button");
+        var ball = Camera.Main(run.Host)!.WorldToScreenPoint(run.Host.Find("Demo ball")!.Transform.Position, new System.Numerics.Vector2(width, height));
+        Assert.False(page.Contains(new System.Numerics.Vector2(ball.X, ball.Y)), $"the page {page} hides the ball at {ball}");
+    }
+
+    private static bool Overlap(Rect a, Rect b) =>
+        MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X) > 0.5f && MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y) > 0.5f;
 
     /// <summary>Every control drawn on screen whose centre the pointer reaches, with its rectangle in window pixels.</summary>
     private static List<(string Name, Rect Rect)> Reachable(FrontendRun run)
@@ -62,20 +78,38 @@ public class LayoutTests
         var seen = new HashSet<Selectable>();
         foreach (var e in ui.CollectElements().ToList())
         {
-            var s = e.Graphic.Owner.GetComponent<Selectable>();
-            if (s is null || s.TargetGraphic != e.Graphic || !seen.Add(s))
+            var (s, rect) = ControlOf(e);
+            if (s is null || !seen.Add(s))
             {
                 continue;
             }
 
-            var hit = ui.HitTest(e.ScreenRect.Center);
+            var hit = ui.HitTest(rect.Center);
             if (hit is not null && IsSelfOrBelow(hit, s.Owner))
             {
-                list.Add((s.Name, e.ScreenRect));
+                list.Add((s.Name, rect));
             }
         }
 
         return list;
+    }
+
+    /// <summary>
+    /// The control a drawn element shows, with the control's rectangle: the one whose target graphic it is, or one
+    /// without a target graphic that it lies right under (a switch drawn by its state images).
+    /// </summary>
+    private static (Selectable? Control, Rect Rect) ControlOf(UiElement e)
+    {
+        var owner = e.Graphic.Owner;
+        if (owner.GetComponent<Selectable>() is { } own)
+        {
+            return own.TargetGraphic == e.Graphic ? (own, e.ScreenRect) : (null, default);
+        }
+
+        var parent = owner.Transform.Parent?.Owner;
+        return parent?.GetComponent<Selectable>() is { TargetGraphic: null } drawn && parent.GetComponent<RectTransform>() is { } area
+            ? (drawn, area.GetScreenRect())
+            : (null, default);
     }
 
     private static bool IsSelfOrBelow(SceneObject obj, SceneObject ancestor)
@@ -143,12 +177,16 @@ public class LayoutTests
                 return run;
             }
 
-            case "menu" or "menu exit" or "level screen":
+            case "menu" or "menu exit" or "menu settings" or "level screen":
             {
                 var run = new FrontendRun(SceneNames.MainMenu, Record(firstRun: false));
                 if (screen == "menu exit")
                 {
                     run.Click("Exit");
+                }
+                else if (screen == "menu settings")
+                {
+                    run.Click("Settings");
                 }
                 else if (screen == "level screen")
                 {

@@ -1,6 +1,5 @@
 using Rollstorm.Content.Frontend;
 using Rollstorm.Engine.Interface;
-using Rollstorm.Engine.Storage;
 using Rollstorm.Game.Frontend;
 using Rollstorm.Game.LevelPlay;
 using Rollstorm.Game.Tests.Fixtures;
@@ -11,12 +10,7 @@ public class LevelScreenTests
 {
     private static FrontendRun Menu(int levelNumber, params (int Index, int Value)[] unlocks)
     {
-        var store = new MemoryKeyValueStore();
-        store.SetInt(PlayerRecord.Demo, 1);
-        store.SetInt(PlayerRecord.FirstTime, 1);
-        store.SetInt(PlayerRecord.Privacy, 1);
-        store.SetInt(PlayerRecord.ConsentSet, 1);
-        store.SetInt(PlayerRecord.Consent, 1);
+        var store = FrontendRun.AnsweredRecord();
         store.SetInt(PlayerRecord.Level_Number, levelNumber);
         foreach (var (index, value) in unlocks)
         {
