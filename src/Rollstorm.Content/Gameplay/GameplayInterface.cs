@@ -19,6 +19,8 @@ namespace Rollstorm.Content.Gameplay;
 /// The gameplay scene's interface, wired to the level controller: the heads-up display, the in-level buttons and
 /// on-screen controls, dialogs 0 to 4, the rewarded-offer panels, the story panel, the rate-us pop-up and the
 /// loading screen. Everything is laid out in the 1920×1080 reference resolution; nothing covers the course's centre.
+/// The dialogs and offers take the keyboard and the gamepad as the menus do: a focus that the arrows or the stick
+/// move, Enter or A to press it, and Backspace or B for the dialog's way out (resume, OK, "No thanks", "Not now").
 /// </summary>
 public sealed class GameplayInterface
 {
@@ -209,11 +211,11 @@ public sealed class GameplayInterface
 
     private void BuildDialogs()
     {
-        var canvas = Canvas("Dialogs", 30).Transform;
+        var canvas = Canvas("Dialogs", 30, navigable: true).Transform;
         var dialogs = new SceneObject?[6];
 
         var (pause, pausePanel) = _ui.Dialog(canvas, "Pause dialog", "Paused", new Vector2(640f, 640f), _gm.Resume, _gm.Resume);
-        Column(pausePanel, ("Resume", ButtonStyle.Primary, _gm.Resume), ("Retry", ButtonStyle.Secondary, _gm.Retry), ("Settings", ButtonStyle.Secondary, _gm.Setting), ("Menu", ButtonStyle.Danger, _gm.Menu));
+        Cancel(Column(pausePanel, ("Resume", ButtonStyle.Primary, _gm.Resume), ("Retry", ButtonStyle.Secondary, _gm.Retry), ("Settings", ButtonStyle.Secondary, _gm.Setting), ("Menu", ButtonStyle.Danger, _gm.Menu))[0]);
         dialogs[(int)GameDialog.Pause] = pause;
 
         var (complete, completePanel) = _ui.Dialog(canvas, "Level complete dialog", "Level Complete!", new Vector2(760f, 700f), _gm.Next);
@@ -252,12 +254,12 @@ public sealed class GameplayInterface
         marker.JoystickButton = joystick.Owner.GetComponent<Image>();
         marker.ButtonsButton = buttons.Owner.GetComponent<Image>();
         BuildSoundSettings(settings, settingsPanel);
-        ManagerClick(_ui.Button(settingsPanel, "Settings OK", "OK", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(400f, UiKit.ButtonHeight), _gm.Oka_Settings));
+        Cancel(ManagerClick(_ui.Button(settingsPanel, "Settings OK", "OK", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(400f, UiKit.ButtonHeight), _gm.Oka_Settings)));
         dialogs[(int)GameDialog.Settings] = settings;
 
         var (notLoaded, notLoadedPanel) = _ui.Dialog(canvas, "Level not loaded dialog", "Level not loaded", new Vector2(820f, 520f), _gm.Menu, _gm.Menu);
         _ui.Label(notLoadedPanel, "Text", "This level could not be loaded.", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(720f, 120f));
-        Column(notLoadedPanel, -300f, ("Menu", ButtonStyle.Primary, _gm.Menu));
+        Cancel(Column(notLoadedPanel, -300f, ("Menu", ButtonStyle.Primary, _gm.Menu))[0]);
         dialogs[(int)GameDialog.LevelNotLoaded] = notLoaded;
 
         foreach (var d in dialogs)
@@ -270,23 +272,23 @@ public sealed class GameplayInterface
 
     private void BuildOffers()
     {
-        var canvas = Canvas("Offers", 40).Transform;
+        var canvas = Canvas("Offers", 40, navigable: true).Transform;
         var (permission, permissionPanel) = _ui.Dialog(canvas, "Permission for ad", "Extra lives", new Vector2(760f, 500f), _gm.WatchVideo_yes, _gm.WatchVideo_No);
         _ui.Label(permissionPanel, "Text", "Watch a short video to get your lives back?", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(660f, 100f));
         ManagerClick(_ui.Button(permissionPanel, "Watch yes", "Watch", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(-170f, 50f), new Vector2(300f, UiKit.ButtonHeight), _gm.WatchVideo_yes, Icons.Video));
-        ManagerClick(_ui.Button(permissionPanel, "Watch no", "No thanks", ButtonStyle.Danger, UiKit.BottomCenter, new Vector2(170f, 50f), new Vector2(300f, UiKit.ButtonHeight), _gm.WatchVideo_No));
+        Cancel(ManagerClick(_ui.Button(permissionPanel, "Watch no", "No thanks", ButtonStyle.Danger, UiKit.BottomCenter, new Vector2(170f, 50f), new Vector2(300f, UiKit.ButtonHeight), _gm.WatchVideo_No)));
         permission.SetActive(false);
         _gm.PermissionForAd = permission;
 
         var (check, checkPanel) = _ui.Dialog(canvas, "Check internet", "No video", new Vector2(760f, 460f), _gm.Ok_CheckInternet, _gm.Ok_CheckInternet);
         _ui.Label(checkPanel, "Text", "No video can be shown right now.\nCheck your connection and try again.", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(680f, 110f));
-        ManagerClick(_ui.Button(checkPanel, "Check OK", "OK", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(360f, UiKit.ButtonHeight), _gm.Ok_CheckInternet));
+        Cancel(ManagerClick(_ui.Button(checkPanel, "Check OK", "OK", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(360f, UiKit.ButtonHeight), _gm.Ok_CheckInternet)));
         check.SetActive(false);
         _gm.CheckInternet = check;
 
         var (rewarded, rewardedPanel) = _ui.Dialog(canvas, "You are rewarded", "Lives restored!", new Vector2(700f, 440f), _gm.ok_RewardedPannel, _gm.ok_RewardedPannel);
         _ui.Icon(rewardedPanel, "Life", Icons.Life, UiKit.TopCenter, new Vector2(0f, -140f), new Vector2(96f, 96f));
-        ManagerClick(_ui.Button(rewardedPanel, "Rewarded OK", "Keep rolling", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(400f, UiKit.ButtonHeight), _gm.ok_RewardedPannel));
+        Cancel(ManagerClick(_ui.Button(rewardedPanel, "Rewarded OK", "Keep rolling", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(400f, UiKit.ButtonHeight), _gm.ok_RewardedPannel)));
         rewarded.SetActive(false);
         _gm.youAreRewarded = rewarded;
 
@@ -295,7 +297,7 @@ public sealed class GameplayInterface
         var (popup, popupPanel) = _ui.Dialog(canvas, "Rate us popup", "Enjoying Rollstorm?", new Vector2(760f, 460f), dismiss: RateUs.NotNow);
         _ui.Label(popupPanel, "Text", "A rating helps other players find the game.", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(680f, 80f));
         _ui.Button(popupPanel, "Rate", "Rate it", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(-170f, 50f), new Vector2(300f, UiKit.ButtonHeight), RateUs.GoToStoreLink);
-        _ui.Button(popupPanel, "Not now", "Not now", ButtonStyle.Ghost, UiKit.BottomCenter, new Vector2(170f, 50f), new Vector2(300f, UiKit.ButtonHeight), RateUs.NotNow);
+        Cancel(_ui.Button(popupPanel, "Not now", "Not now", ButtonStyle.Ghost, UiKit.BottomCenter, new Vector2(170f, 50f), new Vector2(300f, UiKit.ButtonHeight), RateUs.NotNow));
         popup.SetActive(false);
         RateUs.RateUsPopup = popup;
     }
@@ -343,13 +345,21 @@ public sealed class GameplayInterface
         mirror.SoundsSlider = controls.SoundsLevel;
     }
 
-    /// <summary>A canvas whose 1920×1080 layout always fits the window, however narrow or short, so its panels never overlap.</summary>
-    private SceneObject Canvas(string name, int sortOrder)
+    /// <summary>
+    /// A canvas whose 1920×1080 layout always fits the window, however narrow or short, so its panels never overlap;
+    /// a <paramref name="navigable"/> one takes the keyboard focus (not the display and the controls, where the arrows steer).
+    /// </summary>
+    private SceneObject Canvas(string name, int sortOrder, bool navigable = false)
     {
         var canvas = _ui.Canvas(name, sortOrder);
-        canvas.GetComponent<Canvas>()!.FitReference = true;
+        var c = canvas.GetComponent<Canvas>()!;
+        c.FitReference = true;
+        c.KeyboardNavigation = navigable;
         return canvas;
     }
+
+    /// <summary>The dialog's way out, which Backspace and the gamepad's B press.</summary>
+    private static void Cancel(Button button) => button.IsCancel = true;
 
     /// <summary>A button whose handler plays the sound manager's click, so it has none of its own.</summary>
     private static Button ManagerClick(Button button)
@@ -358,7 +368,7 @@ public sealed class GameplayInterface
         return button;
     }
 
-    private void Column(Transform panel, params (string Label, ButtonStyle Style, Action Click)[] buttons) => Column(panel, -150f, buttons);
+    private Button[] Column(Transform panel, params (string Label, ButtonStyle Style, Action Click)[] buttons) => Column(panel, -150f, buttons);
 
     private Button[] Column(Transform panel, float top, params (string Label, ButtonStyle Style, Action Click)[] buttons)
     {
