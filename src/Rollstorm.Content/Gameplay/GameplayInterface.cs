@@ -75,7 +75,7 @@ public sealed class GameplayInterface
         _gm.TimeUi = time;
         _gm.gamePlayTime = _ui.Label(time.Transform, "Time", "00:00", 52f, UiKit.Center, Vector2.Zero, new Vector2(400f, 80f));
         _gm.gamePlayTime.Owner.AddComponent<Animator>().Controller = TimerAnimation.Controller;
-        _gm.LevelNumberText = _ui.Label(root, "Level number", "Level Number : 1", 64f, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(900f, 90f));
+        _gm.LevelNumberText = _ui.Label(root, "Level number", "Level Number : 1", 64f, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(760f, 90f));
         _gm.LevelNumberText.Owner.SetActive(false);
 
         var intro = _ui.Panel(root, "Level intro", UiKit.Center, new Vector2(0f, -120f), new Vector2(1100f, 230f));
@@ -84,7 +84,8 @@ public sealed class GameplayInterface
         card.Heading = _ui.Label(intro.Transform, "Level title", "", 52f, UiKit.TopCenter, new Vector2(0f, -20f), new Vector2(1040f, 70f), color: UiStyle.Gold);
         card.Story = _ui.Label(intro.Transform, "Story hint", "", 32f, UiKit.TopCenter, new Vector2(0f, -95f), new Vector2(1040f, 120f), TextAnchor.UpperCenter);
 
-        var alarm = _ui.Panel(root, "Time alarm", UiKit.TopCenter, new Vector2(0f, -250f), new Vector2(480f, 80f));
+        // The notices stack down the top centre, the next wave's last, clear of the crosshair below it.
+        var alarm = _ui.Panel(root, "Time alarm", UiKit.TopCenter, new Vector2(0f, -244f), new Vector2(480f, 80f));
         alarm.Color = UiStyle.Red.WithAlpha(0.92f);
         _ui.Label(alarm.Transform, "Text", "Hurry up! Time is running out", 30f, UiKit.Center, Vector2.Zero, new Vector2(460f, 70f));
         Flash(alarm.Owner);
@@ -130,12 +131,13 @@ public sealed class GameplayInterface
         lastHeart.Owner.SetActive(false);
         LastHeart = lastHeart.Owner;
 
-        var wave = _ui.Panel(root, "Next wave", UiKit.TopCenter, new Vector2(0f, -350f), new Vector2(520f, 80f));
-        _ui.Label(wave.Transform, "Text", "Next wave incoming!", 34f, UiKit.Center, Vector2.Zero, new Vector2(500f, 70f), color: UiStyle.Gold);
+        var wave = _ui.Panel(root, "Next wave", UiKit.TopCenter, new Vector2(0f, -334f), new Vector2(520f, 100f));
+        _ui.Label(wave.Transform, "Text", "Next wave incoming!", 34f, UiKit.TopCenter, new Vector2(0f, -6f), new Vector2(500f, 50f), color: UiStyle.Gold);
         wave.Owner.Attach(new SetActiveStatus { activeStatus = ActiveStatus.DeActive, Delay = NoticeSeconds });
         wave.Owner.SetActive(false);
         _gm.NextWaveIndication = wave.Owner;
-        _gm.WaveEnemyKilledTxt = _ui.Label(wave.Transform, "Wave kills", "", 26f, UiKit.BottomCenter, new Vector2(0f, -36f), new Vector2(300f, 40f));
+        // Inside the panel, under its heading (it used to hang below the panel, over the crosshair).
+        _gm.WaveEnemyKilledTxt = _ui.Label(wave.Transform, "Wave kills", "", 26f, UiKit.BottomCenter, new Vector2(0f, 6f), new Vector2(300f, 36f));
 
         var reward = _ui.Panel(root, "Kill reward", UiKit.MiddleLeft, new Vector2(32f, 120f), new Vector2(420f, 80f));
         _ui.Label(reward.Transform, "Text", "Triple kill! Bonus coins", 30f, UiKit.Center, Vector2.Zero, new Vector2(400f, 70f), color: UiStyle.Gold);
@@ -146,7 +148,7 @@ public sealed class GameplayInterface
         // Above the ball, where the course ahead shows: it does not cover the course's centre.
         Crosshair = _ui.Icon(root, "Crosshair", Icons.Crosshair, UiKit.Center, new Vector2(0f, 60f), new Vector2(64f, 64f));
         // Low, between the joystick and the jump button, so that the course's centre stays clear.
-        var tutorial = _ui.Panel(root, "Robot tutorial", UiKit.BottomCenter, new Vector2(0f, 40f), new Vector2(660f, 130f));
+        var tutorial = _ui.Panel(root, "Robot tutorial", UiKit.BottomCenter, new Vector2(0f, 40f), new Vector2(660f, 140f));
         _ui.Label(tutorial.Transform, "Title", "Robots ahead!", 36f, UiKit.TopCenter, new Vector2(0f, -10f), new Vector2(640f, 52f), color: UiStyle.Gold);
         _ui.Label(tutorial.Transform, "Text", "Ram robots at speed. Dodge red bolts.", 28f, UiKit.BottomCenter, new Vector2(0f, 12f), new Vector2(640f, 60f));
         tutorial.Owner.SetActive(false);
@@ -219,15 +221,15 @@ public sealed class GameplayInterface
         dialogs[(int)GameDialog.Pause] = pause;
 
         var (complete, completePanel) = _ui.Dialog(canvas, "Level complete dialog", "Level Complete!", new Vector2(760f, 700f), _gm.Next);
-        _ui.Label(completePanel, "Level name", "", 28f, UiKit.TopCenter, new Vector2(0f, -112f), new Vector2(680f, 34f), color: UiStyle.Gold).Owner.AddComponent<LevelNameLabel>();
-        _ui.Icon(completePanel, "Coin icon", Icons.Coin, UiKit.TopCenter, new Vector2(-200f, -170f), new Vector2(72f, 72f));
-        _ui.Label(completePanel, "Earned caption", "Coins earned", UiKit.BodySize, UiKit.TopCenter, new Vector2(30f, -150f), new Vector2(300f, 50f), TextAnchor.MiddleLeft);
-        _gm.MissionEarning = _ui.Label(completePanel, "Earned", "0", 52f, UiKit.TopCenter, new Vector2(250f, -150f), new Vector2(200f, 60f), TextAnchor.MiddleRight, UiStyle.Gold);
+        _ui.Label(completePanel, "Level name", "", 28f, UiKit.TopCenter, new Vector2(0f, -128f), new Vector2(680f, 34f), color: UiStyle.Gold).Owner.AddComponent<LevelNameLabel>();
+        _ui.Icon(completePanel, "Coin icon", Icons.Coin, UiKit.TopCenter, new Vector2(-200f, -186f), new Vector2(72f, 72f));
+        _ui.Label(completePanel, "Earned caption", "Coins earned", UiKit.BodySize, UiKit.TopCenter, new Vector2(10f, -166f), new Vector2(260f, 50f), TextAnchor.MiddleLeft);
+        _gm.MissionEarning = _ui.Label(completePanel, "Earned", "0", 52f, UiKit.TopCenter, new Vector2(250f, -166f), new Vector2(200f, 60f), TextAnchor.MiddleRight, UiStyle.Gold);
         _gm.MissionEarning.Owner.AddComponent<CountUp>();
-        _ui.Label(completePanel, "Cash caption", "Total cash", UiKit.BodySize, UiKit.TopCenter, new Vector2(30f, -230f), new Vector2(300f, 50f), TextAnchor.MiddleLeft);
-        _gm.TotalEarning = _ui.Label(completePanel, "Cash", "0", 52f, UiKit.TopCenter, new Vector2(250f, -230f), new Vector2(200f, 60f), TextAnchor.MiddleRight);
+        _ui.Label(completePanel, "Cash caption", "Total cash", UiKit.BodySize, UiKit.TopCenter, new Vector2(10f, -246f), new Vector2(260f, 50f), TextAnchor.MiddleLeft);
+        _gm.TotalEarning = _ui.Label(completePanel, "Cash", "0", 52f, UiKit.TopCenter, new Vector2(250f, -246f), new Vector2(200f, 60f), TextAnchor.MiddleRight);
         _gm.TotalEarning.Owner.AddComponent<CountUp>();
-        Column(completePanel, -330f, ("Next level", ButtonStyle.Primary, _gm.Next), ("Retry", ButtonStyle.Secondary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu));
+        Column(completePanel, -346f, ("Next level", ButtonStyle.Primary, _gm.Next), ("Retry", ButtonStyle.Secondary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu));
         dialogs[(int)GameDialog.LevelComplete] = complete;
 
         var (all, allPanel) = _ui.Dialog(canvas, "All levels dialog", "All levels complete!", new Vector2(820f, 600f), _gm.Retry);
@@ -239,10 +241,10 @@ public sealed class GameplayInterface
         var title = _ui.Icon(failedPanel, "Failed title", Icons.Failed, UiKit.TopCenter, new Vector2(0f, -36f), Icons.Failed.NativeSize);
         _gm.GameOverTitile = title;
         _gm.TimeOverSprite = Icons.TimeOver;
-        _ui.Label(failedPanel, "Title", "Level Failed", UiKit.TitleSize, UiKit.TopCenter, new Vector2(0f, -250f), new Vector2(620f, 80f));
-        _ui.Label(failedPanel, "Level name", "", 30f, UiKit.TopCenter, new Vector2(0f, -310f), new Vector2(620f, 40f), color: UiStyle.Gold).Owner.AddComponent<LevelNameLabel>();
+        _ui.Label(failedPanel, "Title", "Level Failed", UiKit.TitleSize, UiKit.TopCenter, new Vector2(0f, -240f), new Vector2(620f, 80f));
+        _ui.Label(failedPanel, "Level name", "", 30f, UiKit.TopCenter, new Vector2(0f, -322f), new Vector2(620f, 40f), color: UiStyle.Gold).Owner.AddComponent<LevelNameLabel>();
         // The revive offer comes last, so hiding it (lives left) leaves no gap in the column.
-        var revive = Column(failedPanel, -350f, ("Retry", ButtonStyle.Primary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu), ("Watch video to revive", ButtonStyle.Secondary, _gm.WatchVideo))[2];
+        var revive = Column(failedPanel, -376f, ("Retry", ButtonStyle.Primary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu), ("Watch video to revive", ButtonStyle.Secondary, _gm.WatchVideo))[2];
         failed.AddComponent<WatchVideoOffer>().Button = revive.Owner;
         dialogs[(int)GameDialog.LevelFailed] = failed;
 

@@ -111,7 +111,8 @@ public class DialogFocusTests
         Assert.True(run.Gm.Loading!.ActiveSelf);
     }
 
-    private static SceneObject Open(GameplayRun run, string dialog)
+    /// <summary>Opens the dialog as the level does and returns its root.</summary>
+    internal static SceneObject Open(GameplayRun run, string dialog)
     {
         var gm = run.Gm;
         switch (dialog)
