@@ -65,6 +65,7 @@ public static class LevelScreenBuilder
 
         levels.Panels = pages;
         levels.levelButton = buttons;
+        LevelPicture.PrepareInBackground(buttons.SelectMany(b => b!.Owner.Components.OfType<Image>()).Select(i => i.Sprite).OfType<Sprite>().ToList());
         ui.Label(screen.Transform, "Page hint", "Levels unlock one by one as you complete them", 28f, UiKit.Center, new Vector2(0f, -220f), new Vector2(1200f, 50f), color: Color.FromHex("#FFFFFFB0"));
 
         var left = ui.Button(screen.Transform, "Page back", "", ButtonStyle.Ghost, UiKit.MiddleLeft, new Vector2(32f, 10f), new Vector2(120f, 160f), () => levels.NextLevelInterface(false), Icons.ArrowLeft);

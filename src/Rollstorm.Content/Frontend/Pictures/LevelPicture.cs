@@ -50,6 +50,18 @@ public static class LevelPicture
         }
     }
 
+    /// <summary>
+    /// Shades <paramref name="pictures"/> on a worker thread, in order, so that the level screen finds them ready
+    /// instead of shading a page's five when it is first drawn; a page drawn sooner waits for the same result.
+    /// </summary>
+    public static void PrepareInBackground(IReadOnlyList<Sprite> pictures) => _ = Task.Run(() =>
+    {
+        foreach (var picture in pictures)
+        {
+            _ = picture.Texture.GetPixel(0, 0);
+        }
+    });
+
     private static void Shade(Texture2D texture, string environment, string? landmark, int seed)
     {
         float aspect = Area.Width / Area.Height;
