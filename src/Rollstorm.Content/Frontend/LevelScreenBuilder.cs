@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Rollstorm.Content.Frontend.Pictures;
 using Rollstorm.Content.Interface;
 using Rollstorm.Content.Levels;
 using Rollstorm.Content.Visual;
@@ -11,8 +12,9 @@ using Rollstorm.Game.Frontend;
 namespace Rollstorm.Content.Frontend;
 
 /// <summary>
-/// The level screen of the main menu: 20 level cards on four pages of five, each card showing its number and its
-/// environment, with its lock overlay (first child) and its selection marker (second child); the page arrows, the
+/// The level screen of the main menu: 20 level cards on four pages of five, each card showing a picture of its
+/// environment and landmark, its number, title and environment, with its lock overlay over the picture (first child)
+/// and its selection marker (second child); the page arrows, the
 /// Next button armed by a pick with its "pick a level" cover, the back button, and the background behind it all.
 /// </summary>
 public static class LevelScreenBuilder
@@ -63,6 +65,7 @@ public static class LevelScreenBuilder
 
         levels.Panels = pages;
         levels.levelButton = buttons;
+        LevelPicture.PrepareInBackground(buttons.SelectMany(b => b!.Owner.Components.OfType<Image>()).Select(i => i.Sprite).OfType<Sprite>().ToList());
         ui.Label(screen.Transform, "Page hint", "Levels unlock one by one as you complete them", 28f, UiKit.Center, new Vector2(0f, -220f), new Vector2(1200f, 50f), color: Color.FromHex("#FFFFFFB0"));
 
         var left = ui.Button(screen.Transform, "Page back", "", ButtonStyle.Ghost, UiKit.MiddleLeft, new Vector2(32f, 10f), new Vector2(120f, 160f), () => levels.NextLevelInterface(false), Icons.ArrowLeft);
@@ -84,7 +87,7 @@ public static class LevelScreenBuilder
     private static Button Card(FrontKit kit, Transform page, int level, int slot, levelManager levels)
     {
         var ui = kit.Ui;
-        var env = level <= LevelCatalog.Levels.Count ? EnvironmentStyle.Of(LevelCatalog.Levels[level - 1].Environment) : null;
+        var definition = level <= LevelCatalog.Levels.Count ? LevelCatalog.Levels[level - 1] : null;
         float x = (slot * (CardSize.X + CardGap)) - (2 * (CardSize.X + CardGap));
         var button = UiFactory.PlainButton(kit.Host, page, LevelButtonName(level), Color.FromHex("#2A3242").WithAlpha(0.94f));
         var obj = button.Owner;
@@ -95,19 +98,29 @@ public static class LevelScreenBuilder
         card.BorderColor = UiStyle.PanelBorder;
         button.OnClick.AddListener(() => levels.levelSetting(level));
 
-        // The overlay and the marker must be the card's first two children, so the number is drawn by the card itself.
-        var number = obj.AddComponent<Text>();
-        number.Value = level.ToString(CultureInfo.InvariantCulture);
-        number.FontSize = 104f;
-        number.Alignment = TextAnchor.MiddleCenter;
-        number.Color = UiStyle.TextOnPanel;
+        // The overlay and the marker must be the card's first two children, so the picture is drawn by the card
+        // itself, under them; it takes the hover and press tints.
+        if (definition is not null)
+        {
+            var picture = obj.AddComponent<Image>();
+            picture.Sprite = LevelPicture.Of(definition, level);
+            picture.RaycastTarget = false;
+            button.TargetGraphic = picture;
+        }
 
-        var lockOverlay = ui.Fill(obj.Transform, "Lock");
+        var area = LevelPicture.Area;
+        var pictureAt = new Vector2(area.X, -area.Y);
+        var lockOverlay = ui.Group(obj.Transform, "Lock", UiKit.TopLeft, pictureAt, area.Size);
         var dim = lockOverlay.AddComponent<Image>();
-        dim.Color = Color.FromHex("#0B0F18C8");
-        dim.CornerRadius = 30f;
+        dim.Color = Color.FromHex("#0B0F18A0");
+        dim.CornerRadius = 20f;
         dim.RaycastTarget = false;
-        ui.Icon(lockOverlay.Transform, "Lock icon", Icons.Lock, UiKit.Center, new Vector2(0f, 20f), new Vector2(110f, 110f), Color.FromHex("#FFFFFFD0"));
+        var badge = ui.Group(lockOverlay.Transform, "Lock badge", UiKit.Center, Vector2.Zero, new Vector2(112f, 112f));
+        var disc = badge.AddComponent<Image>();
+        disc.Color = Color.FromHex("#0B0F18C0");
+        disc.CornerRadius = 56f;
+        disc.RaycastTarget = false;
+        ui.Icon(badge.Transform, "Lock icon", Icons.Lock, UiKit.Center, Vector2.Zero, new Vector2(96f, 96f), Color.FromHex("#FFFFFFE0"));
         lockOverlay.SetActive(level != 1);
 
         var marker = ui.Fill(obj.Transform, "Selected");
@@ -119,12 +132,17 @@ public static class LevelScreenBuilder
         ring.RaycastTarget = false;
         marker.SetActive(false);
 
-        var swatch = ui.Group(obj.Transform, "Environment colour", UiKit.TopCenter, new Vector2(0f, -18f), new Vector2(CardSize.X - 60f, 16f));
-        var swatchImage = swatch.AddComponent<Image>();
-        swatchImage.Color = env?.Sky ?? Color.FromHex("#FFFFFF30");
-        swatchImage.CornerRadius = 8f;
-        swatchImage.RaycastTarget = false;
-        ui.Label(obj.Transform, "Environment", env?.Name ?? "Coming soon", 30f, UiKit.BottomCenter, new Vector2(0f, 18f), new Vector2(CardSize.X - 20f, 50f));
+        // Under the picture: the level's number on a gold disc, its title and its environment.
+        float band = CardSize.Y - area.YMax;
+        var number = ui.Group(obj.Transform, "Number", UiKit.BottomLeft, new Vector2(16f, (band - 72f) * 0.5f), new Vector2(72f, 72f));
+        var numberDisc = number.AddComponent<Image>();
+        numberDisc.Color = UiStyle.Gold;
+        numberDisc.CornerRadius = 36f;
+        numberDisc.RaycastTarget = false;
+        ui.Label(number.Transform, "Number text", level.ToString(CultureInfo.InvariantCulture), 40f, UiKit.Center, Vector2.Zero, new Vector2(72f, 72f), color: UiStyle.TextOnGold);
+        var environment = definition is null ? null : EnvironmentStyle.Of(definition.Environment);
+        ui.Label(obj.Transform, "Title", definition?.Title ?? "Coming soon", 24f, UiKit.BottomLeft, new Vector2(100f, 44f), new Vector2(CardSize.X - 112f, 62f), TextAnchor.MiddleLeft);
+        ui.Label(obj.Transform, "Environment", environment?.Name ?? "", 20f, UiKit.BottomLeft, new Vector2(100f, 14f), new Vector2(CardSize.X - 112f, 30f), TextAnchor.MiddleLeft, Color.FromHex("#FFFFFFA8"));
         button.Interactable = level == 1;
         return button;
     }

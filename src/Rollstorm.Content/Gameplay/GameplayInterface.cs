@@ -19,6 +19,8 @@ namespace Rollstorm.Content.Gameplay;
 /// The gameplay scene's interface, wired to the level controller: the heads-up display, the in-level buttons and
 /// on-screen controls, dialogs 0 to 4, the rewarded-offer panels, the story panel, the rate-us pop-up and the
 /// loading screen. Everything is laid out in the 1920×1080 reference resolution; nothing covers the course's centre.
+/// The dialogs and offers take the keyboard and the gamepad as the menus do: a focus that the arrows or the stick
+/// move, Enter or A to press it, and Backspace or B for the dialog's way out (resume, OK, "No thanks", "Not now").
 /// </summary>
 public sealed class GameplayInterface
 {
@@ -73,7 +75,7 @@ public sealed class GameplayInterface
         _gm.TimeUi = time;
         _gm.gamePlayTime = _ui.Label(time.Transform, "Time", "00:00", 52f, UiKit.Center, Vector2.Zero, new Vector2(400f, 80f));
         _gm.gamePlayTime.Owner.AddComponent<Animator>().Controller = TimerAnimation.Controller;
-        _gm.LevelNumberText = _ui.Label(root, "Level number", "Level Number : 1", 64f, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(900f, 90f));
+        _gm.LevelNumberText = _ui.Label(root, "Level number", "Level Number : 1", 64f, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(760f, 90f));
         _gm.LevelNumberText.Owner.SetActive(false);
 
         var intro = _ui.Panel(root, "Level intro", UiKit.Center, new Vector2(0f, -120f), new Vector2(1100f, 230f));
@@ -82,7 +84,8 @@ public sealed class GameplayInterface
         card.Heading = _ui.Label(intro.Transform, "Level title", "", 52f, UiKit.TopCenter, new Vector2(0f, -20f), new Vector2(1040f, 70f), color: UiStyle.Gold);
         card.Story = _ui.Label(intro.Transform, "Story hint", "", 32f, UiKit.TopCenter, new Vector2(0f, -95f), new Vector2(1040f, 120f), TextAnchor.UpperCenter);
 
-        var alarm = _ui.Panel(root, "Time alarm", UiKit.TopCenter, new Vector2(0f, -250f), new Vector2(480f, 80f));
+        // The notices stack down the top centre, the next wave's last, clear of the crosshair below it.
+        var alarm = _ui.Panel(root, "Time alarm", UiKit.TopCenter, new Vector2(0f, -244f), new Vector2(480f, 80f));
         alarm.Color = UiStyle.Red.WithAlpha(0.92f);
         _ui.Label(alarm.Transform, "Text", "Hurry up! Time is running out", 30f, UiKit.Center, Vector2.Zero, new Vector2(460f, 70f));
         Flash(alarm.Owner);
@@ -128,12 +131,13 @@ public sealed class GameplayInterface
         lastHeart.Owner.SetActive(false);
         LastHeart = lastHeart.Owner;
 
-        var wave = _ui.Panel(root, "Next wave", UiKit.TopCenter, new Vector2(0f, -350f), new Vector2(520f, 80f));
-        _ui.Label(wave.Transform, "Text", "Next wave incoming!", 34f, UiKit.Center, Vector2.Zero, new Vector2(500f, 70f), color: UiStyle.Gold);
+        var wave = _ui.Panel(root, "Next wave", UiKit.TopCenter, new Vector2(0f, -334f), new Vector2(520f, 100f));
+        _ui.Label(wave.Transform, "Text", "Next wave incoming!", 34f, UiKit.TopCenter, new Vector2(0f, -6f), new Vector2(500f, 50f), color: UiStyle.Gold);
         wave.Owner.Attach(new SetActiveStatus { activeStatus = ActiveStatus.DeActive, Delay = NoticeSeconds });
         wave.Owner.SetActive(false);
         _gm.NextWaveIndication = wave.Owner;
-        _gm.WaveEnemyKilledTxt = _ui.Label(wave.Transform, "Wave kills", "", 26f, UiKit.BottomCenter, new Vector2(0f, -36f), new Vector2(300f, 40f));
+        // Inside the panel, under its heading (it used to hang below the panel, over the crosshair).
+        _gm.WaveEnemyKilledTxt = _ui.Label(wave.Transform, "Wave kills", "", 26f, UiKit.BottomCenter, new Vector2(0f, 6f), new Vector2(300f, 36f));
 
         var reward = _ui.Panel(root, "Kill reward", UiKit.MiddleLeft, new Vector2(32f, 120f), new Vector2(420f, 80f));
         _ui.Label(reward.Transform, "Text", "Triple kill! Bonus coins", 30f, UiKit.Center, Vector2.Zero, new Vector2(400f, 70f), color: UiStyle.Gold);
@@ -144,7 +148,7 @@ public sealed class GameplayInterface
         // Above the ball, where the course ahead shows: it does not cover the course's centre.
         Crosshair = _ui.Icon(root, "Crosshair", Icons.Crosshair, UiKit.Center, new Vector2(0f, 60f), new Vector2(64f, 64f));
         // Low, between the joystick and the jump button, so that the course's centre stays clear.
-        var tutorial = _ui.Panel(root, "Robot tutorial", UiKit.BottomCenter, new Vector2(0f, 40f), new Vector2(660f, 130f));
+        var tutorial = _ui.Panel(root, "Robot tutorial", UiKit.BottomCenter, new Vector2(0f, 40f), new Vector2(660f, 140f));
         _ui.Label(tutorial.Transform, "Title", "Robots ahead!", 36f, UiKit.TopCenter, new Vector2(0f, -10f), new Vector2(640f, 52f), color: UiStyle.Gold);
         _ui.Label(tutorial.Transform, "Text", "Ram robots at speed. Dodge red bolts.", 28f, UiKit.BottomCenter, new Vector2(0f, 12f), new Vector2(640f, 60f));
         tutorial.Owner.SetActive(false);
@@ -209,23 +213,23 @@ public sealed class GameplayInterface
 
     private void BuildDialogs()
     {
-        var canvas = Canvas("Dialogs", 30).Transform;
+        var canvas = Canvas("Dialogs", 30, navigable: true).Transform;
         var dialogs = new SceneObject?[6];
 
         var (pause, pausePanel) = _ui.Dialog(canvas, "Pause dialog", "Paused", new Vector2(640f, 640f), _gm.Resume, _gm.Resume);
-        Column(pausePanel, ("Resume", ButtonStyle.Primary, _gm.Resume), ("Retry", ButtonStyle.Secondary, _gm.Retry), ("Settings", ButtonStyle.Secondary, _gm.Setting), ("Menu", ButtonStyle.Danger, _gm.Menu));
+        Cancel(Column(pausePanel, ("Resume", ButtonStyle.Primary, _gm.Resume), ("Retry", ButtonStyle.Secondary, _gm.Retry), ("Settings", ButtonStyle.Secondary, _gm.Setting), ("Menu", ButtonStyle.Danger, _gm.Menu))[0]);
         dialogs[(int)GameDialog.Pause] = pause;
 
         var (complete, completePanel) = _ui.Dialog(canvas, "Level complete dialog", "Level Complete!", new Vector2(760f, 700f), _gm.Next);
-        _ui.Label(completePanel, "Level name", "", 28f, UiKit.TopCenter, new Vector2(0f, -112f), new Vector2(680f, 34f), color: UiStyle.Gold).Owner.AddComponent<LevelNameLabel>();
-        _ui.Icon(completePanel, "Coin icon", Icons.Coin, UiKit.TopCenter, new Vector2(-200f, -170f), new Vector2(72f, 72f));
-        _ui.Label(completePanel, "Earned caption", "Coins earned", UiKit.BodySize, UiKit.TopCenter, new Vector2(30f, -150f), new Vector2(300f, 50f), TextAnchor.MiddleLeft);
-        _gm.MissionEarning = _ui.Label(completePanel, "Earned", "0", 52f, UiKit.TopCenter, new Vector2(250f, -150f), new Vector2(200f, 60f), TextAnchor.MiddleRight, UiStyle.Gold);
+        _ui.Label(completePanel, "Level name", "", 28f, UiKit.TopCenter, new Vector2(0f, -128f), new Vector2(680f, 34f), color: UiStyle.Gold).Owner.AddComponent<LevelNameLabel>();
+        _ui.Icon(completePanel, "Coin icon", Icons.Coin, UiKit.TopCenter, new Vector2(-200f, -186f), new Vector2(72f, 72f));
+        _ui.Label(completePanel, "Earned caption", "Coins earned", UiKit.BodySize, UiKit.TopCenter, new Vector2(10f, -166f), new Vector2(260f, 50f), TextAnchor.MiddleLeft);
+        _gm.MissionEarning = _ui.Label(completePanel, "Earned", "0", 52f, UiKit.TopCenter, new Vector2(250f, -166f), new Vector2(200f, 60f), TextAnchor.MiddleRight, UiStyle.Gold);
         _gm.MissionEarning.Owner.AddComponent<CountUp>();
-        _ui.Label(completePanel, "Cash caption", "Total cash", UiKit.BodySize, UiKit.TopCenter, new Vector2(30f, -230f), new Vector2(300f, 50f), TextAnchor.MiddleLeft);
-        _gm.TotalEarning = _ui.Label(completePanel, "Cash", "0", 52f, UiKit.TopCenter, new Vector2(250f, -230f), new Vector2(200f, 60f), TextAnchor.MiddleRight);
+        _ui.Label(completePanel, "Cash caption", "Total cash", UiKit.BodySize, UiKit.TopCenter, new Vector2(10f, -246f), new Vector2(260f, 50f), TextAnchor.MiddleLeft);
+        _gm.TotalEarning = _ui.Label(completePanel, "Cash", "0", 52f, UiKit.TopCenter, new Vector2(250f, -246f), new Vector2(200f, 60f), TextAnchor.MiddleRight);
         _gm.TotalEarning.Owner.AddComponent<CountUp>();
-        Column(completePanel, -330f, ("Next level", ButtonStyle.Primary, _gm.Next), ("Retry", ButtonStyle.Secondary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu));
+        Column(completePanel, -346f, ("Next level", ButtonStyle.Primary, _gm.Next), ("Retry", ButtonStyle.Secondary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu));
         dialogs[(int)GameDialog.LevelComplete] = complete;
 
         var (all, allPanel) = _ui.Dialog(canvas, "All levels dialog", "All levels complete!", new Vector2(820f, 600f), _gm.Retry);
@@ -237,10 +241,10 @@ public sealed class GameplayInterface
         var title = _ui.Icon(failedPanel, "Failed title", Icons.Failed, UiKit.TopCenter, new Vector2(0f, -36f), Icons.Failed.NativeSize);
         _gm.GameOverTitile = title;
         _gm.TimeOverSprite = Icons.TimeOver;
-        _ui.Label(failedPanel, "Title", "Level Failed", UiKit.TitleSize, UiKit.TopCenter, new Vector2(0f, -250f), new Vector2(620f, 80f));
-        _ui.Label(failedPanel, "Level name", "", 30f, UiKit.TopCenter, new Vector2(0f, -310f), new Vector2(620f, 40f), color: UiStyle.Gold).Owner.AddComponent<LevelNameLabel>();
+        _ui.Label(failedPanel, "Title", "Level Failed", UiKit.TitleSize, UiKit.TopCenter, new Vector2(0f, -240f), new Vector2(620f, 80f));
+        _ui.Label(failedPanel, "Level name", "", 30f, UiKit.TopCenter, new Vector2(0f, -322f), new Vector2(620f, 40f), color: UiStyle.Gold).Owner.AddComponent<LevelNameLabel>();
         // The revive offer comes last, so hiding it (lives left) leaves no gap in the column.
-        var revive = Column(failedPanel, -350f, ("Retry", ButtonStyle.Primary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu), ("Watch video to revive", ButtonStyle.Secondary, _gm.WatchVideo))[2];
+        var revive = Column(failedPanel, -376f, ("Retry", ButtonStyle.Primary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu), ("Watch video to revive", ButtonStyle.Secondary, _gm.WatchVideo))[2];
         failed.AddComponent<WatchVideoOffer>().Button = revive.Owner;
         dialogs[(int)GameDialog.LevelFailed] = failed;
 
@@ -252,12 +256,12 @@ public sealed class GameplayInterface
         marker.JoystickButton = joystick.Owner.GetComponent<Image>();
         marker.ButtonsButton = buttons.Owner.GetComponent<Image>();
         BuildSoundSettings(settings, settingsPanel);
-        ManagerClick(_ui.Button(settingsPanel, "Settings OK", "OK", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(400f, UiKit.ButtonHeight), _gm.Oka_Settings));
+        Cancel(ManagerClick(_ui.Button(settingsPanel, "Settings OK", "OK", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(400f, UiKit.ButtonHeight), _gm.Oka_Settings)));
         dialogs[(int)GameDialog.Settings] = settings;
 
         var (notLoaded, notLoadedPanel) = _ui.Dialog(canvas, "Level not loaded dialog", "Level not loaded", new Vector2(820f, 520f), _gm.Menu, _gm.Menu);
         _ui.Label(notLoadedPanel, "Text", "This level could not be loaded.", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(720f, 120f));
-        Column(notLoadedPanel, -300f, ("Menu", ButtonStyle.Primary, _gm.Menu));
+        Cancel(Column(notLoadedPanel, -300f, ("Menu", ButtonStyle.Primary, _gm.Menu))[0]);
         dialogs[(int)GameDialog.LevelNotLoaded] = notLoaded;
 
         foreach (var d in dialogs)
@@ -270,23 +274,23 @@ public sealed class GameplayInterface
 
     private void BuildOffers()
     {
-        var canvas = Canvas("Offers", 40).Transform;
+        var canvas = Canvas("Offers", 40, navigable: true).Transform;
         var (permission, permissionPanel) = _ui.Dialog(canvas, "Permission for ad", "Extra lives", new Vector2(760f, 500f), _gm.WatchVideo_yes, _gm.WatchVideo_No);
         _ui.Label(permissionPanel, "Text", "Watch a short video to get your lives back?", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(660f, 100f));
         ManagerClick(_ui.Button(permissionPanel, "Watch yes", "Watch", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(-170f, 50f), new Vector2(300f, UiKit.ButtonHeight), _gm.WatchVideo_yes, Icons.Video));
-        ManagerClick(_ui.Button(permissionPanel, "Watch no", "No thanks", ButtonStyle.Danger, UiKit.BottomCenter, new Vector2(170f, 50f), new Vector2(300f, UiKit.ButtonHeight), _gm.WatchVideo_No));
+        Cancel(ManagerClick(_ui.Button(permissionPanel, "Watch no", "No thanks", ButtonStyle.Danger, UiKit.BottomCenter, new Vector2(170f, 50f), new Vector2(300f, UiKit.ButtonHeight), _gm.WatchVideo_No)));
         permission.SetActive(false);
         _gm.PermissionForAd = permission;
 
         var (check, checkPanel) = _ui.Dialog(canvas, "Check internet", "No video", new Vector2(760f, 460f), _gm.Ok_CheckInternet, _gm.Ok_CheckInternet);
         _ui.Label(checkPanel, "Text", "No video can be shown right now.\nCheck your connection and try again.", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(680f, 110f));
-        ManagerClick(_ui.Button(checkPanel, "Check OK", "OK", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(360f, UiKit.ButtonHeight), _gm.Ok_CheckInternet));
+        Cancel(ManagerClick(_ui.Button(checkPanel, "Check OK", "OK", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(360f, UiKit.ButtonHeight), _gm.Ok_CheckInternet)));
         check.SetActive(false);
         _gm.CheckInternet = check;
 
         var (rewarded, rewardedPanel) = _ui.Dialog(canvas, "You are rewarded", "Lives restored!", new Vector2(700f, 440f), _gm.ok_RewardedPannel, _gm.ok_RewardedPannel);
         _ui.Icon(rewardedPanel, "Life", Icons.Life, UiKit.TopCenter, new Vector2(0f, -140f), new Vector2(96f, 96f));
-        ManagerClick(_ui.Button(rewardedPanel, "Rewarded OK", "Keep rolling", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(400f, UiKit.ButtonHeight), _gm.ok_RewardedPannel));
+        Cancel(ManagerClick(_ui.Button(rewardedPanel, "Rewarded OK", "Keep rolling", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(0f, 50f), new Vector2(400f, UiKit.ButtonHeight), _gm.ok_RewardedPannel)));
         rewarded.SetActive(false);
         _gm.youAreRewarded = rewarded;
 
@@ -295,7 +299,7 @@ public sealed class GameplayInterface
         var (popup, popupPanel) = _ui.Dialog(canvas, "Rate us popup", "Enjoying Rollstorm?", new Vector2(760f, 460f), dismiss: RateUs.NotNow);
         _ui.Label(popupPanel, "Text", "A rating helps other players find the game.", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(680f, 80f));
         _ui.Button(popupPanel, "Rate", "Rate it", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(-170f, 50f), new Vector2(300f, UiKit.ButtonHeight), RateUs.GoToStoreLink);
-        _ui.Button(popupPanel, "Not now", "Not now", ButtonStyle.Ghost, UiKit.BottomCenter, new Vector2(170f, 50f), new Vector2(300f, UiKit.ButtonHeight), RateUs.NotNow);
+        Cancel(_ui.Button(popupPanel, "Not now", "Not now", ButtonStyle.Ghost, UiKit.BottomCenter, new Vector2(170f, 50f), new Vector2(300f, UiKit.ButtonHeight), RateUs.NotNow));
         popup.SetActive(false);
         RateUs.RateUsPopup = popup;
     }
@@ -343,13 +347,21 @@ public sealed class GameplayInterface
         mirror.SoundsSlider = controls.SoundsLevel;
     }
 
-    /// <summary>A canvas whose 1920×1080 layout always fits the window, however narrow or short, so its panels never overlap.</summary>
-    private SceneObject Canvas(string name, int sortOrder)
+    /// <summary>
+    /// A canvas whose 1920×1080 layout always fits the window, however narrow or short, so its panels never overlap;
+    /// a <paramref name="navigable"/> one takes the keyboard focus (not the display and the controls, where the arrows steer).
+    /// </summary>
+    private SceneObject Canvas(string name, int sortOrder, bool navigable = false)
     {
         var canvas = _ui.Canvas(name, sortOrder);
-        canvas.GetComponent<Canvas>()!.FitReference = true;
+        var c = canvas.GetComponent<Canvas>()!;
+        c.FitReference = true;
+        c.KeyboardNavigation = navigable;
         return canvas;
     }
+
+    /// <summary>The dialog's way out, which Backspace and the gamepad's B press.</summary>
+    private static void Cancel(Button button) => button.IsCancel = true;
 
     /// <summary>A button whose handler plays the sound manager's click, so it has none of its own.</summary>
     private static Button ManagerClick(Button button)
@@ -358,7 +370,7 @@ public sealed class GameplayInterface
         return button;
     }
 
-    private void Column(Transform panel, params (string Label, ButtonStyle Style, Action Click)[] buttons) => Column(panel, -150f, buttons);
+    private Button[] Column(Transform panel, params (string Label, ButtonStyle Style, Action Click)[] buttons) => Column(panel, -150f, buttons);
 
     private Button[] Column(Transform panel, float top, params (string Label, ButtonStyle Style, Action Click)[] buttons)
     {

@@ -142,17 +142,17 @@ public sealed class GameplaySceneBuilder
 
     /// <summary>
     /// The goal arrow: it floats ahead of the chase camera, over the ball, and points at the level's goal (the first
-    /// twelve levels have one).
+    /// twelve levels have one; on the others it is hidden).
     /// </summary>
     private static void BuildGoalArrow(EngineHost host, Transform camera, LevelRuntime[] levels)
     {
         var arrow = Shapes.Empty(host, "Goal arrow", camera, new Vector3(0f, 0.35f, 4f));
         arrow.Layer = Layers.IgnoreRaycast;
-        arrow.Attach(new ArrowFocus { Incident = levels.Select(l => l.Goal?.Transform).ToArray() });
         var look = new Material(Palette.Goal, "Goal arrow") { EmissionColor = Palette.Goal * 0.45f };
 
         // The plate is tipped up toward the lens, so the camera behind sees the arrow's face, not its edge.
         var plate = Shapes.Empty(host, "Arrow plate", arrow.Transform, Vector3.Zero, new Vector3(-55f, 0f, 0f));
+        arrow.Attach(new ArrowFocus { Incident = levels.Select(l => l.Goal?.Transform).ToArray(), Picture = plate });
         plate.Transform.LocalScale = new Vector3(0.75f);
         Shapes.Box(host, "Shaft", plate.Transform, look, new Vector3(0f, 0f, -0.2f), new Vector3(0.2f, 0.1f, 0.8f)).Layer = Layers.IgnoreRaycast;
         foreach (float side in new[] { -1f, 1f })

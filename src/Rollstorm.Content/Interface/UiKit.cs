@@ -122,8 +122,9 @@ public sealed class UiKit
         }
         else
         {
+            // The label takes the rest of the button after the icon and a gap, so the two never overlap.
             Icon(obj.Transform, "Icon", icon, MiddleLeft, new Vector2(24f, 0f), new Vector2(iconSize), ink);
-            label.RectTransform!.Place(Center, new Vector2(iconSize * 0.5f, 0f), size - new Vector2(iconSize + 40f, 8f));
+            label.RectTransform!.Place(Center, new Vector2((iconSize + 16f) * 0.5f, 0f), size - new Vector2(iconSize + 56f, 8f));
         }
 
         return button;

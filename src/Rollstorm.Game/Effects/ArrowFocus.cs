@@ -7,7 +7,8 @@ namespace Rollstorm.Game.Effects;
 /// <summary>
 /// The arrow that points at the current level's goal: <see cref="Incident"/> holds one goal per level, and the
 /// entry of the level controller's level becomes <see cref="target"/> for the first twelve levels (level numbers 0
-/// to 11); later levels get no target and the arrow does not turn.
+/// to 11); later levels get no target, the arrow does not turn and its <see cref="Picture"/> is hidden, so an arrow
+/// that points nowhere never shows beside the next-checkpoint marker that serves those levels.
 /// </summary>
 public sealed class ArrowFocus : Component
 {
@@ -20,6 +21,9 @@ public sealed class ArrowFocus : Component
 
     public Transform? target;
     public Transform?[] Incident = [];
+
+    /// <summary>What the arrow shows; hidden while it has no goal to point at.</summary>
+    public SceneObject? Picture;
 
     protected override void OnSceneStart()
     {
@@ -38,9 +42,15 @@ public sealed class ArrowFocus : Component
 
     protected override void OnFrame()
     {
-        if (target is not null)
+        bool aims = target is not null;
+        if (Picture is not null && Picture.ActiveSelf != aims)
         {
-            Transform.LookAt(target);
+            Picture.SetActive(aims);
+        }
+
+        if (aims)
+        {
+            Transform.LookAt(target!);
         }
     }
 

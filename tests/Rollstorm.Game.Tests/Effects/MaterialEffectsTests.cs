@@ -180,7 +180,7 @@ public class MaterialEffectsTests
         Assert.True(gameplay.IsPlaying);
     }
 
-    // the level controller's level number, whether the arrow takes that level's goal and turns to it
+    // the level controller's level number, whether the arrow takes that level's goal, turns to it and shows its picture
     [Theory]
     [InlineData(0, true)]
     [InlineData(11, true)]
@@ -200,12 +200,14 @@ public class MaterialEffectsTests
         }).ToArray();
         var arrow = host.CreateObject("Arrow");
         arrow.SetActive(false);
-        var focus = arrow.Attach(new ArrowFocus { Incident = goals });
+        var picture = host.CreateObject("Picture", arrow.Transform);
+        var focus = arrow.Attach(new ArrowFocus { Incident = goals, Picture = picture });
         arrow.SetActive(true);
         host.Frame(GameHosts.Dt);
 
         Assert.Same(focus, ArrowFocus.instance);
         Assert.Equal(aims ? goals[levelNumber] : null, focus.target);
+        Assert.Equal(aims, picture.ActiveSelf);
         var forward = arrow.Transform.Forward;
         Assert.Equal(aims ? Vector3.UnitX : Vector3.UnitZ, new Vector3(MathF.Round(forward.X, 4), MathF.Round(forward.Y, 4), MathF.Round(forward.Z, 4)));
     }
