@@ -49,7 +49,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         var world = host.RenderWorld;
         var settings = world.Settings;
         var camera = world.DrawingCamera;
-        Raylib.ClearBackground(WorldConversion.Color(camera?.ClearColor(settings) ?? settings.BackdropColor));
+        FrameClear.Clear(WorldConversion.Color(camera?.ClearColor(settings) ?? settings.BackdropColor));
         if (camera is null)
         {
             LastFrame = default;
