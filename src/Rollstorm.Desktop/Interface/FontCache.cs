@@ -105,8 +105,10 @@ internal sealed class FontCache : IDisposable
         int key = (size * 2) + (bold ? 1 : 0);
         if (!_fonts.TryGetValue(key, out var entry))
         {
+            // Glyphs are drawn at the size they were rasterised at, on whole pixels, so every pixel falls on a texel's
+            // centre: nearest sampling gives the same picture as bilinear for less work.
             var font = Raylib.LoadFontEx(path, size, _codepointArray, _codepointArray.Length);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Point);
             entry = new Entry(font, _frame);
             _fonts[key] = entry;
         }

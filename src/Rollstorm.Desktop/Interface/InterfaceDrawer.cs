@@ -18,6 +18,7 @@ internal sealed class InterfaceDrawer : IDisposable
     private readonly FontCache _fonts;
     private readonly TextLayout _layout = new();
     private readonly SpriteTextures _textures = new();
+    private readonly FlatShader _flat = new();
 
     public InterfaceDrawer(FontCache fonts) => _fonts = fonts;
 
@@ -40,6 +41,7 @@ internal sealed class InterfaceDrawer : IDisposable
             }
         }
 
+        _flat.Use(false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -68,7 +70,11 @@ internal sealed class InterfaceDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    public void Dispose() => _textures.Dispose();
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _flat.Dispose();
+    }
 
     private static Color ToRaylib(EngineColor c, float alpha) => new(
         (byte)Math.Clamp(MathF.Round(c.R * 255f), 0f, 255f),
@@ -88,11 +94,13 @@ internal sealed class InterfaceDrawer : IDisposable
         var color = ToRaylib(image.Color * image.TintColor, e.Alpha);
         if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360)
         {
+            _flat.Use(image.Sprite is null);
             DrawRadial(image, e.ScreenRect, color);
             return;
         }
 
         var part = ImageFill.PartOf(e.ScreenRect, image.FilledFraction());
+        _flat.Use(image.Sprite is null);
         if (image.Sprite is { } sprite)
         {
             DrawSpritePart(sprite, image.FilledFraction(), part, color);
@@ -206,6 +214,7 @@ internal sealed class InterfaceDrawer : IDisposable
         }
 
         _fonts.Require(text.Value);
+        _flat.Use(false);
         var font = _fonts.Get(text.FontSize * e.PixelScale, text.Bold, out int size);
         var rect = e.ScreenRect;
         var lines = _layout.Lines(text, font, size, rect.Width);

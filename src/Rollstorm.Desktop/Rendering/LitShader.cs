@@ -12,8 +12,10 @@ namespace Rollstorm.Desktop.Rendering;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    // Faces are flat or gently curved, so the light is worked out per vertex; only the texture and the fog, which
-    // change across a face, are per pixel.
+    // Faces are flat or gently curved, so the light is worked out per vertex, and with it everything that is the
+    // same across a face: the surface's colour times the light, plus the emission where there is no texture. Only
+    // the texture and the fog, which change across a face, are per pixel; the fog reads the interpolated vector from
+    // the camera, and its constants come worked out so that a pixel does no division.
     private const string VertexSource = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -21,60 +23,68 @@ internal sealed class LitShader : IDisposable
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 uvTransform;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        out vec3 fragPosition;
+        uniform vec3 viewPosition;
+        out vec3 fragView;
         out vec2 fragTexCoord;
-        out vec3 fragLight;
+        out vec3 fragLit;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
+            fragView = world.xyz - viewPosition;
             fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             // For a turn and a scale (no shear) the inverse transpose is the matrix divided by each axis's squared scale.
             mat3 m = mat3(instanceTransform);
             vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             vec3 n = normalize(m * (vertexNormal / scale2));
             float diffuse = max(dot(n, -lightDirection), 0.0);
-            fragLight = ambient * (0.9 + 0.1 * n.y) + lightColor * diffuse;
+            fragLit = colDiffuse.rgb * (ambient * (0.9 + 0.1 * n.y) + lightColor * diffuse);
+        #ifndef TEXTURED
+            fragLit += emission;
+        #endif
             gl_Position = mvp * world;
         }
         """;
 
     // Each variant is compiled with TEXTURED (or not) and FOG set to 0 (none), 1 (linear), 2 (exponential) or 3
     // (squared exponential), so no pixel branches on the fog mode and an untextured surface fetches no texel.
+    // fog holds: linear, x = 1 / (end - start) and y = -start / (end - start); exponential, z = -density / ln 2
+    // (squared: -density² / ln 2), so that 1 - e^(-k) is 1 - 2^(z * distance).
     private const string FragmentSource = """
-        in vec3 fragPosition;
+        in vec3 fragView;
         in vec2 fragTexCoord;
-        in vec3 fragLight;
+        in vec3 fragLit;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
-        uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec4 fog;
         out vec4 finalColor;
         void main()
         {
         #ifdef TEXTURED
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 texel = texture(texture0, fragTexCoord);
+            vec3 color = texel.rgb * fragLit + emission;
+            float alpha = texel.a * colDiffuse.a;
         #else
-            vec4 base = colDiffuse;
+            vec3 color = fragLit;
+            float alpha = colDiffuse.a;
         #endif
-            vec3 color = base.rgb * fragLight + emission;
         #if FOG == 0
-            finalColor = vec4(color, base.a);
+            finalColor = vec4(color, alpha);
         #else
-            float d = length(fragPosition - viewPosition);
         #if FOG == 1
-            float f = (d - fog.y) / max(fog.z - fog.y, 0.0001);
+            float f = length(fragView) * fog.x + fog.y;
         #elif FOG == 2
-            float f = 1.0 - exp(-fog.w * d);
+            float f = 1.0 - exp2(fog.z * length(fragView));
         #else
-            float f = 1.0 - exp(-(fog.w * d) * (fog.w * d));
+            float f = 1.0 - exp2(fog.z * dot(fragView, fragView));
         #endif
-            finalColor = vec4(mix(color, fogColor, clamp(f, 0.0, 1.0)), base.a);
+            finalColor = vec4(mix(color, fogColor, clamp(f, 0.0, 1.0)), alpha);
         #endif
         }
         """;
@@ -93,7 +103,7 @@ internal sealed class LitShader : IDisposable
     public unsafe LitShader(int fog, bool textured)
     {
         string defines = $"#version 330\n#define FOG {fog}\n" + (textured ? "#define TEXTURED\n" : "");
-        Shader = Raylib.LoadShaderFromMemory("#version 330\n" + VertexSource, defines + FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
 
         // A shader that fails to compile does not throw: the library logs it and hands back its default shader.
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
@@ -128,7 +138,9 @@ internal sealed class LitShader : IDisposable
         Set(_ambient, WorldConversion.Rgb(settings.AmbientLight), ShaderUniformDataType.Vec3);
         Set(_viewPosition, viewPosition, ShaderUniformDataType.Vec3);
         Set(_fogColor, WorldConversion.Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
-        Set(_fog, new Vector4(0f, settings.FogStartDistance, settings.FogEndDistance, settings.FogDensity), ShaderUniformDataType.Vec4);
+        float perMetre = 1f / MathF.Max(settings.FogEndDistance - settings.FogStartDistance, 0.0001f);
+        float exponent = settings.FogMode == FogMode.ExponentialSquared ? settings.FogDensity * settings.FogDensity : settings.FogDensity;
+        Set(_fog, new Vector4(perMetre, -settings.FogStartDistance * perMetre, -exponent / MathF.Log(2f), 0f), ShaderUniformDataType.Vec4);
     }
 
     /// <summary>What changes per batch besides the colour and texture the library sends itself.</summary>

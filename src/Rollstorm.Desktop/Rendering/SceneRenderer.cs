@@ -49,7 +49,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         var world = host.RenderWorld;
         var settings = world.Settings;
         var camera = world.DrawingCamera;
-        Raylib.ClearBackground(WorldConversion.Color(camera?.ClearColor(settings) ?? settings.BackdropColor));
+        FrameClear.Clear(WorldConversion.Color(camera?.ClearColor(settings) ?? settings.BackdropColor));
         if (camera is null)
         {
             LastFrame = default;
@@ -61,7 +61,9 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         var native = WorldConversion.Camera(camera);
         _shaders.BeginFrame(_frame, world.Sun, settings, native.Position);
 
-        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
+        // Past the distance where the fog leaves only the backdrop's colour, the backdrop shows the same picture.
+        double far = Math.Min(camera.FarClipPlane, DrawList.FogHidesBeyond(settings, camera));
+        Rlgl.SetClipPlanes(camera.NearClipPlane, Math.Max(far, camera.NearClipPlane * 2f));
         Raylib.BeginMode3D(native);
 
         // Opaque surfaces replace what is behind them, so the rasterizer need not read and mix the target's pixels.
