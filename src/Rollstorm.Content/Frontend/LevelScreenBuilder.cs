@@ -106,6 +106,9 @@ public static class LevelScreenBuilder
             picture.Sprite = LevelPicture.Of(definition, level);
             picture.RaycastTarget = false;
             button.TargetGraphic = picture;
+
+            // A tint cannot brighten a texture past its own colours, so the picture rests a little dim and lights up under the pointer or the focus.
+            button.Colors = ColorBlock.Default with { Normal = new Color(0.86f, 0.86f, 0.86f), Highlighted = Color.White, Pressed = new Color(0.7f, 0.7f, 0.7f) };
         }
 
         var area = LevelPicture.Area;

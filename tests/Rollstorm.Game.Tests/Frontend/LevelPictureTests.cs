@@ -43,6 +43,34 @@ public class LevelPictureTests
         Assert.Equal(LevelCatalog.Levels.Count, buttons.Select(b => b!.Owner.Components.OfType<Image>().Last().Sprite).Distinct().Count());
     }
 
+    [Fact]
+    public void ThePictureLightsUpUnderThePointerAndDarkensWhilePressed()
+    {
+        var store = new MemoryKeyValueStore();
+        foreach (var key in new[] { PlayerRecord.Demo, PlayerRecord.FirstTime, PlayerRecord.Privacy, PlayerRecord.ConsentSet, PlayerRecord.Consent })
+        {
+            store.SetInt(key, 1);
+        }
+
+        using var run = new FrontendRun(SceneNames.MainMenu, store);
+        run.Click(Rollstorm.Content.Frontend.MainMenuSceneBuilder.PlayButtonName);
+        run.Run(1f);
+        var card = levelManager.instance!.levelButton[0]!;
+        var picture = card.TargetGraphic!;
+        float rest = picture.TintColor.R;
+        run.Host.Input.SetPointerPosition(card.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        run.Run(0.3f);
+        float hovered = picture.TintColor.R;
+        run.Host.Input.SetPointerButton(Engine.Input.PointerButton.Left, true);
+        run.Run(0.3f);
+        float pressed = picture.TintColor.R;
+        run.Host.Input.SetPointerButton(Engine.Input.PointerButton.Left, false);
+        run.Run(0.1f);
+
+        Assert.True(rest < 1f && hovered >= 1f && pressed < rest, $"rest {rest}, hovered {hovered}, pressed {pressed}: a tint above white cannot brighten a texture");
+        Assert.Equal(1, run.Int(PlayerRecord.Level_Number));
+    }
+
     // an environment and a landmark, and what the sky of its picture looks like
     [Theory]
     [InlineData("City", "clocktower", "blue")]
