@@ -34,7 +34,7 @@ public static class DesktopRunner
         }
 
         var flags = ConfigFlags.ResizableWindow;
-        if (settings.Vsync && !settings.Bench && !settings.Uncapped)
+        if (settings.Vsync && !settings.Bench && !settings.Uncapped && settings.FrameRate == 0)
         {
             flags |= ConfigFlags.VSyncHint;
         }

@@ -21,6 +21,9 @@ public sealed class DesktopSettings
     /// <summary>At most this many frames a second; 0 or less for no cap. The game's target frame rate also counts.</summary>
     public int FrameRateCap { get; set; }
 
+    /// <summary>Exactly this many frames a second whatever the game's target, and no vsync; 0 for the usual pace. For measuring at another program's frame rate.</summary>
+    public int FrameRate { get; set; }
+
     public bool Vsync { get; set; } = true;
 
     /// <summary>The player's data folder: F12 screenshots go to its "screenshots" folder, and an interactive run keeps the window's size there.</summary>

@@ -28,6 +28,8 @@ public sealed class LaunchOptions
           --screenshot FILE    with --frames: save the last frame to FILE (.png), then exit
           --bench              print frame-time statistics at exit
           --uncapped           in the window: no frame-rate cap and no vsync, for measuring
+          --fps N              in the window: N frames a second, whatever the game's own rate, no vsync
+                               (to measure at another program's frame rate)
           --seed N             seed the random generator with N for a reproducible run
           --help               show this text
         """;
@@ -55,6 +57,8 @@ public sealed class LaunchOptions
     public bool Bench { get; private set; }
 
     public bool Uncapped { get; private set; }
+
+    public int? Fps { get; private set; }
 
     public ulong? Seed { get; private set; }
 
@@ -90,7 +94,7 @@ public sealed class LaunchOptions
             string? error = name switch
             {
                 "--offline" or "--headless" or "--autoplay" or "--bench" or "--uncapped" => o.SetFlag(name),
-                "--scene" or "--level" or "--data-dir" or "--frames" or "--screenshot" or "--seed" =>
+                "--scene" or "--level" or "--data-dir" or "--frames" or "--fps" or "--screenshot" or "--seed" =>
                     i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
                         ? o.SetValue(name, args[++i])
                         : $"{name} needs a value",
@@ -145,6 +149,9 @@ public sealed class LaunchOptions
             case "--frames":
                 Frames = PositiveInt(value);
                 return Frames is null ? CountError(name, value, "a frame count") : null;
+            case "--fps":
+                Fps = PositiveInt(value);
+                return Fps is null ? CountError(name, value, "a frame rate") : null;
             case "--seed" when ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed):
                 Seed = seed;
                 return null;
@@ -178,6 +185,13 @@ public sealed class LaunchOptions
         if (Uncapped && Headless)
         {
             return "--uncapped is for the window, so it cannot go with --headless (headless frames are never paced)";
+        }
+
+        if (Fps is not null && (Headless || Uncapped))
+        {
+            return Headless
+                ? "--fps is for the window, so it cannot go with --headless (headless frames are never paced)"
+                : "--fps sets the frame rate, so it cannot go with --uncapped";
         }
 
         if (Screenshot is not null && Headless)

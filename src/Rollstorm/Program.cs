@@ -69,6 +69,7 @@ internal static class Program
             ScreenshotPath = options.Screenshot,
             Bench = options.Bench,
             Uncapped = options.Uncapped,
+            FrameRate = options.Fps ?? 0,
             DataFolder = DataFolder.Resolve(options.DataDir),
         };
         var opening = Task.Run(() => Session.Open(options, reachability, configuration, settings));

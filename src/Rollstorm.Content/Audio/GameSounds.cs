@@ -29,14 +29,14 @@ public sealed class GameSounds
     public static GameSounds Shared => Built.Value;
 
     /// <summary>
-    /// Starts making the two music tracks, by far the slowest sounds to make, on a worker thread, so that the first
-    /// scene finds them ready; a scene that asks sooner waits for the same result.
+    /// Starts making the two music tracks, by far the slowest sounds to make, on two worker threads side by side, so
+    /// that the first scene finds them ready; a scene that asks sooner waits for the same result.
     /// </summary>
-    public static void PrepareMusicInBackground() => _ = Task.Run(static () =>
+    public static void PrepareMusicInBackground()
     {
-        _ = Shared.MenuMusic;
-        _ = Shared.GameplayMusic;
-    });
+        _ = Task.Run(static () => Shared.MenuMusic);
+        _ = Task.Run(static () => Shared.GameplayMusic);
+    }
 
     /// <summary>The generic button click.</summary>
     public AudioClip Click => _click.Value;

@@ -36,7 +36,8 @@ public sealed class SoundBuffer
         for (int i = 0; i < count; i++)
         {
             float t = (float)i / Rate;
-            float hz = fromHz * MathF.Pow(ratio, t / duration);
+            // Most notes hold their pitch, and a power of 1 is 1: the glide is worked out only for those that glide.
+            float hz = ratio == 1f ? fromHz : fromHz * MathF.Pow(ratio, t / duration);
             if (voice.VibratoSemitones > 0f)
             {
                 hz *= MathF.Pow(2f, voice.VibratoSemitones * MathF.Sin(2f * MathF.PI * voice.VibratoHz * t) / 12f);

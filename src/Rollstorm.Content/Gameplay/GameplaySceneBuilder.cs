@@ -29,9 +29,17 @@ public sealed class GameplaySceneBuilder
     /// <summary>How far ahead the aim ray looks for robots and drones.</summary>
     public const float AimRange = 12f;
 
-    /// <summary>The levels, each with whether it read without errors; the shipped ones by default.</summary>
-    public IReadOnlyList<(LevelDefinition Level, bool Playable)> Levels { get; init; } =
-        LevelCatalog.Levels.Select(static l => (l, LevelCatalog.IsPlayable(l))).ToArray();
+    private IReadOnlyList<(LevelDefinition Level, bool Playable)>? _levels;
+
+    /// <summary>
+    /// The levels, each with whether it read without errors; the shipped ones by default, read when the scene is first
+    /// built rather than when the scene list is made, so a launch into another scene does not wait for them.
+    /// </summary>
+    public IReadOnlyList<(LevelDefinition Level, bool Playable)> Levels
+    {
+        get => _levels ??= LevelCatalog.Levels.Select(static l => (l, LevelCatalog.IsPlayable(l))).ToArray();
+        init => _levels = value;
+    }
 
     public void Build(EngineHost host)
     {

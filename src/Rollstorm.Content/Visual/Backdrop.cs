@@ -34,7 +34,7 @@ public static class Backdrop
                 Beach(host, root.Transform, min, max, rng, materials, env);
                 break;
             default:
-                City(host, root.Transform, min, max, rng, materials);
+                City(host, root.Transform, min, max, rng, materials, level);
                 break;
         }
 
@@ -96,7 +96,7 @@ public static class Backdrop
         }
     }
 
-    private static void City(EngineHost host, Transform root, Vector3 min, Vector3 max, GameRandom rng, ContentMaterials m)
+    private static void City(EngineHost host, Transform root, Vector3 min, Vector3 max, GameRandom rng, ContentMaterials m, LevelDefinition level)
     {
         var towers = new[]
         {
@@ -110,11 +110,14 @@ public static class Backdrop
         {
             float w = rng.Range(6f, 10f);
             float h = rng.Range(12f, 40f);
-            float baseY = min.Y - 25f;
-            var tower = Shapes.Box(host, "Tower", root, towers[rng.Range(0, towers.Length)], at with { Y = baseY + ((h + 25f) * 0.5f) }, new Vector3(w, h + 25f, w));
+            float top = min.Y + h;
+
+            // The void over a fall zone is opaque: a tower standing in one starts at its top, as nothing below it is seen.
+            float foot = MathF.Min(VoidTop(level, at, w * 0.5f) ?? (min.Y - 25f), top - 1f);
+            var tower = Shapes.Box(host, "Tower", root, towers[rng.Range(0, towers.Length)], at with { Y = (foot + top) * 0.5f }, new Vector3(w, top - foot, w));
             tower.Layer = Layers.IgnoreRaycast;
             tower.Attach(new RandomTexture { textures = m.Facades });
-            tower.GetComponent<MeshRenderer>()!.Material.MainTextureScale = new Vector2(1f, MathF.Round((h + 25f) / (w * 1.5f)));
+            tower.GetComponent<MeshRenderer>()!.Material.MainTextureScale = new Vector2(1f, MathF.Round((top - foot) / (w * 1.5f)));
             for (float y = 3f; y < h - 2f; y += 4f)
             {
                 if (rng.Value < 0.75f)
@@ -123,6 +126,24 @@ public static class Backdrop
                 }
             }
         }
+    }
+
+    /// <summary>The top of the lowest fall zone whose void covers the whole foot of a tower at <paramref name="at"/>, if one does.</summary>
+    private static float? VoidTop(LevelDefinition level, Vector3 at, float half)
+    {
+        float? top = null;
+        foreach (var p in level.Pieces)
+        {
+            if (p.Kind == PieceKind.FallZone
+                && MathF.Abs(at.X - p.At.X) + half <= p.Size.X * 0.5f
+                && MathF.Abs(at.Z - p.At.Z) + half <= p.Size.Z * 0.5f)
+            {
+                float y = p.At.Y + (p.Size.Y * 0.5f);
+                top = top is null ? y : MathF.Min(top.Value, y);
+            }
+        }
+
+        return top;
     }
 
     private static void Desert(EngineHost host, Transform root, Vector3 min, Vector3 max, GameRandom rng, ContentMaterials m, EnvironmentStyle env)

@@ -20,7 +20,11 @@ public sealed class ContentMaterials
 
     public Material Accent(EnvironmentStyle env) => Get("accent-" + env.Name, () => new Material(env.Accent, "Accent " + env.Name));
 
-    public Material Void(EnvironmentStyle env) => Get("void-" + env.Name, () => new Material(env.Void.WithAlpha(0.92f), "Void " + env.Name));
+    /// <summary>
+    /// The dark sheet over a fall zone, opaque so the rasterizer need not mix it with what is behind it (the feet of the
+    /// towers it hides). Its colour is the one it had at 92 % over the sky.
+    /// </summary>
+    public Material Void(EnvironmentStyle env) => Get("void-" + env.Name, () => new Material(Color.Lerp(env.Void, env.Sky, 0.08f), "Void " + env.Name));
 
     public Material Crate => Get("crate", () => new Material(Color.White, "Crate") { MainTexture = Textures.Planks(Palette.Crate, "planks") });
 

@@ -2,7 +2,10 @@ using Raylib_cs;
 
 namespace Rollstorm.Desktop.Window;
 
-/// <summary>The frame-rate cap: the lower of the settings' cap and the game's target frame rate, where set; none in a benchmark or when uncapped.</summary>
+/// <summary>
+/// The frame-rate cap: the lower of the settings' cap and the game's target frame rate, where set; the settings' fixed
+/// frame rate instead when one is set; none in a benchmark or when uncapped.
+/// </summary>
 internal sealed class FramePace
 {
     private readonly DesktopSettings _settings;
@@ -12,7 +15,9 @@ internal sealed class FramePace
 
     public void Apply(int gameTarget)
     {
-        int cap = _settings.Bench || _settings.Uncapped ? 0 : Lowest(_settings.FrameRateCap, gameTarget);
+        int cap = _settings.Bench || _settings.Uncapped ? 0
+            : _settings.FrameRate > 0 ? _settings.FrameRate
+            : Lowest(_settings.FrameRateCap, gameTarget);
         if (cap != _applied)
         {
             _applied = cap;

@@ -10,6 +10,7 @@ public class LaunchOptionsTests
     [InlineData("--headless --frames 60 --offline --autoplay --bench --seed 18446744073709551615 --data-dir /tmp/r", "Gameplay")]
     [InlineData("--frames 5 --screenshot shot.PNG", "Splash")]
     [InlineData("--uncapped --frames 600", "Splash")]
+    [InlineData("--fps 95 --level 1 --autoplay", "Gameplay")]
     [InlineData("--autoplay", "Gameplay")]
     public void ValidCommandLinesParse(string line, string startScene)
     {
@@ -25,6 +26,7 @@ public class LaunchOptionsTests
         Assert.Equal(
             (true, 60, true, true, true, 9UL, "/tmp/r", 4),
             (o!.Headless, o.Frames, o.Offline, o.Autoplay, o.Bench, o.Seed, o.DataDir, o.Level));
+        Assert.Equal(95, LaunchOptions.Parse(Split("--fps 95")).Options!.Fps);
         Assert.True(LaunchOptions.Parse(Split("--frames 0 --help")).Options!.ShowHelp);
     }
 
@@ -47,6 +49,9 @@ public class LaunchOptionsTests
     [InlineData("--screenshot shot.png --frames 2 --headless", "cannot go with --headless")]
     [InlineData("--headless", "--headless needs --frames N")]
     [InlineData("--headless --frames 5 --uncapped", "--uncapped is for the window")]
+    [InlineData("--fps 0", "--fps needs a frame rate of 1 or more, not '0'")]
+    [InlineData("--headless --frames 5 --fps 60", "--fps is for the window")]
+    [InlineData("--uncapped --fps 95", "--fps sets the frame rate, so it cannot go with --uncapped")]
     [InlineData("--offline --offline", "--offline is given twice")]
     [InlineData("--scene MainMenu --level 2", "--level starts Gameplay, so it cannot go with --scene MainMenu")]
     public void BadCommandLinesAreRefusedWithAMessageThatSaysWhy(string line, string message)
