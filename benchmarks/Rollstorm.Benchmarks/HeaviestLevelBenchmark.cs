@@ -5,11 +5,14 @@ namespace Rollstorm.Benchmarks;
 
 /// <summary>
 /// The autoplay figure for the heaviest level: the one slowest to simulate. Every level is played once by the
-/// autopilot to warm the code up, then once more and timed (physics on one thread, as the scene sets it); the level
-/// with the lowest speed is then measured like the plain autoplay figure.
+/// autopilot to warm the code up, then timed in <see cref="SurveyRuns"/> more runs (physics on one thread, as the
+/// scene sets it), of which the fastest counts, so that a moment of load on a shared machine does not pick the wrong
+/// level; the level with the lowest speed is then measured like the plain autoplay figure.
 /// </summary>
 internal sealed class HeaviestLevelBenchmark : GameplaySimulationBenchmark
 {
+    private const int SurveyRuns = 3;
+
     private int _level = 1;
 
     public override string Name => "autoplay-heaviest";
@@ -32,7 +35,13 @@ internal sealed class HeaviestLevelBenchmark : GameplaySimulationBenchmark
         for (int level = 1; level <= count; level++)
         {
             var run = Play(level, singleThreaded: true);
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}, warm: {run.Line()}"));
+            for (int i = 1; i < SurveyRuns; i++)
+            {
+                var again = Play(level, singleThreaded: true);
+                run = again.Speed > run.Speed ? again : run;
+            }
+
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}, fastest of {SurveyRuns} warm runs: {run.Line()}"));
             if (run.Speed < slowest)
             {
                 slowest = run.Speed;
