@@ -29,9 +29,15 @@ internal class GameplaySimulationBenchmark : IBenchmark
 
     protected virtual int Goal => 200;
 
-    public void Run(TextWriter output)
+    public virtual void Run(TextWriter output)
     {
         output.WriteLine("first run in the process: " + Play(singleThreaded: true).Line());
+        RunWarm(output);
+    }
+
+    /// <summary>The warm medians of <see cref="Level"/>, one thread and worker threads.</summary>
+    protected void RunWarm(TextWriter output)
+    {
         foreach (bool single in new[] { true, false })
         {
             string mode = single ? "physics as the scene sets it (one thread)" : "physics with worker threads";
@@ -55,7 +61,10 @@ internal class GameplaySimulationBenchmark : IBenchmark
         }
     }
 
-    private RunResult Play(bool singleThreaded) => GameplayHost.WithLevel(Level, new GameplaySceneBuilder { Autoplay = true }.Build, host =>
+    private RunResult Play(bool singleThreaded) => Play(Level, singleThreaded);
+
+    /// <summary>One autopilot run of <paramref name="level"/> (1-based) from its first frame to its result.</summary>
+    protected static RunResult Play(int level, bool singleThreaded) => GameplayHost.WithLevel(level, new GameplaySceneBuilder { Autoplay = true }.Build, host =>
     {
         host.Scenes.Load(SceneNames.Gameplay);
         host.Frame(GameplayHost.Frame);
@@ -83,7 +92,7 @@ internal class GameplaySimulationBenchmark : IBenchmark
         return new RunResult(gm.Outcome, host.Time.Time - begin, wall, completedAt, gm.CoinsPicked, frames, bytesPerFrame);
     });
 
-    private sealed record RunResult(LevelOutcome Outcome, double GameSeconds, double WallSeconds, double CompletedAt, int Coins, DurationStatistics Frames, double BytesPerFrame)
+    protected sealed record RunResult(LevelOutcome Outcome, double GameSeconds, double WallSeconds, double CompletedAt, int Coins, DurationStatistics Frames, double BytesPerFrame)
     {
         public double Speed => GameSeconds / WallSeconds;
 

@@ -1,30 +1,55 @@
+using System.Globalization;
 using Rollstorm.Content.Levels;
 
 namespace Rollstorm.Benchmarks;
 
 /// <summary>
-/// The autoplay figure for the heaviest level: the one with the most things to simulate and draw (every crate of a
-/// wall, robot of a wave, coin of a line and slab of a curve counted).
+/// The autoplay figure for the heaviest level: the one slowest to simulate. Every level is played once by the
+/// autopilot to warm the code up, then timed in <see cref="SurveyRuns"/> more runs (physics on one thread, as the
+/// scene sets it), of which the fastest counts, so that a moment of load on a shared machine does not pick the wrong
+/// level; the level with the lowest speed is then measured like the plain autoplay figure.
 /// </summary>
 internal sealed class HeaviestLevelBenchmark : GameplaySimulationBenchmark
 {
-    private static readonly Lazy<int> Heaviest = new(() =>
-    {
-        var weights = LevelCatalog.Levels.Select(Weight).ToList();
-        return weights.IndexOf(weights.Max()) + 1;
-    });
+    private const int SurveyRuns = 3;
+
+    private int _level = 1;
 
     public override string Name => "autoplay-heaviest";
 
-    protected override int Level => Heaviest.Value;
+    public override string Description => $"the level slowest to simulate under the autopilot, headless: game seconds per wall second (goal at least {Goal}x)";
+
+    protected override int Level => _level;
 
     protected override int Goal => 100;
 
-    private static int Weight(LevelDefinition level) => level.Pieces.Sum(p => p.Kind switch
+    public override void Run(TextWriter output)
     {
-        PieceKind.Crates => p.Count * p.Rows * p.Depth,
-        PieceKind.Coins or PieceKind.Wave => p.Count,
-        PieceKind.Curve => CurveSegments.Of(p).Count,
-        _ => 1,
-    });
+        int count = LevelCatalog.Levels.Count;
+        for (int level = 1; level <= count; level++)
+        {
+            Play(level, singleThreaded: true);
+        }
+
+        double slowest = double.MaxValue;
+        for (int level = 1; level <= count; level++)
+        {
+            var run = Play(level, singleThreaded: true);
+            for (int i = 1; i < SurveyRuns; i++)
+            {
+                var again = Play(level, singleThreaded: true);
+                run = again.Speed > run.Speed ? again : run;
+            }
+
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}, fastest of {SurveyRuns} warm runs: {run.Line()}"));
+            if (run.Speed < slowest)
+            {
+                slowest = run.Speed;
+                _level = level;
+            }
+        }
+
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"heaviest: level {_level} at {slowest:0}x real time"));
+        RunWarm(output);
+    }
 }

@@ -12,6 +12,7 @@ public sealed class SceneObject
 
     private readonly List<Component> _components = new();
     private int _layer;
+    private string _tag = Untagged;
 
     internal SceneObject(EngineHost host, string name, Scene scene, bool isTemplate)
     {
@@ -26,7 +27,19 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            string was = _tag;
+            _tag = value;
+            if (AllIndex >= 0 && !string.Equals(was, value, StringComparison.Ordinal))
+            {
+                Host.Objects.Retagged(was, value);
+            }
+        }
+    }
 
     /// <summary>The physics layer, 0 to 31.</summary>
     public int Layer

@@ -125,6 +125,8 @@ public sealed class EngineHost : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
+    internal ObjectRegistry Objects => _objects;
+
     /// <summary>Runs between the after-frame callbacks and rendering: the interface and pointer pass.</summary>
     internal Action? InterfacePass { get; set; }
 

@@ -6,6 +6,7 @@ namespace Rollstorm.Engine.Hosting;
 internal sealed class ObjectRegistry
 {
     private readonly List<SceneObject> _all = new();
+    private readonly TagIndex _tags = new();
 
     public int Count => _all.Count;
 
@@ -18,6 +19,14 @@ internal sealed class ObjectRegistry
 
         obj.AllIndex = _all.Count;
         _all.Add(obj);
+        _tags.Touch(obj.Tag);
+    }
+
+    /// <summary>An object in play took a new tag.</summary>
+    public void Retagged(string from, string to)
+    {
+        _tags.Touch(from);
+        _tags.Touch(to);
     }
 
     public void Remove(SceneObject obj)
@@ -30,13 +39,18 @@ internal sealed class ObjectRegistry
 
         SwapRemove.At(_all, i, static (moved, index) => moved.AllIndex = index);
         obj.AllIndex = -1;
+        _tags.Touch(obj.Tag);
+        if (i < _all.Count)
+        {
+            _tags.Touch(_all[i].Tag);
+        }
     }
 
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var obj in _all)
+        foreach (var obj in _tags.Of(tag, _all))
         {
-            if (InPlay(obj) && obj.CompareTag(tag))
+            if (InPlay(obj))
             {
                 return obj;
             }
@@ -48,9 +62,9 @@ internal sealed class ObjectRegistry
     public int FindAllWithTag(string tag, List<SceneObject> into)
     {
         into.Clear();
-        foreach (var obj in _all)
+        foreach (var obj in _tags.Of(tag, _all))
         {
-            if (InPlay(obj) && obj.CompareTag(tag))
+            if (InPlay(obj))
             {
                 into.Add(obj);
             }

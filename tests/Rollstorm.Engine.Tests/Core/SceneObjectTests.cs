@@ -24,6 +24,27 @@ public class SceneObjectTests
     }
 
     [Fact]
+    public void SearchByTagFollowsRetaggingCopiesAndRemovals()
+    {
+        using var host = TestHosts.New();
+        var coins = Enumerable.Range(0, 5).Select(i => Tagged(host.CreateObject("coin" + i))).ToList();
+        var other = host.CreateObject("other");
+        var template = Tagged(host.CreateTemplate("template"));
+        Assert.Equal(coins, host.FindAllWithTag("Coin"));
+
+        // Removing the first coin moves the last object into its slot; a retag and a copy come in after the search ran.
+        host.DestroyImmediate(coins[0]);
+        coins[2].Tag = "Gem";
+        other.Tag = "Coin";
+        var copy = host.Instantiate(template);
+        var expected = new[] { coins[1], coins[3], coins[4], other, copy };
+        Assert.Equal(expected.ToHashSet(), host.FindAllWithTag("Coin").ToHashSet());
+        Assert.Equal(5, host.FindAllWithTag("Coin").Count);
+        Assert.Same(host.FindAllWithTag("Coin")[0], host.FindWithTag("Coin"));
+        Assert.Equal(new[] { coins[2] }, host.FindAllWithTag("Gem"));
+    }
+
+    [Fact]
     public void ATemplateCopyPointsItsInnerReferencesAtTheCopyAndKeepsOuterOnes()
     {
         using var host = TestHosts.New();
