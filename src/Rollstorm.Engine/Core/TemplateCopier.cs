@@ -6,13 +6,17 @@ namespace Rollstorm.Engine.Core;
 
 /// <summary>
 /// Deep copies of an object tree: the objects, their components and children. Fields that point to objects,
-/// transforms or components inside the source tree are remapped to the copy; lists and arrays of them are copied, and
-/// so is plain <see cref="ITemplateData"/> held by a component, with its own references remapped.
+/// transforms or components inside the source tree are remapped to the copy, and so are delegates bound to such a
+/// component (a handler a component cached for itself then serves the copy). A copy shares no collection with its
+/// source: arrays, lists, dictionaries and queues are copied with their elements remapped, and so is plain
+/// <see cref="ITemplateData"/> held by a component, with its own references remapped.
 /// </summary>
 internal static class TemplateCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
     private static readonly MethodInfo ShallowCopy = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    private static readonly MethodInfo DictionaryCopy = typeof(TemplateCopier).GetMethod(nameof(CopyDictionary), BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly MethodInfo QueueCopy = typeof(TemplateCopier).GetMethod(nameof(CopyQueue), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     public static SceneObject Copy(SceneObject source, Transform? parent, Func<string, Transform?, SceneObject> make)
     {
@@ -80,15 +84,29 @@ internal static class TemplateCopier
                 continue;
             }
 
-            if (value is IList list && (field.FieldType.IsArray || field.FieldType.IsGenericType))
-            {
-                field.SetValue(target, CopyList(list, field.FieldType, objects, components));
-            }
-            else
-            {
-                field.SetValue(target, MapOne(value, objects, components));
-            }
+            field.SetValue(target, MapField(value, field.FieldType, objects, components));
         }
+    }
+
+    private static object? MapField(object value, Type type, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
+    {
+        if (value is IList list && (type.IsArray || type.IsGenericType))
+        {
+            return CopyList(list, type, objects, components);
+        }
+
+        var definition = type.IsGenericType ? type.GetGenericTypeDefinition() : null;
+        if (definition == typeof(Dictionary<,>))
+        {
+            return DictionaryCopy.MakeGenericMethod(type.GetGenericArguments()).Invoke(null, [value, objects, components]);
+        }
+
+        if (definition == typeof(Queue<>))
+        {
+            return QueueCopy.MakeGenericMethod(type.GetGenericArguments()).Invoke(null, [value, objects, components]);
+        }
+
+        return MapOne(value, objects, components);
     }
 
     private static object? MapOne(object? value, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components) => value switch
@@ -97,8 +115,45 @@ internal static class TemplateCopier
         Transform t when objects.TryGetValue(t.Owner, out var mt) => mt.Transform,
         Component c when components.TryGetValue(c, out var mc) => mc,
         ITemplateData data => CopyData(data, objects, components),
+        Delegate d => Rebind(d, components),
         _ => value,
     };
+
+    /// <summary>The delegate with every handler bound to a component of the source tree bound to its copy instead.</summary>
+    private static Delegate? Rebind(Delegate handlers, Dictionary<Component, Component> components)
+    {
+        Delegate? result = null;
+        foreach (var d in handlers.GetInvocationList())
+        {
+            var bound = d.Target is Component c && components.TryGetValue(c, out var mc)
+                ? Delegate.CreateDelegate(d.GetType(), mc, d.Method)
+                : d;
+            result = Delegate.Combine(result, bound);
+        }
+
+        return result;
+    }
+
+    private static T Map<T>(T value, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components) =>
+        (T)MapOne(value, objects, components)!;
+
+    private static Dictionary<TKey, TValue> CopyDictionary<TKey, TValue>(
+        Dictionary<TKey, TValue> source,
+        Dictionary<SceneObject, SceneObject> objects,
+        Dictionary<Component, Component> components)
+        where TKey : notnull
+    {
+        var copy = new Dictionary<TKey, TValue>(source.Count, source.Comparer);
+        foreach (var (key, value) in source)
+        {
+            copy[Map(key, objects, components)] = Map(value, objects, components);
+        }
+
+        return copy;
+    }
+
+    private static Queue<T> CopyQueue<T>(Queue<T> source, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components) =>
+        new(source.Select(item => Map(item, objects, components)));
 
     private static object CopyData(ITemplateData data, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
     {
@@ -109,6 +164,11 @@ internal static class TemplateCopier
 
     private static IList CopyList(IList list, Type type, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
     {
+        if (type.IsArray && type.GetElementType()!.IsValueType)
+        {
+            return (IList)((Array)list).Clone();
+        }
+
         IList copy = type.IsArray
             ? Array.CreateInstance(type.GetElementType()!, list.Count)
             : (IList)Activator.CreateInstance(type, list.Count)!;
@@ -135,7 +195,7 @@ internal static class TemplateCopier
         {
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (IsReference(f.FieldType) || IsReferenceList(f.FieldType))
+                if (IsReference(f.FieldType) || IsCollection(f.FieldType) || typeof(Delegate).IsAssignableFrom(f.FieldType))
                 {
                     result.Add(f);
                 }
@@ -148,13 +208,14 @@ internal static class TemplateCopier
     private static bool IsReference(Type t) =>
         t == typeof(SceneObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t) || typeof(ITemplateData).IsAssignableFrom(t) || (t.IsInterface && t != typeof(IEnumerable) && !t.IsGenericType);
 
-    private static bool IsReferenceList(Type t)
+    private static bool IsCollection(Type t)
     {
         if (t.IsArray)
         {
-            return IsReference(t.GetElementType()!);
+            return true;
         }
 
-        return t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) && IsReference(t.GetGenericArguments()[0]);
+        var definition = t.IsGenericType ? t.GetGenericTypeDefinition() : null;
+        return definition == typeof(List<>) || definition == typeof(Dictionary<,>) || definition == typeof(Queue<>);
     }
 }

@@ -146,7 +146,6 @@ public abstract class Renderer : Component
     /// <summary>A copied renderer shares the source's materials until it asks for its own.</summary>
     protected internal override void OnCopied(Component source)
     {
-        _materials = (Material[])_materials.Clone();
         _owned = new bool[_materials.Length];
         WorldSlot = -1;
     }

@@ -1,4 +1,6 @@
+using Rollstorm.Engine.Animation;
 using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Navigation;
 
 namespace Rollstorm.Engine.Tests.Core;
 
@@ -74,6 +76,63 @@ public class SceneObjectTests
         Assert.True(copy.ActiveInHierarchy);
         Assert.False(template.ActiveInHierarchy);
         Assert.Same(copy, host.Find("enemy"));
+    }
+
+    [Fact]
+    public void ACopyOfAnActivatedObjectListensWithItsOwnHandler()
+    {
+        using var host = TestHosts.New();
+        var bell = host.CreateObject("bell").AddComponent<Bell>();
+        var source = host.CreateObject("listener").AddComponent<Listener>();
+        source.Bell = bell;
+        source.Owner.SetActive(false);
+        source.Owner.SetActive(true);
+
+        var copy = host.Instantiate(source.Owner).GetComponent<Listener>()!;
+        bell.Ring();
+        Assert.Equal((1, 1), (source.Heard, copy.Heard));
+
+        copy.Owner.SetActive(false);
+        bell.Ring();
+        Assert.Equal((2, 1), (source.Heard, copy.Heard));
+    }
+
+    [Fact]
+    public void CopiesOfATemplateShareNoStateTheyChangeLater()
+    {
+        using var host = TestHosts.New();
+        var template = host.CreateTemplate("robot");
+        var listener = template.AddComponent<Listener>();
+        listener.Bell = host.CreateObject("bell").AddComponent<Bell>();
+        listener.Log.Add(1);
+        listener.Counts["Hit"] = 1;
+        listener.Waiting.Enqueue(1);
+        listener.Slots[0] = 1;
+        template.AddComponent<Animator>();
+        template.AddComponent<NavMeshAgent>();
+
+        var a = host.Instantiate(template);
+        var b = host.Instantiate(template);
+        var la = a.GetComponent<Listener>()!;
+        la.Log.Add(2);
+        la.Counts["hit"] = 2;
+        la.Waiting.Enqueue(2);
+        la.Slots[0] = 2;
+        a.GetComponent<Animator>()!.SetBool("Walk", true);
+        a.GetComponent<Animator>()!.SetIKPositionWeight(AvatarIKGoal.RightHand, 1f);
+
+        foreach (var other in new[] { b.GetComponent<Listener>()!, listener })
+        {
+            Assert.Equal(new[] { 1 }, other.Log);
+            Assert.Equal(1, other.Counts["HIT"]);
+            Assert.Equal(new[] { 1 }, other.Waiting);
+            Assert.Equal(1, other.Slots[0]);
+        }
+
+        var animator = b.GetComponent<Animator>()!;
+        Assert.False(animator.GetBool("Walk"));
+        Assert.Equal(0f, animator.GetIKPositionWeight(AvatarIKGoal.RightHand));
+        Assert.NotSame(a.GetComponent<NavMeshAgent>()!.Corners, b.GetComponent<NavMeshAgent>()!.Corners);
     }
 
     private static SceneObject Tagged(SceneObject obj)

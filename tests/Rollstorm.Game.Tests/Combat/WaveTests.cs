@@ -15,11 +15,11 @@ public class WaveTests
     private sealed class Expire : Component
     {
         public float Seconds = 1000f;
-        public List<(float Time, Vector3 At, Quaternion Turn)>? Log;
+        public Action<(float Time, Vector3 At, Quaternion Turn)>? Appeared;
 
         protected override void OnCreated()
         {
-            Log?.Add(((float)Time.Time, Transform.Position, Transform.Rotation));
+            Appeared?.Invoke(((float)Time.Time, Transform.Position, Transform.Rotation));
             Host.Destroy(Owner, Seconds);
         }
     }
@@ -34,7 +34,7 @@ public class WaveTests
         template.Tag = Tags.Enemy;
         var expire = template.AddComponent<Expire>();
         expire.Seconds = life;
-        expire.Log = spawns;
+        expire.Appeared = spawns.Add;
         var container = host.CreateObject("Spawn points");
         var placed = new Transform[points];
         for (int i = 0; i < points; i++)
