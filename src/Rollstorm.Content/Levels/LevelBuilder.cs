@@ -10,6 +10,7 @@ using Rollstorm.Game;
 using Rollstorm.Game.Combat;
 using Rollstorm.Game.Effects;
 using Rollstorm.Game.LevelPlay;
+using Rollstorm.Game.Tutorials;
 using Rollstorm.Game.Utilities;
 
 namespace Rollstorm.Content.Levels;
@@ -67,6 +68,7 @@ public sealed class LevelBuilder
         var route = new List<AutopilotPoint>();
         SceneObject? goal = null;
         var checkpoints = new List<SceneObject>();
+        var waveStarts = new List<SceneObject>();
         var scenery = new SceneryBuilder(_host, _materials);
         foreach (var p in level.Pieces)
         {
@@ -109,6 +111,11 @@ public sealed class LevelBuilder
                     break;
                 case PieceKind.Checkpoint:
                     checkpoints.Add(BuildCheckpoint(zones, p));
+                    if (p.WaveStart)
+                    {
+                        waveStarts.Add(checkpoints[^1]);
+                    }
+
                     break;
                 case PieceKind.FallZone:
                     BuildFallZone(zones, p, env);
@@ -192,7 +199,26 @@ public sealed class LevelBuilder
         runtime.Truck = (Trucks)level.Truck;
         runtime.Environment = LevelValidator.Environments.ToList().IndexOf(level.Environment);
         _combat.Build(level, runtime);
+        HoldWaves(runtime, waveStarts);
         return runtime;
+    }
+
+    /// <summary>
+    /// A level with a wave-start checkpoint keeps its spawner off until the ball first passes one, so the waves and
+    /// their notice start at the yard, not at the level's start; a fall before it leaves them unstarted.
+    /// </summary>
+    private static void HoldWaves(LevelRuntime runtime, List<SceneObject> waveStarts)
+    {
+        if (runtime.Spawner?.Owner is not { } spawner || waveStarts.Count == 0)
+        {
+            return;
+        }
+
+        spawner.SetActive(false);
+        foreach (var zone in waveStarts)
+        {
+            zone.AddComponent<TriggerAction>().Entered = _ => spawner.SetActive(true);
+        }
     }
 
     private SceneObject Solid(SceneObject parent, string name, LevelPiece p, Engine.Rendering.Material material, string tag)

@@ -129,6 +129,12 @@ public static class LevelFileParser
                 continue;
             }
 
+            if (token == "wavestart")
+            {
+                piece.WaveStart = true;
+                continue;
+            }
+
             int eq = token.IndexOf('=', StringComparison.Ordinal);
             if (eq <= 0)
             {

@@ -93,4 +93,7 @@ public sealed class LevelPiece
 
     /// <summary>Coin: placed off the route on purpose (a secret or the other side of a fork).</summary>
     public bool OffRoute { get; set; }
+
+    /// <summary>Checkpoint: the ball's first pass through it starts the level's spawner waves.</summary>
+    public bool WaveStart { get; set; }
 }

@@ -93,7 +93,8 @@ public static class LevelValidator
 
     /// <summary>
     /// Waves need two spawn points at least (a spawn never repeats the previous point), a positive count and rate and
-    /// a robot kind; wave groups are numbered from 1 without holes; named routes exist with enough points.
+    /// a robot kind; a `wavestart` flag goes on a checkpoint of a level with waves; wave groups are numbered from 1
+    /// without holes; named routes exist with enough points.
     /// </summary>
     private static void CheckCombat(LevelDefinition level, Action<int, string> error)
     {
@@ -115,6 +116,11 @@ public static class LevelValidator
             {
                 error(w.Line, $"a wave draws from 1 to {CombatKinds} robot kinds, not {w.Kinds}");
             }
+        }
+
+        foreach (var p in level.Pieces.Where(p => p.WaveStart && (p.Kind != PieceKind.Checkpoint || waves.Count == 0)))
+        {
+            error(p.Line, "wavestart goes on a checkpoint of a level with wave lines");
         }
 
         var groups = level.OfKind(PieceKind.Robot).Where(r => r.Group != 0).Select(r => r.Group).Distinct().Order().ToList();

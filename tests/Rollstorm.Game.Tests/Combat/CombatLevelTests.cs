@@ -5,7 +5,10 @@ using Rollstorm.Game.Tests.Fixtures;
 
 namespace Rollstorm.Game.Tests.Combat;
 
-/// <summary>Levels 7 and 8 in the real gameplay scene under the autopilot: the waves, the wave display, the aim ray, drones and turrets.</summary>
+/// <summary>
+/// Combat levels in the real gameplay scene under the autopilot: the waves, the wave display, the aim ray, drones and
+/// turrets, and waves held back until the ball reaches their yard.
+/// </summary>
 public class CombatLevelTests
 {
     [Theory]
@@ -40,6 +43,53 @@ public class CombatLevelTests
         Assert.True(tutorialShown);
         Assert.Equal(1, run.Store.GetInt(PlayerRecord.RoboTutorial));
         Assert.InRange(mostRobots, 2, 5);
+        Assert.Equal(0, run.Host.CallbackErrors);
+    }
+
+    /// <summary>Level 12's yard is its last bay, entered through the checkpoint at z 133.</summary>
+    [Fact]
+    public void WavesInAYardFarAlongStartOnlyWhenTheBallPassesItsEntranceAndAFallBeforeItLeavesThemUnstarted()
+    {
+        using (var fall = new GameplayRun(12, autoplay: true))
+        {
+            var spawner = fall.Gm.Level!.Spawner!;
+            fall.SkipIntro();
+            fall.Host.RunFor(8f, GameHosts.Dt);
+            fall.FallOffTheCourse();
+            fall.Host.RunFor(4f, GameHosts.Dt);
+            Assert.True(fall.Ball.Transform.Position.Z < 125f);
+            Assert.False(spawner.Owner.ActiveSelf);
+            Assert.False(fall.Gm.NextWaveIndication!.ActiveSelf);
+        }
+
+        using var run = new GameplayRun(12, autoplay: true, seed: 9);
+        var level = run.Gm.Level!;
+        var notice = run.Gm.NextWaveIndication!;
+        bool noticeBeforeYard = false, noticeInYard = false;
+        float? startedAt = null;
+        Assert.True(run.Host.RunUntil(
+            () =>
+            {
+                if (level.Spawner!.Owner.ActiveSelf)
+                {
+                    startedAt ??= run.Ball.Transform.Position.Z;
+                    noticeInYard |= notice.ActiveInHierarchy;
+                }
+                else
+                {
+                    noticeBeforeYard |= notice.ActiveInHierarchy;
+                }
+
+                return run.Gm.Outcome != LevelOutcome.Running;
+            },
+            400f,
+            GameHosts.Dt));
+
+        Assert.Equal(LevelOutcome.LevelComplete, run.Gm.Outcome);
+        Assert.False(noticeBeforeYard);
+        Assert.True(noticeInYard);
+        Assert.InRange(startedAt!.Value, 131f, 135f);
+        Assert.Equal(2, level.Spawner!.nextWave);
         Assert.Equal(0, run.Host.CallbackErrors);
     }
 

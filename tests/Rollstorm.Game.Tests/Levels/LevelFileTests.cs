@@ -102,6 +102,8 @@ public class LevelFileTests
     [InlineData("robot at=0,0,12 group=1", "robot at=0,0,12 route=patrol", 12, "route 'patrol' needs at least 1 waypoint")]
     [InlineData("drone at=0,6,10 size=6,2,6", "drone at=0,6,10 size=6,0,6", 16, "size must be positive")]
     [InlineData("route at=0,0.6,20", "route at=0,0.6,20 hunt=-1", 8, "hunt radius cannot be negative")]
+    [InlineData("turret at=3,0,4", "turret at=3,0,4 wavestart", 17, "wavestart goes on a checkpoint of a level with wave lines")]
+    [InlineData("wave count=2 rate=0.5", "checkpoint at=0,1.5,4 size=8,3,1 wavestart", 11, "wavestart goes on a checkpoint of a level with wave lines")]
     public void BrokenCombatPiecesNameTheirLine(string line, string replacement, int expectedLine, string message)
     {
         var errors = new List<LevelError>();
