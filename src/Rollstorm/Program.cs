@@ -46,9 +46,9 @@ internal static class Program
             return 0;
         }
 
-        if (options.Level is int asked && asked > LevelCatalog.Levels.Count)
+        if (options.Level is int asked && asked > LevelCatalog.Count)
         {
-            Console.Error.WriteLine($"rollstorm: --level {asked}: the game has {LevelCatalog.Levels.Count} levels");
+            Console.Error.WriteLine($"rollstorm: --level {asked}: the game has {LevelCatalog.Count} levels");
             return 2;
         }
 

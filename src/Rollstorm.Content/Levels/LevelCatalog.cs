@@ -13,6 +13,10 @@ public static class LevelCatalog
 
     public static IReadOnlyList<LevelDefinition> Levels => Loaded.Value.Levels;
 
+    /// <summary>How many levels there are, without reading them: the command line checks a level number with it
+    /// before the window opens, while the files are read on a worker.</summary>
+    public static int Count => LevelResourceNames(typeof(LevelCatalog).Assembly).Count;
+
     /// <summary>Every problem found in the shipped files; empty for a good build.</summary>
     public static IReadOnlyList<LevelError> Errors => Loaded.Value.Errors;
 
@@ -30,10 +34,7 @@ public static class LevelCatalog
     private static (IReadOnlyList<LevelDefinition>, IReadOnlyList<LevelError>) Load()
     {
         var assembly = typeof(LevelCatalog).Assembly;
-        var names = assembly.GetManifestResourceNames()
-            .Where(n => n.StartsWith(Prefix, StringComparison.Ordinal) && n.EndsWith(".level", StringComparison.Ordinal))
-            .OrderBy(n => n, StringComparer.Ordinal)
-            .ToList();
+        var names = LevelResourceNames(assembly);
         var levels = new List<LevelDefinition>();
         var errors = new List<LevelError>();
         for (int i = 0; i < names.Count; i++)
@@ -50,6 +51,12 @@ public static class LevelCatalog
 
         return (levels, errors);
     }
+
+    private static List<string> LevelResourceNames(Assembly assembly) =>
+        assembly.GetManifestResourceNames()
+            .Where(n => n.StartsWith(Prefix, StringComparison.Ordinal) && n.EndsWith(".level", StringComparison.Ordinal))
+            .OrderBy(n => n, StringComparer.Ordinal)
+            .ToList();
 
     private static string ReadResource(Assembly assembly, string name)
     {
