@@ -1,5 +1,6 @@
 using Rollstorm.Content.Frontend;
 using Rollstorm.Engine.Hosting;
+using Rollstorm.Engine.Input;
 using Rollstorm.Engine.Storage;
 using Rollstorm.Game.LevelPlay;
 using Rollstorm.Game.Tests.Fixtures;
@@ -99,6 +100,26 @@ public class DemoTests
         Assert.Equal(loads + 1, run.Host.Scenes.LoadCount);
         Assert.Equal((SceneNames.Splash, 1f, demo), (run.Scene, run.Host.Time.TimeScale, run.Int(PlayerRecord.Demo)));
         Assert.True(run.Shows(root));
+    }
+
+    [Fact]
+    public void TheDemoBallRollsUpToTheWallAndJumpsOverIt()
+    {
+        using var run = new FrontendRun(SceneNames.Splash);
+        run.Run(3.05f);
+        for (int i = 0; i < 4; i++)
+        {
+            run.Click(DemoCourseBuilder.NextPageName);
+            run.Run(0.3f);
+        }
+
+        var ball = run.Host.Find("Demo ball")!;
+        run.Press(Key.Up);
+        Assert.True(run.Host.RunUntil(() => ball.Transform.Position.Z > 17f, 10f, GameHosts.Dt), "the ball did not roll up to the wall");
+        run.Press(Key.Space);
+        run.Run(0.1f);
+        run.Release(Key.Space);
+        Assert.True(run.Host.RunUntil(() => ball.Transform.Position.Z > 21f, 3f, GameHosts.Dt), $"the ball is still behind the wall at {ball.Transform.Position}");
     }
 
     [Fact]
