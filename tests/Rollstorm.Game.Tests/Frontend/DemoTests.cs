@@ -103,6 +103,32 @@ public class DemoTests
     }
 
     [Fact]
+    public void EnterTurnsThePracticePagesOneAtATimeWithoutAFocusShown()
+    {
+        using var run = new FrontendRun(SceneNames.Splash);
+        var demo = run.Find<Demo>();
+        run.Run(0.5f);
+        run.Press(Key.Enter);
+        run.Run(0.1f);
+        run.Release(Key.Enter);
+        Assert.Equal(0, demo.DemoNum);
+        run.Run(1f);
+        var seen = new List<int>();
+        for (int page = 0; page < 4; page++)
+        {
+            seen.Add(demo.DemoNum);
+            run.Press(Key.Enter);
+            run.Run(0.1f);
+            run.Release(Key.Enter);
+            run.Run(0.2f);
+        }
+
+        Assert.Equal([1, 2, 3, 4], seen);
+        Assert.False(run.Shows("Demo slideshow"));
+        Assert.Equal(1, run.Int(PlayerRecord.Demo));
+    }
+
+    [Fact]
     public void TheDemoBallRollsUpToTheWallAndJumpsOverIt()
     {
         using var run = new FrontendRun(SceneNames.Splash);
