@@ -43,6 +43,7 @@ public static class CarSelectionSceneBuilder
         var camera = BuildShowroom(host, specs);
         var storeObject = host.CreateObject("Vehicle store");
         var store = storeObject.AddComponent<VehicleSelection>();
+        storeObject.AddComponent<EscapeIsBack>();
         store.ModelSpecs = specs;
         store.Items = specs.Length;
         store.RewardedCoins = playerStoreManager.VideoReward;
