@@ -126,6 +126,9 @@ public class DemoTests
         Assert.Equal([1, 2, 3, 4], seen);
         Assert.False(run.Shows("Demo slideshow"));
         Assert.Equal(1, run.Int(PlayerRecord.Demo));
+
+        // The course's ball has its camera: a first launch logs no warning.
+        Assert.DoesNotContain(run.Host.Log.Recent, l => l.Level == Rollstorm.Engine.Diagnostics.LogLevel.Warning);
     }
 
     [Fact]
