@@ -21,8 +21,10 @@ public class LayoutTests
             "vehicle store", "vehicle store confirm",
         })
         {
-            data.Add(screen, 1280, 720);
-            data.Add(screen, 1920, 1080);
+            foreach (var (w, h) in new[] { (640, 360), (1280, 720), (1920, 1080), (640, 480), (640, 900), (2560, 1080), (1280, 400) })
+            {
+                data.Add(screen, w, h);
+            }
         }
 
         return data;
