@@ -39,6 +39,7 @@ public static class BallSelectionSceneBuilder
     public static void Build(EngineHost host)
     {
         var store = host.CreateObject("Item store").AddComponent<playerStoreManager>();
+        store.Owner.AddComponent<EscapeIsBack>();
         var record = PlayerRecord.Of(host);
         var balls = StoreCatalog.Balls;
         int start = Math.Clamp(record.GetInt(PlayerRecord.EquipeItem), 0, balls.Length - 1);

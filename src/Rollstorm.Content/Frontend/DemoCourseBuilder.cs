@@ -164,6 +164,17 @@ public static class DemoCourseBuilder
         var (slides, slidesSafe) = kit.Screen("Demo slideshow", 20, parent: root.Transform);
         slides.SetActive(false);
         demo.DemoObj = slides;
+
+        // Enter or the gamepad's A turns a shown page, as its one button does, with no focus to move to it first.
+        var modal = slides.AddComponent<ModalDialog>();
+        modal.Order = 20;
+        modal.Confirm = () =>
+        {
+            if (demo.DemoNum > 0)
+            {
+                demo.OnDemo();
+            }
+        };
         for (int i = 0; i < Pages.Length; i++)
         {
             demo.DemoList.Add(Page(kit, slidesSafe, i, demo));

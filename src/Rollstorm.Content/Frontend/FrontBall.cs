@@ -21,7 +21,8 @@ public static class FrontBall
         var collider = ball.AddComponent<SphereCollider>();
         collider.Radius = 0.5f;
         collider.Friction = traits.Grip;
-        ball.AddComponent<Ball>();
+        // As high as a level's ball of the same traits: the demo's lesson is a wall to jump.
+        ball.AddComponent<Ball>().m_JumpPower = Ball.JumpPowerFor(body.Mass, PlayerFactory.JumpHeight * traits.JumpPower, -host.Physics.Gravity.Y);
         return ball;
     }
 }

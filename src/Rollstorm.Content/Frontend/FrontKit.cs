@@ -40,7 +40,11 @@ public sealed class FrontKit
             canvas.Transform.SetParent(parent, worldPositionStays: false);
         }
 
-        canvas.GetComponent<Canvas>()!.KeyboardNavigation = navigable;
+        // The whole 1920x1080 layout fits any window, as the level's display does: on a narrow or a short one the
+        // screens' rows would otherwise run off the edge or into each other.
+        var c = canvas.GetComponent<Canvas>()!;
+        c.KeyboardNavigation = navigable;
+        c.FitReference = true;
         beneath?.Invoke(canvas.Transform);
         return (canvas, Ui.SafeArea(canvas.Transform).Transform);
     }

@@ -38,7 +38,9 @@ public sealed record StoreDialogs(SceneObject ConfirmBuy, SceneObject NotEnoughC
         var (rewarded, rp) = kit.Message(
             parent, "Rewarded", "Thank you!", "You earned " + reward + " cash.", size, a.RewardedOk,
             new Reply(RewardedOkName, "OK", ButtonStyle.Primary, a.RewardedOk, Cancel: true));
-        kit.Ui.Icon(rp, "Coin", Icons.Coin, UiKit.Center, new Vector2(0f, -40f), new Vector2(90f, 90f));
+
+        // In the gap between the one-line message and the OK button.
+        kit.Ui.Icon(rp, "Coin", Icons.Coin, UiKit.Center, new Vector2(0f, -60f), new Vector2(80f, 80f));
         return new StoreDialogs(confirm, poor, offer, offline, rewarded);
     }
 }

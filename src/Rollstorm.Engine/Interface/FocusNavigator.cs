@@ -169,7 +169,8 @@ internal sealed class FocusNavigator
         return null;
     }
 
-    private void PressCancel(IReadOnlyList<Selectable> selectables)
+    /// <summary>Presses the top-most reachable cancel button; false when there is none.</summary>
+    public bool PressCancel(IReadOnlyList<Selectable> selectables)
     {
         var elements = _ui.Elements;
         for (int i = elements.Count - 1; i >= 0; i--)
@@ -178,9 +179,11 @@ internal sealed class FocusNavigator
             if (owner.GetComponent<Button>() is { IsCancel: true } b && selectables.Contains(b) && b.IsInteractable() && _ui.Reaches(owner))
             {
                 _ui.ClickSelectable(b);
-                return;
+                return true;
             }
         }
+
+        return false;
     }
 
     private static Vector2 Centre(Selectable s) => s.GetComponent<RectTransform>()?.GetScreenRect().Center ?? Vector2.Zero;

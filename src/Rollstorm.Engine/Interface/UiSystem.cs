@@ -119,6 +119,9 @@ public sealed class UiSystem
     /// <summary>A key has just pressed <paramref name="s"/>.</summary>
     public bool IsKeyPressing(Selectable s) => _focus.KeyPressed == s;
 
+    /// <summary>Presses the top-most reachable cancel button (<see cref="Button.IsCancel"/>), as Backspace does; false when there is none.</summary>
+    public bool PressCancel() => _focus.PressCancel(_selectables);
+
     /// <summary>The primary pointer goes down at <paramref name="screenPoint"/> (window pixels, y down).</summary>
     public void PointerDown(Vector2 screenPoint)
     {

@@ -38,10 +38,6 @@ public sealed class BallUserControl : Component
         }
 
         ball = GetComponent<Ball>();
-        if (Camera.Main(Host) is null)
-        {
-            Host.Log.Warning("Warning: no main camera found. Ball needs a Camera tagged \"MainCamera\", for camera-relative controls.");
-        }
     }
 
     protected override void OnFrame()
@@ -95,13 +91,22 @@ public sealed class BallUserControl : Component
         move = sum.LengthSquared() > 1e-12f ? Vector3.Normalize(sum) : Vector3.Zero;
     }
 
+    /// <summary>Presses made while the ball was away are not jumps.</summary>
+    protected override void OnActivated()
+    {
+        _presses = Host.Input.JumpPresses;
+
+        // Checked when the ball comes into play, not when it is built: its camera is given, or made active, after that.
+        if (cam is null && Camera.Main(Host) is null)
+        {
+            Host.Log.Warning("Warning: no main camera found. Ball needs a Camera tagged \"MainCamera\", for camera-relative controls.");
+        }
+    }
+
     /// <summary>
     /// Steering is read again before each step as well as each frame, so input fed between frames (the autopilot decides
     /// in physics steps) takes effect at the same step whatever the frame rate.
     /// </summary>
-    /// <summary>Presses made while the ball was away are not jumps.</summary>
-    protected override void OnActivated() => _presses = Host.Input.JumpPresses;
-
     protected override void OnPhysicsStep()
     {
         ReadSteering();

@@ -18,7 +18,8 @@ public sealed record GameConfig
 
     public string RateUsLink { get; init; } = "market://details?id=org.rollstorm.game";
 
-    public string StorePageLink { get; init; } = "https://rollstorm.example/store";
+    /// <summary>The store page the main menu's "Rate us" opens, with the package name appended: it ends with its separator.</summary>
+    public string StorePageLink { get; init; } = "https://rollstorm.example/store/";
 
     public string PrivacyPolicyLink { get; init; } = "https://rollstorm.example/privacy";
 

@@ -1,5 +1,6 @@
 using Rollstorm.Content.Frontend;
 using Rollstorm.Engine.Hosting;
+using Rollstorm.Engine.Input;
 using Rollstorm.Engine.Storage;
 using Rollstorm.Game.LevelPlay;
 using Rollstorm.Game.Tests.Fixtures;
@@ -99,6 +100,55 @@ public class DemoTests
         Assert.Equal(loads + 1, run.Host.Scenes.LoadCount);
         Assert.Equal((SceneNames.Splash, 1f, demo), (run.Scene, run.Host.Time.TimeScale, run.Int(PlayerRecord.Demo)));
         Assert.True(run.Shows(root));
+    }
+
+    [Fact]
+    public void EnterTurnsThePracticePagesOneAtATimeWithoutAFocusShown()
+    {
+        using var run = new FrontendRun(SceneNames.Splash);
+        var demo = run.Find<Demo>();
+        run.Run(0.5f);
+        run.Press(Key.Enter);
+        run.Run(0.1f);
+        run.Release(Key.Enter);
+        Assert.Equal(0, demo.DemoNum);
+        run.Run(1f);
+        var seen = new List<int>();
+        for (int page = 0; page < 4; page++)
+        {
+            seen.Add(demo.DemoNum);
+            run.Press(Key.Enter);
+            run.Run(0.1f);
+            run.Release(Key.Enter);
+            run.Run(0.2f);
+        }
+
+        Assert.Equal([1, 2, 3, 4], seen);
+        Assert.False(run.Shows("Demo slideshow"));
+        Assert.Equal(1, run.Int(PlayerRecord.Demo));
+
+        // The course's ball has its camera: a first launch logs no warning.
+        Assert.DoesNotContain(run.Host.Log.Recent, l => l.Level == Rollstorm.Engine.Diagnostics.LogLevel.Warning);
+    }
+
+    [Fact]
+    public void TheDemoBallRollsUpToTheWallAndJumpsOverIt()
+    {
+        using var run = new FrontendRun(SceneNames.Splash);
+        run.Run(3.05f);
+        for (int i = 0; i < 4; i++)
+        {
+            run.Click(DemoCourseBuilder.NextPageName);
+            run.Run(0.3f);
+        }
+
+        var ball = run.Host.Find("Demo ball")!;
+        run.Press(Key.Up);
+        Assert.True(run.Host.RunUntil(() => ball.Transform.Position.Z > 17f, 10f, GameHosts.Dt), "the ball did not roll up to the wall");
+        run.Press(Key.Space);
+        run.Run(0.1f);
+        run.Release(Key.Space);
+        Assert.True(run.Host.RunUntil(() => ball.Transform.Position.Z > 21f, 3f, GameHosts.Dt), $"the ball is still behind the wall at {ball.Transform.Position}");
     }
 
     [Fact]

@@ -108,18 +108,51 @@ public class KeyboardNavigationTests
         Assert.True(run.Shows(MainMenuSceneBuilder.PlayButtonName));
     }
 
+
     [Fact]
-    public void BackspaceLeavesTheStoresAndAnswersTheirDialogs()
+    public void EscapeIsABackKeyInTheMenusAndAsksToLeaveOnlyOnTheBareMainScreen()
+    {
+        using var run = Menu();
+        var menu = MainMenuController.instance!;
+        Tap(run, Key.Escape);
+        Assert.True(run.Shows("Exit dialog"));
+        Tap(run, Key.Escape);
+        Assert.False(run.Shows("Exit dialog"));
+        Assert.False(menu.isback);
+
+        run.Click("Settings");
+        Tap(run, Key.Escape);
+        Assert.False(Rollstorm.Game.Audio.SoundsManager.instance!.Settings!.ActiveSelf);
+        Assert.False(run.Shows("Exit dialog"));
+
+        run.Click(MainMenuSceneBuilder.PlayButtonName);
+        run.Run(2.1f);
+        Tap(run, Key.Escape);
+        Assert.False(run.Shows("Level screen"));
+        Assert.False(run.Shows("Exit dialog"));
+        Assert.True(run.Shows(MainMenuSceneBuilder.PlayButtonName));
+    }
+
+    [Theory]
+    [InlineData(Key.Backspace)]
+    [InlineData(Key.Escape)]
+    public void TheBackKeysLeaveTheStoresAndAnswerTheirDialogs(Key back)
     {
         using var run = new FrontendRun(SceneNames.BallSelection);
         run.Click(BallSelectionSceneBuilder.NextName);
         run.Click(BallSelectionSceneBuilder.BuyName);
         Assert.True(run.Shows("Not enough cash"));
-        Tap(run, Key.Backspace);
+        Tap(run, back);
         Assert.False(run.Shows("Not enough cash"));
+        Assert.Equal(SceneNames.BallSelection, run.Scene);
         run.Run(1f);
-        Tap(run, Key.Backspace);
+        Tap(run, back);
         run.RunUntilScene(SceneNames.MainMenu, 0.5f);
+
+        using var vehicles = new FrontendRun(SceneNames.CarSelection);
+        vehicles.Run(1f);
+        Tap(vehicles, back);
+        vehicles.RunUntilScene(SceneNames.MainMenu, 0.5f);
     }
 
     [Fact]

@@ -21,8 +21,10 @@ public class LayoutTests
             "vehicle store", "vehicle store confirm",
         })
         {
-            data.Add(screen, 1280, 720);
-            data.Add(screen, 1920, 1080);
+            foreach (var (w, h) in new[] { (640, 360), (1280, 720), (1920, 1080), (640, 480), (640, 900), (2560, 1080), (1280, 400) })
+            {
+                data.Add(screen, w, h);
+            }
         }
 
         return data;
@@ -65,6 +67,29 @@ public class LayoutTests
         Assert.False(Overlap(page, Of(DemoCourseBuilder.TapButtonName)), $"the page {page} covers part of the jump button");
         var ball = Camera.Main(run.Host)!.WorldToScreenPoint(run.Host.Find("Demo ball")!.Transform.Position, new System.Numerics.Vector2(width, height));
         Assert.False(page.Contains(new System.Numerics.Vector2(ball.X, ball.Y)), $"the page {page} hides the ball at {ball}");
+    }
+
+    [Theory]
+    [InlineData(SceneNames.BallSelection, BallSelectionSceneBuilder.VideoName, 1280, 720)]
+    [InlineData(SceneNames.BallSelection, BallSelectionSceneBuilder.VideoName, 1920, 1080)]
+    [InlineData(SceneNames.CarSelection, CarSelectionSceneBuilder.VideoName, 1280, 720)]
+    public void TheRewardedDialogsCoinSitsBetweenItsMessageAndItsButton(string scene, string video, int width, int height)
+    {
+        using var run = new FrontendRun(scene, Record(firstRun: false), online: true);
+        run.Host.Ui.Screen.SetSize(width, height);
+        run.Ads.VideoReady = true;
+        run.Click(video);
+        run.Click(StoreDialogs.VideoYesName);
+        run.Run(1f);
+        var dialog = run.Host.Find("Rewarded")!.Transform;
+        Rect Of(string name) => Below(dialog, name)!.GetComponent<RectTransform>()!.GetScreenRect();
+        var message = Below(dialog, "Message")!.GetComponent<Text>()!;
+        float lineHeight = message.PreferredSize.Y * height / 1080f;
+        var label = Of("Message");
+        var text = new Rect(label.X, label.Center.Y - (lineHeight / 2f), label.Width, lineHeight);
+        var coin = Of("Coin");
+        Assert.False(Overlap(coin, text), $"the coin {coin} covers the message {text}");
+        Assert.False(Overlap(coin, Of(StoreDialogs.RewardedOkName)), $"the coin {coin} covers the OK button");
     }
 
     private static bool Overlap(Rect a, Rect b) =>
@@ -110,6 +135,24 @@ public class LayoutTests
         return parent?.GetComponent<Selectable>() is { TargetGraphic: null } drawn && parent.GetComponent<RectTransform>() is { } area
             ? (drawn, area.GetScreenRect())
             : (null, default);
+    }
+
+    private static SceneObject? Below(Transform root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.Owner.Name == name)
+            {
+                return child.Owner;
+            }
+
+            if (child.ChildCount > 0 && Below(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     private static bool IsSelfOrBelow(SceneObject obj, SceneObject ancestor)

@@ -5,6 +5,20 @@ namespace Rollstorm.Game.Tests.Levels;
 
 public class GameConfigTests
 {
+    // The main menu's "Rate us" opens the store page link with the package name appended: it must land in a path segment of its own.
+    [Fact]
+    public void TheStorePageOfTheDefaultsAndTheShippedFileEndsInThePackageName()
+    {
+        var log = new DevLog(() => 0) { ToStandardError = false };
+        var shipped = GameConfig.Load(Path.Combine(AppContext.BaseDirectory, "rollstorm.config.json"), log);
+        Assert.Empty(log.Recent);
+        foreach (var config in new[] { GameConfig.Defaults, shipped })
+        {
+            var page = new Uri(config.StorePageLink + config.PackageName);
+            Assert.Equal(config.PackageName, page.Segments[^1]);
+        }
+    }
+
     // What the file holds (null: no file), the rate link the game ends up with, and a fragment of the log line.
     [Theory]
     [InlineData(null, "market://details?id=org.rollstorm.game", "not found")]
