@@ -122,8 +122,8 @@ public static class BallSelectionSceneBuilder
         store.BackButton = kit.BackButton(controls, BackName, () => store.BtnController("Back"));
         store.totalCashText = kit.StoreHeader(controls, "Choose your ball", VideoName, playerStoreManager.VideoReward, store.WatchVideo);
 
-        store.prev_button = ui.Button(controls, PreviousName, "", ButtonStyle.Ghost, UiKit.MiddleLeft, new Vector2(48f, 0f), new Vector2(120f, 160f), () => store.BtnController("Previous"), Icons.ArrowLeft).Owner;
-        store.next_button = ui.Button(controls, NextName, "", ButtonStyle.Ghost, UiKit.MiddleLeft, new Vector2(1060f, 0f), new Vector2(120f, 160f), () => store.BtnController("Next"), Icons.ArrowRight).Owner;
+        store.prev_button = kit.BrowseArrow(controls, PreviousName, false, UiKit.MiddleLeft, new Vector2(48f, 0f), () => store.BtnController("Previous")).Owner;
+        store.next_button = kit.BrowseArrow(controls, NextName, true, UiKit.MiddleLeft, new Vector2(1060f, 0f), () => store.BtnController("Next")).Owner;
         var locked = ui.Group(controls, "Locked", UiKit.MiddleLeft, new Vector2(440f, 300f), new Vector2(240f, 120f));
         ui.Icon(locked.Transform, "Lock icon", Icons.Lock, UiKit.MiddleLeft, Vector2.Zero, new Vector2(96f, 96f));
         ui.Label(locked.Transform, "Lock text", "Locked", UiKit.BodySize, UiKit.MiddleRight, Vector2.Zero, new Vector2(140f, 60f), TextAnchor.MiddleLeft);
@@ -189,7 +189,10 @@ public static class BallSelectionSceneBuilder
         inspect.Orbit = orbit;
         inspect.StoreControls = new SceneObject?[] { storeCanvas };
         inspect.BackButton = kit.BackButton(safe, InspectBackName, inspect.Close);
-        ui.Label(safe, "Inspect hint", "Hold a mouse button and move to turn, scroll to zoom", 28f, UiKit.BottomCenter, new Vector2(0f, 40f), new Vector2(1100f, 50f));
+        const string mouse = "Hold a mouse button and move to turn, scroll to zoom";
+        var hint = ui.Label(safe, "Inspect hint", mouse, 28f, UiKit.BottomCenter, new Vector2(0f, 40f), new Vector2(1100f, 50f));
+        var device = hint.Owner.AddComponent<DeviceHint>();
+        (device.Label, device.Keyboard, device.Gamepad) = (hint, mouse, "Right stick: turn    B: back");
         canvas.SetActive(false);
     }
 }

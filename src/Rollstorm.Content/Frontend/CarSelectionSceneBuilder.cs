@@ -119,8 +119,8 @@ public static class CarSelectionSceneBuilder
         store.hud = hud.Owner;
         kit.BackButton(hud, BackName, () => kit.Host.Scenes.Load(SceneNames.MainMenu));
         store.totalCashText = kit.StoreHeader(hud, "Vehicle store", VideoName, store.RewardedCoins, store.WatchVideo);
-        store.previousButton = ui.Button(hud, PreviousName, "", ButtonStyle.Ghost, UiKit.MiddleLeft, new Vector2(48f, 60f), new Vector2(120f, 160f), store.Previous, Icons.ArrowLeft).Owner;
-        store.nextButton = ui.Button(hud, NextName, "", ButtonStyle.Ghost, UiKit.MiddleRight, new Vector2(-48f, 60f), new Vector2(120f, 160f), store.Next, Icons.ArrowRight).Owner;
+        store.previousButton = kit.BrowseArrow(hud, PreviousName, false, UiKit.MiddleLeft, new Vector2(48f, 60f), store.Previous).Owner;
+        store.nextButton = kit.BrowseArrow(hud, NextName, true, UiKit.MiddleRight, new Vector2(-48f, 60f), store.Next).Owner;
 
         var card = ui.Panel(hud, "Vehicle card", UiKit.BottomCenter, new Vector2(0f, 32f), new Vector2(1500f, 280f)).Transform;
         var first = StoreCatalog.Vehicles[0];

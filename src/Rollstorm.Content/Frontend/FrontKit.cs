@@ -3,6 +3,7 @@ using System.Numerics;
 using Rollstorm.Content.Interface;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
+using Rollstorm.Engine.Input;
 using Rollstorm.Engine.Interface;
 using Rollstorm.Engine.Rendering;
 
@@ -77,6 +78,17 @@ public sealed class FrontKit
         var coin = Ui.Icon(card, "Price coin", Icons.Coin, UiKit.TopLeft, new Vector2(40f, -172f), new Vector2(60f, 60f)).Owner;
         var priceLabel = Ui.Label(card, "Price", price.ToString(CultureInfo.InvariantCulture), 52f, UiKit.TopLeft, new Vector2(110f, -168f), new Vector2(300f, 70f), TextAnchor.MiddleLeft, UiStyle.Gold);
         return (nameLabel, unlocksLabel, priceLabel, coin);
+    }
+
+    /// <summary>
+    /// A browse arrow (a store's previous or next item, the level screen's pages): pointing forward or back, pressed
+    /// from anywhere by the gamepad's right or left shoulder while the pointer could reach it.
+    /// </summary>
+    public Button BrowseArrow(Transform parent, string name, bool forward, Vector2 anchor, Vector2 position, Action onClick)
+    {
+        var button = Ui.Button(parent, name, "", ButtonStyle.Ghost, anchor, position, new Vector2(120f, 160f), onClick, forward ? Icons.ArrowRight : Icons.ArrowLeft);
+        button.Shortcut = forward ? GamepadButton.RightShoulder : GamepadButton.LeftShoulder;
+        return button;
     }
 
     /// <summary>The screen's way back, in the top-left corner; Backspace and the gamepad's B press it.</summary>

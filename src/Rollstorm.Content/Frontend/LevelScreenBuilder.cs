@@ -68,8 +68,8 @@ public static class LevelScreenBuilder
         LevelPicture.PrepareInBackground(buttons.SelectMany(b => b!.Owner.Components.OfType<Image>()).Select(i => i.Sprite).OfType<Sprite>().ToList());
         ui.Label(screen.Transform, "Page hint", "Levels unlock one by one as you complete them", 28f, UiKit.Center, new Vector2(0f, -220f), new Vector2(1200f, 50f), color: Color.FromHex("#FFFFFFB0"));
 
-        var left = ui.Button(screen.Transform, "Page back", "", ButtonStyle.Ghost, UiKit.MiddleLeft, new Vector2(32f, 10f), new Vector2(120f, 160f), () => levels.NextLevelInterface(false), Icons.ArrowLeft);
-        var right = ui.Button(screen.Transform, "Page forward", "", ButtonStyle.Ghost, UiKit.MiddleRight, new Vector2(-32f, 10f), new Vector2(120f, 160f), () => levels.NextLevelInterface(true), Icons.ArrowRight);
+        var left = kit.BrowseArrow(screen.Transform, "Page back", false, UiKit.MiddleLeft, new Vector2(32f, 10f), () => levels.NextLevelInterface(false));
+        var right = kit.BrowseArrow(screen.Transform, "Page forward", true, UiKit.MiddleRight, new Vector2(-32f, 10f), () => levels.NextLevelInterface(true));
         left.Interactable = false;
         levels.LeftButton = left.Owner;
         levels.RightButton = right.Owner;

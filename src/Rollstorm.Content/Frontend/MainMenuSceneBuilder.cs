@@ -4,6 +4,7 @@ using Rollstorm.Content.Levels;
 using Rollstorm.Content.Visual;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
+using Rollstorm.Engine.Input;
 using Rollstorm.Engine.Interface;
 using Rollstorm.Engine.Mathematics;
 using Rollstorm.Engine.Rendering;
@@ -117,8 +118,13 @@ public sealed class MainMenuSceneBuilder
             ("Rate us", "Rate us", ButtonStyle.Ghost, menu.RateUs, Icons.Star),
         })
         {
-            ui.Button(screen, name, text, style, UiKit.BottomRight, new Vector2(x, 40f), new Vector2(290f, 96f), action, icon);
+            var button = ui.Button(screen, name, text, style, UiKit.BottomRight, new Vector2(x, 40f), new Vector2(290f, 96f), action, icon);
             x -= 310f;
+            if (name == "Exit")
+            {
+                // The gamepad's back (select) button asks to leave, as Escape does on the bare main screen.
+                button.Shortcut = GamepadButton.Back;
+            }
         }
 
         return screen.Owner;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Raylib_cs;
 using Rollstorm.Engine.Diagnostics;
 using Rollstorm.Engine.Input;
+using GamepadButton = Raylib_cs.GamepadButton;
+using PadButton = Rollstorm.Engine.Input.GamepadButton;
 
 namespace Rollstorm.Desktop.Input;
 
@@ -14,6 +16,17 @@ namespace Rollstorm.Desktop.Input;
 internal sealed class DesktopInput
 {
     private const int Gamepad = 0;
+
+    /// <summary>The gamepad's buttons beyond A, B and start, as the engine names them.</summary>
+    private static readonly (PadButton Button, GamepadButton Native)[] ShortcutButtons =
+    [
+        (PadButton.X, GamepadButton.RightFaceLeft),
+        (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1),
+        (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.Back, GamepadButton.MiddleLeft),
+    ];
+
     private readonly DevLog _log;
 
     /// <summary>Native key codes pressed since the last poll, from the window's press queue.</summary>
@@ -89,6 +102,10 @@ internal sealed class DesktopInput
                     Pair(GamepadButton.LeftFaceRight, GamepadButton.LeftFaceLeft),
                     Pair(GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown)));
             input.SetGamepadRightStick(Stick(GamepadAxis.RightX, GamepadAxis.RightY));
+            foreach (var (button, native) in ShortcutButtons)
+            {
+                input.SetGamepadButton(button, Down(native));
+            }
         }
         else
         {

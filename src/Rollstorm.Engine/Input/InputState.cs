@@ -8,7 +8,8 @@ namespace Rollstorm.Engine.Input;
 /// are cleared when the frame ends.
 /// <para>Virtual axes: "Horizontal" and "Vertical" (−1 to 1) from arrows/WASD, the gamepad's left stick and on-screen
 /// controls; "Mouse X", "Mouse Y" (pointer movement since the last frame, y up) and "Mouse ScrollWheel".
-/// Virtual button: "Jump" from space, gamepad A and the on-screen jump button.</para>
+/// Virtual button: "Jump" from space, gamepad A and the on-screen jump button. Every gamepad button keeps a "went
+/// down this frame" edge of its own (<see cref="GetGamepadButtonDown"/>), as the keys do.</para>
 /// </summary>
 public sealed class InputState
 {
@@ -26,12 +27,15 @@ public sealed class InputState
     public const float StickDeadZone = 0.2f;
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _up = new bool[KeyCount];
     private readonly bool[] _pointerHeld = new bool[3];
     private readonly bool[] _pointerDown = new bool[3];
     private readonly bool[] _pointerUp = new bool[3];
+    private readonly bool[] _padHeld = new bool[PadButtonCount];
+    private readonly bool[] _padDown = new bool[PadButtonCount];
     private readonly List<Touch> _touches = new();
     private float _feedHorizontal;
     private float _feedVertical;
@@ -65,19 +69,28 @@ public sealed class InputState
     public Vector2 GamepadRightStick =>
         GamepadConnected ? new Vector2(Stick(_rightStick.X), Stick(_rightStick.Y)) : Vector2.Zero;
 
-    public bool GamepadA { get; private set; }
+    public bool GamepadA => GetGamepadButton(GamepadButton.A);
 
     /// <summary>The gamepad's B (the right face button) is held: the interface's back, close or "no".</summary>
-    public bool GamepadB { get; private set; }
+    public bool GamepadB => GetGamepadButton(GamepadButton.B);
 
     /// <summary>The gamepad's direction pad, each axis −1, 0 or 1 (y up); the interface moves its focus with it.</summary>
     public Vector2 GamepadDpad { get; private set; }
 
     /// <summary>The gamepad's start (menu) button is held.</summary>
-    public bool GamepadStart { get; private set; }
+    public bool GamepadStart => GetGamepadButton(GamepadButton.Start);
 
     /// <summary>The gamepad's start button went down this frame.</summary>
-    public bool GamepadStartDown { get; private set; }
+    public bool GamepadStartDown => GetGamepadButtonDown(GamepadButton.Start);
+
+    /// <summary>A gamepad button is held; every button reads up while no gamepad is connected.</summary>
+    public bool GetGamepadButton(GamepadButton button) => _padHeld[(int)button];
+
+    /// <summary>
+    /// A gamepad button went down this frame. The edge lasts until the frame ends, so a press and release fed before
+    /// one frame still counts once, and holding the button counts only once.
+    /// </summary>
+    public bool GetGamepadButtonDown(GamepadButton button) => _padDown[(int)button];
 
     /// <summary>True while the keyboard or the gamepad is steering (arrows, WASD or the left stick).</summary>
     public bool DeviceSteering =>
@@ -218,26 +231,45 @@ public sealed class InputState
 
     public void AddScroll(float notches) => ScrollDelta += notches;
 
+    /// <summary>
+    /// Whether a gamepad is connected, its left stick, A and start. Disconnecting releases every button and centres
+    /// the sticks and the direction pad.
+    /// </summary>
     public void SetGamepad(bool connected, Vector2 leftStick, bool a, bool start = false)
     {
         GamepadConnected = connected;
         GamepadLeftStick = connected ? leftStick : Vector2.Zero;
-        GamepadA = connected && a;
-        bool startHeld = connected && start;
-        if (startHeld && !GamepadStart)
+        if (!connected)
         {
-            GamepadStartDown = true;
+            Array.Clear(_padHeld);
+            GamepadDpad = Vector2.Zero;
         }
 
-        GamepadStart = startHeld;
+        SetGamepadButton(GamepadButton.A, a);
+        SetGamepadButton(GamepadButton.Start, start);
         UpdateJumpEdges();
     }
 
     /// <summary>The gamepad's B button and direction pad, which only the interface reads; both read nothing while no gamepad is connected.</summary>
     public void SetGamepadMenuButtons(bool b, Vector2 dpad)
     {
-        GamepadB = GamepadConnected && b;
+        SetGamepadButton(GamepadButton.B, b);
         GamepadDpad = GamepadConnected ? dpad : Vector2.Zero;
+    }
+
+    /// <summary>One gamepad button held or up; ignored while no gamepad is connected.</summary>
+    public void SetGamepadButton(GamepadButton button, bool held)
+    {
+        int i = (int)button;
+        held &= GamepadConnected;
+        if (_padHeld[i] == held)
+        {
+            return;
+        }
+
+        _padHeld[i] = held;
+        _padDown[i] |= held;
+        UpdateJumpEdges();
     }
 
     /// <summary>The right stick as the gamepad reports it (y up); it reads zero while no gamepad is connected.</summary>
@@ -260,7 +292,7 @@ public sealed class InputState
         ScrollDelta = 0f;
         _jumpDown = false;
         _jumpUp = false;
-        GamepadStartDown = false;
+        Array.Clear(_padDown);
     }
 
     private bool JumpHeld => _held[(int)Key.Space] || GamepadA || _feedJump;

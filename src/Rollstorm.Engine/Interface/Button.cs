@@ -1,4 +1,5 @@
 using Rollstorm.Engine.Audio;
+using Rollstorm.Engine.Input;
 
 namespace Rollstorm.Engine.Interface;
 
@@ -12,6 +13,12 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     /// <summary>A back, close or "no" button: Backspace or the gamepad's B presses the top-most one the pointer could reach.</summary>
     public bool IsCancel { get; set; }
+
+    /// <summary>
+    /// A gamepad button that presses this one from anywhere, when the pointer could reach it (a store's browse
+    /// arrows on the shoulders); null for none.
+    /// </summary>
+    public GamepadButton? Shortcut { get; set; }
 
     public void OnPointerClick(PointerEventData eventData)
     {

@@ -8,8 +8,10 @@ namespace Rollstorm.Engine.Interface;
 /// keys, Tab, the gamepad's stick and direction pad show a focus and move it to the nearest control in that
 /// direction that the pointer could reach (a dialog's dimmer keeps it inside the dialog); Enter or the gamepad's A
 /// presses the focused control, and on a focused slider left and right change the value. Backspace or the
-/// gamepad's B presses the top-most reachable cancel button (<see cref="Button.IsCancel"/>) on any canvas. Moving
-/// the mouse hides the focus until the next navigation key.
+/// gamepad's B presses the top-most reachable cancel button (<see cref="Button.IsCancel"/>) on any canvas, and a
+/// gamepad button that is some button's <see cref="Button.Shortcut"/> presses the top-most reachable such button.
+/// The gamepad's buttons act on the frame they go down, once per press. Moving the mouse hides the focus until the
+/// next navigation key.
 /// </summary>
 internal sealed class FocusNavigator
 {
@@ -21,9 +23,8 @@ internal sealed class FocusNavigator
 
     private readonly UiSystem _ui;
     private readonly List<Selectable> _candidates = new();
+    private static readonly GamepadButton[] ShortcutButtons = Enum.GetValues<GamepadButton>();
     private Vector2 _lastDirection;
-    private bool _lastA;
-    private bool _lastB;
     private float _pressedFor;
 
     public FocusNavigator(UiSystem ui) => _ui = ui;
@@ -38,10 +39,8 @@ internal sealed class FocusNavigator
     public void Run(InputState input, IReadOnlyList<Selectable> selectables, float realDelta)
     {
         _pressedFor = MathF.Max(0f, _pressedFor - realDelta);
-        bool aDown = input.GamepadA && !_lastA;
-        bool bDown = input.GamepadB && !_lastB;
-        _lastA = input.GamepadA;
-        _lastB = input.GamepadB;
+        bool aDown = input.GetGamepadButtonDown(GamepadButton.A);
+        bool bDown = input.GetGamepadButtonDown(GamepadButton.B);
         if (input.PointerDelta != Vector2.Zero)
         {
             Visible = false;
@@ -69,6 +68,14 @@ internal sealed class FocusNavigator
         else if (input.GetKeyDown(Key.Backspace) || bDown)
         {
             PressCancel(selectables);
+        }
+
+        foreach (var button in ShortcutButtons)
+        {
+            if (input.GetGamepadButtonDown(button))
+            {
+                PressShortcut(button, selectables);
+            }
         }
     }
 
@@ -184,6 +191,20 @@ internal sealed class FocusNavigator
         }
 
         return false;
+    }
+
+    private void PressShortcut(GamepadButton shortcut, IReadOnlyList<Selectable> selectables)
+    {
+        var elements = _ui.Elements;
+        for (int i = elements.Count - 1; i >= 0; i--)
+        {
+            var owner = elements[i].Graphic.Owner;
+            if (owner.GetComponent<Button>() is { } b && b.Shortcut == shortcut && selectables.Contains(b) && b.IsInteractable() && _ui.Reaches(owner))
+            {
+                _ui.ClickSelectable(b);
+                return;
+            }
+        }
     }
 
     private static Vector2 Centre(Selectable s) => s.GetComponent<RectTransform>()?.GetScreenRect().Center ?? Vector2.Zero;

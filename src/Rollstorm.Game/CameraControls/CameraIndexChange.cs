@@ -6,12 +6,15 @@ using Rollstorm.Game.LevelPlay;
 namespace Rollstorm.Game.CameraControls;
 
 /// <summary>
-/// Keeps exactly one of a list of cameras active and steps to the next one on request or on the C key. In a scene
-/// whose C key already switches the chase camera's views, it leaves the key alone and answers only its operation.
+/// Keeps exactly one of a list of cameras active and steps to the next one on request, on the C key or on the
+/// gamepad's Y. In a scene whose C key already switches the chase camera's views, it leaves the keys alone and
+/// answers only its operation.
 /// </summary>
 public sealed class CameraIndexChange : Component
 {
     public const Key SwitchKey = Key.C;
+
+    public const GamepadButton SwitchButton = GamepadButton.Y;
 
     public Camera[] cameras = [];
 
@@ -62,7 +65,7 @@ public sealed class CameraIndexChange : Component
 
     protected override void OnFrame()
     {
-        if (_answersKey && Host.Input.GetKeyDown(SwitchKey))
+        if (_answersKey && (Host.Input.GetKeyDown(SwitchKey) || Host.Input.GetGamepadButtonDown(SwitchButton)))
         {
             changeCamera();
         }

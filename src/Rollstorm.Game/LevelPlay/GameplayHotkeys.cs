@@ -5,8 +5,9 @@ using Rollstorm.Game.Effects;
 namespace Rollstorm.Game.LevelPlay;
 
 /// <summary>
-/// Keyboard shortcuts for the in-level buttons on a desktop: Escape, P or the gamepad's start button pauses, or
-/// dismisses the dialog on top (resuming from pause), C changes the camera view, R resets the vehicle.
+/// Keyboard and gamepad shortcuts for the in-level buttons on a desktop: Escape, P or the gamepad's start button
+/// pauses, or dismisses the dialog on top (resuming from pause); C or the gamepad's Y changes the camera view, R or
+/// its X resets the vehicle. Each acts once per press, on the frame the key or button goes down.
 /// </summary>
 public sealed class GameplayHotkeys : Component
 {
@@ -39,12 +40,12 @@ public sealed class GameplayHotkeys : Component
             return;
         }
 
-        if (input.GetKeyDown(Key.C))
+        if (input.GetKeyDown(Key.C) || input.GetGamepadButtonDown(GamepadButton.Y))
         {
             gm.ChangeCamera();
         }
 
-        if (input.GetKeyDown(Key.R))
+        if (input.GetKeyDown(Key.R) || input.GetGamepadButtonDown(GamepadButton.X))
         {
             gm.ResetButton();
         }
