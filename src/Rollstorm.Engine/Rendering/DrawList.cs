@@ -68,12 +68,12 @@ public sealed class DrawList
             var materials = r.DrawnMaterials;
             if (materials.IsEmpty)
             {
-                Add(mesh, Key(DefaultMaterial, r), matrix, distance);
+                Add(mesh, Key(DefaultMaterial, r), matrix, distance, radius);
             }
 
             foreach (var m in materials)
             {
-                Add(mesh, Key(m, r), matrix, distance);
+                Add(mesh, Key(m, r), matrix, distance, radius);
             }
         }
 
@@ -121,11 +121,11 @@ public sealed class DrawList
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
-    private void Add(Mesh mesh, MaterialKey key, in Matrix4x4 matrix, float distance)
+    private void Add(Mesh mesh, MaterialKey key, in Matrix4x4 matrix, float distance, float radius)
     {
         if (key.Transparent)
         {
-            _transparent.Add(new DrawItem(mesh, key, matrix, distance));
+            _transparent.Add(new DrawItem(mesh, key, matrix, distance, distance + radius));
             return;
         }
 
@@ -143,7 +143,7 @@ public sealed class DrawList
             _opaque.Add(batch);
         }
 
-        batch.Add(matrix, distance);
+        batch.Add(matrix, distance, radius);
     }
 
     private DrawBatch Rent()
