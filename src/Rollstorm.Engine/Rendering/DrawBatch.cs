@@ -21,7 +21,7 @@ public sealed class DrawBatch
     /// <summary>World matrices in row-vector form (v * M).</summary>
     public ReadOnlySpan<Matrix4x4> Transforms => _transforms.AsSpan(0, Count);
 
-    /// <summary>For each placement, the farthest any of its points can be from the camera (centre distance plus bounding radius).</summary>
+    /// <summary>For each placement, the farthest any of its points can be from the camera (a corner of its bounding box).</summary>
     public ReadOnlySpan<float> Reaches => _reaches.AsSpan(0, Count);
 
     /// <summary>The camera's distance to the nearest placement's centre this frame: batches are drawn nearest first.</summary>
@@ -42,7 +42,7 @@ public sealed class DrawBatch
         NearestDistance = float.PositiveInfinity;
     }
 
-    internal void Add(in Matrix4x4 transform, float distance, float radius)
+    internal void Add(in Matrix4x4 transform, float distance, float reach)
     {
         NearestDistance = MathF.Min(NearestDistance, distance);
         if (Count == _transforms.Length)
@@ -51,7 +51,7 @@ public sealed class DrawBatch
             Array.Resize(ref _reaches, Count * 2);
         }
 
-        _reaches[Count] = distance + radius;
+        _reaches[Count] = reach;
         _transforms[Count++] = transform;
     }
 }

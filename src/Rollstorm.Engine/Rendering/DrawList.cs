@@ -59,6 +59,7 @@ public sealed class DrawList
                 continue;
             }
 
+            float reach = FarthestCorner(mesh.Bounds, matrix, view.Position);
             float pixels = view.Pixels(radius, depth);
             while (mesh.Coarser is not null && pixels < mesh.CoarserBelowPixels)
             {
@@ -68,12 +69,12 @@ public sealed class DrawList
             var materials = r.DrawnMaterials;
             if (materials.IsEmpty)
             {
-                Add(mesh, Key(DefaultMaterial, r), matrix, distance, radius);
+                Add(mesh, Key(DefaultMaterial, r), matrix, distance, reach);
             }
 
             foreach (var m in materials)
             {
-                Add(mesh, Key(m, r), matrix, distance, radius);
+                Add(mesh, Key(m, r), matrix, distance, reach);
             }
         }
 
@@ -121,11 +122,28 @@ public sealed class DrawList
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
-    private void Add(Mesh mesh, MaterialKey key, in Matrix4x4 matrix, float distance, float radius)
+    /// <summary>
+    /// How far the farthest point of the placed bounding box is from <paramref name="eye"/>: one of its corners, as
+    /// the box stays a parallelepiped under any placement. Tighter than the bounding sphere for long, thin shapes.
+    /// </summary>
+    private static float FarthestCorner(in Bounds bounds, in Matrix4x4 matrix, Vector3 eye)
+    {
+        float farthest = 0f;
+        var e = bounds.Extents;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var offset = new Vector3((corner & 1) == 0 ? -e.X : e.X, (corner & 2) == 0 ? -e.Y : e.Y, (corner & 4) == 0 ? -e.Z : e.Z);
+            farthest = MathF.Max(farthest, Vector3.DistanceSquared(Vector3.Transform(bounds.Center + offset, matrix), eye));
+        }
+
+        return MathF.Sqrt(farthest);
+    }
+
+    private void Add(Mesh mesh, MaterialKey key, in Matrix4x4 matrix, float distance, float reach)
     {
         if (key.Transparent)
         {
-            _transparent.Add(new DrawItem(mesh, key, matrix, distance, distance + radius));
+            _transparent.Add(new DrawItem(mesh, key, matrix, distance, reach));
             return;
         }
 
@@ -143,7 +161,7 @@ public sealed class DrawList
             _opaque.Add(batch);
         }
 
-        batch.Add(matrix, distance, radius);
+        batch.Add(matrix, distance, reach);
     }
 
     private DrawBatch Rent()

@@ -101,7 +101,8 @@ public class DrawListTests
         Assert.Equal(3 - drawn, list.Culled);
     }
 
-    // The backend leaves out the fog where no point of a placement is as far as the fog's start, so a reach must never fall short.
+    // The backend leaves out the fog where no point of a placement is as far as the fog's start, so a reach must never fall
+    // short of the farthest vertex; it is exact for a box.
     [Fact]
     public void EachPlacementsReachIsNoNearerThanAnyOfItsPoints()
     {
@@ -130,7 +131,7 @@ public class DrawListTests
         {
             var mesh = placed.Single(r => r.DrawMatrix == transform).Mesh!;
             float farthest = mesh.Vertices.ToArray().Max(v => Vector3.Distance(Vector3.Transform(v, transform), camera.Transform.Position));
-            Assert.InRange(reach, farthest - 1e-3f, farthest * 2f);
+            Assert.InRange(reach, farthest - 1e-3f, mesh == Mesh.Cube ? farthest + 1e-3f : farthest * 1.2f);
         }
     }
 
