@@ -7,7 +7,9 @@ namespace Rollstorm.Engine.Rendering;
 /// draw per group), the groups nearest first so that hidden pixels fail the depth test before they are shaded, and
 /// transparent ones one by one from far to near. Renderers whose bounding sphere is outside the camera's view, or
 /// wholly past the distance where the fog hides everything in the backdrop's own colour, are left out, and meshes
-/// that look small are swapped for their coarser versions. Built again every frame; once warm it allocates nothing.
+/// that look small are swapped for their coarser versions. Each placement comes with the farthest its points can be
+/// from the camera, so the backend can tell what the fog does not reach. Built again every frame; once warm it
+/// allocates nothing.
 /// </summary>
 public sealed class DrawList
 {
