@@ -146,7 +146,7 @@ public static class DesktopRunner
 
             shots.Update(screenshot, clock.Elapsed.TotalSeconds, ui);
 
-            Raylib.EndDrawing();
+            pace.EndFrame();
             if (frame == 1)
             {
                 host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"start-up: window after {windowUp:0} ms, first frame after {StartupClock.SinceProcessStart():0} ms (from the process start)"));

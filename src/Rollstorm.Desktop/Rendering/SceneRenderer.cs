@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Rollstorm.Desktop.Interface;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Rendering;
 using EngineMesh = Rollstorm.Engine.Rendering.Mesh;
@@ -12,9 +13,10 @@ namespace Rollstorm.Desktop.Rendering;
 
 /// <summary>
 /// Draws the active scene through the camera the screen shows (<see cref="RenderWorld.DrawingCamera"/>): clears to
-/// its backdrop, draws each opaque batch of the frame's <see cref="DrawList"/> in one instanced call, then the
-/// transparent surfaces far to near with blending and without writing depth, then the developer view's markers.
-/// Runs inside the window's drawing.
+/// its backdrop, draws each opaque batch of the frame's <see cref="DrawList"/> in one instanced call (two when the fog
+/// reaches only some of its placements), then the transparent surfaces far to near with blending and without writing
+/// depth, then the developer view's markers; all of it only in the rows the interface's opaque strips leave
+/// (<see cref="OpaqueStrips"/>), and nothing when they cover the window. Runs inside the window's drawing.
 /// </summary>
 internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 {
@@ -29,7 +31,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private readonly double _defaultNear;
     private readonly double _defaultFar;
     private NativeMaterial _material;
-    private Matrix4x4[] _placements = new Matrix4x4[256];
+    private Matrix4x4[] _clear = new Matrix4x4[256];
+    private Matrix4x4[] _fogged = new Matrix4x4[256];
     private long _frame;
 
     public unsafe SceneRenderer()
@@ -56,8 +59,16 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             return;
         }
 
-        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _drawList.Build(world, camera, screen);
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        var (top, bottom) = OpaqueStrips.VisibleRows(host.Ui.CollectElements(), width, height);
+        if (top >= bottom)
+        {
+            LastFrame = default;
+            return;
+        }
+
+        _drawList.Build(world, camera, new Vector2(width, height));
         var native = WorldConversion.Camera(camera);
         _shaders.BeginFrame(_frame, world.Sun, settings, native.Position);
 
@@ -65,12 +76,17 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         double far = Math.Min(camera.FarClipPlane, DrawList.FogHidesBeyond(settings, camera));
         Rlgl.SetClipPlanes(camera.NearClipPlane, Math.Max(far, camera.NearClipPlane * 2f));
         Raylib.BeginMode3D(native);
+        bool strips = top > 0 || bottom < height;
+        if (strips)
+        {
+            Raylib.BeginScissorMode(0, top, width, bottom - top);
+        }
 
         // Opaque surfaces replace what is behind them, so the rasterizer need not read and mix the target's pixels.
         Rlgl.DisableColorBlend();
         foreach (var batch in _drawList.Opaque)
         {
-            Draw(batch.Mesh, batch.Material, batch.Transforms);
+            Draw(batch.Mesh, batch.Material, batch.Transforms, batch.Reaches);
         }
 
         Rlgl.EnableColorBlend();
@@ -78,11 +94,17 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         foreach (var item in _drawList.Transparent)
         {
             var placement = item.Transform;
-            Draw(item.Mesh, item.Material, new ReadOnlySpan<Matrix4x4>(in placement));
+            float reach = item.FarthestReach;
+            Draw(item.Mesh, item.Material, new ReadOnlySpan<Matrix4x4>(in placement), new ReadOnlySpan<float>(in reach));
         }
 
         Rlgl.EnableDepthMask();
         MarkerDrawer.Draw(world.Markers);
+        if (strips)
+        {
+            Raylib.EndScissorMode();
+        }
+
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(_defaultNear, _defaultFar);
         LastFrame = (_drawList.Opaque.Count, _drawList.Transparent.Count, _drawList.Culled);
@@ -102,24 +124,56 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         _shaders.Dispose();
     }
 
-    private unsafe void Draw(EngineMesh mesh, in MaterialKey look, ReadOnlySpan<Matrix4x4> transforms)
+    /// <summary>
+    /// One instanced call per shader variant: the placements no point of which the fog reaches are drawn with the
+    /// variant without fog (it would mix none of its colour in there, so their pixels skip the sums), the rest with it.
+    /// </summary>
+    private unsafe void Draw(EngineMesh mesh, in MaterialKey look, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<float> reaches)
     {
-        if (_placements.Length < transforms.Length)
+        int count = transforms.Length;
+        if (_clear.Length < count)
         {
-            _placements = new Matrix4x4[Math.Max(transforms.Length, _placements.Length * 2)];
+            _clear = new Matrix4x4[Math.Max(count, _clear.Length * 2)];
+            _fogged = new Matrix4x4[_clear.Length];
         }
 
-        for (int i = 0; i < transforms.Length; i++)
+        // Each part keeps the batch's order, so surfaces that touch are drawn in the same order as before.
+        float fogFree = _shaders.FogFreeWithin;
+        int clear = 0;
+        int fogged = 0;
+        for (int i = 0; i < count; i++)
         {
-            _placements[i] = WorldConversion.Placement(transforms[i]);
+            var placement = WorldConversion.Placement(transforms[i]);
+            if (reaches[i] <= fogFree)
+            {
+                _clear[clear++] = placement;
+            }
+            else
+            {
+                _fogged[fogged++] = placement;
+            }
         }
 
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = WorldConversion.Color(look.Color);
         map->Texture = look.Texture is null ? _white : _textures.Get(look.Texture, _frame);
-        var shader = _shaders.For(textured: look.Texture is not null);
+        var native = _meshes.Get(mesh, _frame);
+        bool textured = look.Texture is not null;
+        if (clear > 0)
+        {
+            DrawWith(_shaders.For(textured, fogged: false), native, look, _clear, clear);
+        }
+
+        if (fogged > 0)
+        {
+            DrawWith(_shaders.For(textured, fogged: true), native, look, _fogged, fogged);
+        }
+    }
+
+    private void DrawWith(LitShader shader, NativeMesh mesh, in MaterialKey look, Matrix4x4[] placements, int count)
+    {
         _material.Shader = shader.Shader;
         shader.SetSurface(look);
-        Raylib.DrawMeshInstanced(_meshes.Get(mesh, _frame), _material, _placements, transforms.Length);
+        Raylib.DrawMeshInstanced(mesh, _material, placements, count);
     }
 }

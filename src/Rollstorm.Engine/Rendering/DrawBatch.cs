@@ -6,6 +6,7 @@ namespace Rollstorm.Engine.Rendering;
 public sealed class DrawBatch
 {
     private Matrix4x4[] _transforms = new Matrix4x4[16];
+    private float[] _reaches = new float[16];
 
     internal DrawBatch()
     {
@@ -19,6 +20,9 @@ public sealed class DrawBatch
 
     /// <summary>World matrices in row-vector form (v * M).</summary>
     public ReadOnlySpan<Matrix4x4> Transforms => _transforms.AsSpan(0, Count);
+
+    /// <summary>For each placement, the farthest any of its points can be from the camera (a corner of its bounding box).</summary>
+    public ReadOnlySpan<float> Reaches => _reaches.AsSpan(0, Count);
 
     /// <summary>The camera's distance to the nearest placement's centre this frame: batches are drawn nearest first.</summary>
     public float NearestDistance { get; private set; }
@@ -38,14 +42,16 @@ public sealed class DrawBatch
         NearestDistance = float.PositiveInfinity;
     }
 
-    internal void Add(in Matrix4x4 transform, float distance)
+    internal void Add(in Matrix4x4 transform, float distance, float reach)
     {
         NearestDistance = MathF.Min(NearestDistance, distance);
         if (Count == _transforms.Length)
         {
             Array.Resize(ref _transforms, Count * 2);
+            Array.Resize(ref _reaches, Count * 2);
         }
 
+        _reaches[Count] = reach;
         _transforms[Count++] = transform;
     }
 }

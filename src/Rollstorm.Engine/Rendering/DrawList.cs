@@ -7,7 +7,9 @@ namespace Rollstorm.Engine.Rendering;
 /// draw per group), the groups nearest first so that hidden pixels fail the depth test before they are shaded, and
 /// transparent ones one by one from far to near. Renderers whose bounding sphere is outside the camera's view, or
 /// wholly past the distance where the fog hides everything in the backdrop's own colour, are left out, and meshes
-/// that look small are swapped for their coarser versions. Built again every frame; once warm it allocates nothing.
+/// that look small are swapped for their coarser versions. Each placement comes with the farthest its points can be
+/// from the camera, so the backend can tell what the fog does not reach. Built again every frame; once warm it
+/// allocates nothing.
 /// </summary>
 public sealed class DrawList
 {
@@ -59,6 +61,7 @@ public sealed class DrawList
                 continue;
             }
 
+            float reach = FarthestCorner(mesh.Bounds, matrix, view.Position);
             float pixels = view.Pixels(radius, depth);
             while (mesh.Coarser is not null && pixels < mesh.CoarserBelowPixels)
             {
@@ -68,12 +71,12 @@ public sealed class DrawList
             var materials = r.DrawnMaterials;
             if (materials.IsEmpty)
             {
-                Add(mesh, Key(DefaultMaterial, r), matrix, distance);
+                Add(mesh, Key(DefaultMaterial, r), matrix, distance, reach);
             }
 
             foreach (var m in materials)
             {
-                Add(mesh, Key(m, r), matrix, distance);
+                Add(mesh, Key(m, r), matrix, distance, reach);
             }
         }
 
@@ -121,11 +124,28 @@ public sealed class DrawList
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
-    private void Add(Mesh mesh, MaterialKey key, in Matrix4x4 matrix, float distance)
+    /// <summary>
+    /// How far the farthest point of the placed bounding box is from <paramref name="eye"/>: one of its corners, as
+    /// the box stays a parallelepiped under any placement. Tighter than the bounding sphere for long, thin shapes.
+    /// </summary>
+    private static float FarthestCorner(in Bounds bounds, in Matrix4x4 matrix, Vector3 eye)
+    {
+        float farthest = 0f;
+        var e = bounds.Extents;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var offset = new Vector3((corner & 1) == 0 ? -e.X : e.X, (corner & 2) == 0 ? -e.Y : e.Y, (corner & 4) == 0 ? -e.Z : e.Z);
+            farthest = MathF.Max(farthest, Vector3.DistanceSquared(Vector3.Transform(bounds.Center + offset, matrix), eye));
+        }
+
+        return MathF.Sqrt(farthest);
+    }
+
+    private void Add(Mesh mesh, MaterialKey key, in Matrix4x4 matrix, float distance, float reach)
     {
         if (key.Transparent)
         {
-            _transparent.Add(new DrawItem(mesh, key, matrix, distance));
+            _transparent.Add(new DrawItem(mesh, key, matrix, distance, reach));
             return;
         }
 
@@ -143,7 +163,7 @@ public sealed class DrawList
             _opaque.Add(batch);
         }
 
-        batch.Add(matrix, distance);
+        batch.Add(matrix, distance, reach);
     }
 
     private DrawBatch Rent()

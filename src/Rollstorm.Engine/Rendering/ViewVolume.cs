@@ -31,6 +31,8 @@ internal readonly struct ViewVolume
     /// <summary>How many pixels a length of <paramref name="size"/> covers at <paramref name="depth"/> ahead.</summary>
     public float Pixels(float size, float depth) => size * _pixelsPerUnitAtOne / MathF.Max(depth, _near);
 
+    public Vector3 Position => _position;
+
     public float Distance(Vector3 world) => Vector3.Distance(world, _position);
 
     /// <summary>Whether a sphere is at least partly in view; <paramref name="depth"/> is its centre's distance ahead.</summary>

@@ -101,6 +101,40 @@ public class DrawListTests
         Assert.Equal(3 - drawn, list.Culled);
     }
 
+    // The backend leaves out the fog where no point of a placement is as far as the fog's start, so a reach must never fall
+    // short of the farthest vertex; it is exact for a box.
+    [Fact]
+    public void EachPlacementsReachIsNoNearerThanAnyOfItsPoints()
+    {
+        using var host = NewHost();
+        var camera = LookingAlongZ(host);
+        camera.Transform.Position = new Vector3(3f, 2f, -4f);
+        var look = new Material(Color.Red);
+        var glass = new Material(Color.White) { Transparent = true };
+        var placed = new List<MeshRenderer>();
+        for (int i = 0; i < 6; i++)
+        {
+            var r = Place(host, i % 2 == 0 ? Mesh.Cube : Mesh.Sphere, i < 4 ? look : glass, new Vector3(i * 1.5f, i % 3, 10f + (i * 7f)));
+            r.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(i * 0.7f, i * 0.3f, 0.2f);
+            r.Transform.LocalScale = new Vector3(1f + i, 0.5f, 2f + (i % 2));
+            placed.Add(r);
+        }
+
+        var list = new DrawList();
+        list.Build(host.RenderWorld, camera, Screen);
+
+        var reaches = list.Opaque.SelectMany(b => b.Transforms.ToArray().Zip(b.Reaches.ToArray()))
+            .Concat(list.Transparent.Select(t => (t.Transform, t.FarthestReach)))
+            .ToList();
+        Assert.Equal(placed.Count, reaches.Count);
+        foreach (var (transform, reach) in reaches)
+        {
+            var mesh = placed.Single(r => r.DrawMatrix == transform).Mesh!;
+            float farthest = mesh.Vertices.ToArray().Max(v => Vector3.Distance(Vector3.Transform(v, transform), camera.Transform.Position));
+            Assert.InRange(reach, farthest - 1e-3f, mesh == Mesh.Cube ? farthest + 1e-3f : farthest * 1.2f);
+        }
+    }
+
     [Fact]
     public void DisabledAndInactiveRenderersAreNotDrawn()
     {
