@@ -85,10 +85,11 @@ public sealed class MainMenuController : Component
 
     protected override void OnFrame()
     {
-        // Escape is a back key first: it answers an open dialog with its "no" (the exit question's Stay among them)
-        // and leaves the level screen, as Backspace does; only on the bare main screen does it ask to leave.
-        if (!Host.Input.GetKeyDown(Key.Escape) || Host.Ui.PressCancel()
-            || isback || Isprivacy || !isMainMenu || (PrivacyPanel?.ActiveSelf ?? false) || AnyOtherDialogUp())
+        // The back key asks to leave from the bare main screen only: it does nothing on the level screen or while any
+        // dialog is up (Backspace and the Back buttons are the way back there). A tap shorter than a frame is down and
+        // up again within it, so its press counts as held too.
+        var input = Host.Input;
+        if (!(input.GetKey(Key.Escape) || input.GetKeyDown(Key.Escape)) || isback || Isprivacy || !isMainMenu || (PrivacyPanel?.ActiveSelf ?? false) || AnyOtherDialogUp())
         {
             return;
         }

@@ -108,29 +108,31 @@ public class KeyboardNavigationTests
         Assert.True(run.Shows(MainMenuSceneBuilder.PlayButtonName));
     }
 
-
     [Fact]
-    public void EscapeIsABackKeyInTheMenusAndAsksToLeaveOnlyOnTheBareMainScreen()
+    public void EscapeAsksToLeaveFromTheBareMainScreenOnlyAndIsInertOnTheLevelScreenAndUnderDialogs()
     {
         using var run = Menu();
         var menu = MainMenuController.instance!;
         Tap(run, Key.Escape);
         Assert.True(run.Shows("Exit dialog"));
         Tap(run, Key.Escape);
+        Assert.True(run.Shows("Exit dialog"));
+        Tap(run, Key.Backspace);
         Assert.False(run.Shows("Exit dialog"));
         Assert.False(menu.isback);
 
         run.Click("Settings");
         Tap(run, Key.Escape);
-        Assert.False(Rollstorm.Game.Audio.SoundsManager.instance!.Settings!.ActiveSelf);
+        Assert.True(Rollstorm.Game.Audio.SoundsManager.instance!.Settings!.ActiveSelf);
         Assert.False(run.Shows("Exit dialog"));
+        Tap(run, Key.Backspace);
+        Assert.False(Rollstorm.Game.Audio.SoundsManager.instance!.Settings!.ActiveSelf);
 
         run.Click(MainMenuSceneBuilder.PlayButtonName);
         run.Run(2.1f);
         Tap(run, Key.Escape);
-        Assert.False(run.Shows("Level screen"));
+        Assert.True(run.Shows("Level screen"));
         Assert.False(run.Shows("Exit dialog"));
-        Assert.True(run.Shows(MainMenuSceneBuilder.PlayButtonName));
     }
 
     [Theory]

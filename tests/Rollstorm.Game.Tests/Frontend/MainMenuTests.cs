@@ -128,18 +128,19 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void TheFirstRunDialogsComeOneAtATimeAndTheBackKeyAnswersEachWithItsNoNeverAskingToLeave()
+    public void TheFirstRunDialogsComeOneAtATimeAndTheBackKeyStaysInertWhileAnyIsUp()
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(PlayerRecord.Demo, 1);
         using var run = new FrontendRun(SceneNames.MainMenu, store);
         string[] dialogs = ["Privacy dialog", "Consent dialog", "Data use notice"];
+        string[] answers = ["Privacy decline", "Consent decline", "Notice not agree"];
         for (int i = 0; i < dialogs.Length; i++)
         {
             Assert.Equal(dialogs.Select((_, j) => j == i), dialogs.Select(run.Shows));
             HoldBack(run, 0.3f);
             Assert.False(run.Shows("Exit dialog"));
-            Assert.False(run.Shows(dialogs[i]));
+            run.Click(answers[i]);
         }
 
         Assert.All(dialogs, d => Assert.False(run.Shows(d)));
