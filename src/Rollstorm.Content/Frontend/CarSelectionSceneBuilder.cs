@@ -124,10 +124,9 @@ public static class CarSelectionSceneBuilder
 
         var card = ui.Panel(hud, "Vehicle card", UiKit.BottomCenter, new Vector2(0f, 32f), new Vector2(1500f, 280f)).Transform;
         var first = StoreCatalog.Vehicles[0];
-        var (name, unlocks, price, coin) = kit.ItemHeading(card, first.Name, StoreCatalog.VehicleUnlocksText(0), first.Price);
+        var (name, unlocks, price, _) = kit.ItemHeading(card, first.Name, StoreCatalog.VehicleUnlocksText(0), first.Price);
         store.NameText = name;
         store.PriceText = price;
-        store.PriceCoin = coin;
         var unlockLabel = unlocks.Owner.AddComponent<IndexedLabel>();
         unlockLabel.Label = unlocks;
         unlockLabel.Texts = StoreCatalog.Vehicles.Select((_, i) => StoreCatalog.VehicleUnlocksText(i)).ToArray();

@@ -20,9 +20,6 @@ public sealed class VehicleSelection : Component
     public int RewardedCoins;
     public Text? totalCashText;
     public Text? PriceText;
-
-    /// <summary>The coin before the price; the two show only while the vehicle on display is for sale, as in the item store.</summary>
-    public SceneObject? PriceCoin;
     public Text? NameText;
     public SceneObject? buyButton;
     public SceneObject? selectButton;
@@ -67,7 +64,6 @@ public sealed class VehicleSelection : Component
             selectButton?.SetActive(true);
         }
 
-        ShowPrice(!IsOwned(arrayIndex));
         UpdateArrows();
     }
 
@@ -143,7 +139,6 @@ public sealed class VehicleSelection : Component
         Record.SetInt(PlayerRecord.BoughtVehicleKey(arrayIndex), 1);
         buyButton?.SetActive(false);
         selectButton?.SetActive(true);
-        ShowPrice(false);
         ConfirmBuy?.SetActive(false);
         hud?.SetActive(true);
     }
@@ -244,17 +239,10 @@ public sealed class VehicleSelection : Component
         bool owned = IsOwned(arrayIndex);
         buyButton?.SetActive(!owned);
         selectButton?.SetActive(owned);
-        ShowPrice(!owned);
         if (!owned && hidePlayWhenNotOwned)
         {
             Play?.Owner.SetActive(false);
         }
-    }
-
-    private void ShowPrice(bool shown)
-    {
-        PriceText?.Owner.SetActive(shown);
-        PriceCoin?.SetActive(shown);
     }
 
     private void UpdateArrows()

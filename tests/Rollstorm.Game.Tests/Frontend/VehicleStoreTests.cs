@@ -54,23 +54,6 @@ public class VehicleStoreTests
     }
 
     [Fact]
-    public void APriceShowsOnlyOnAVehicleForSale()
-    {
-        using var run = Store(250);
-        bool Priced() => run.Shows("Price") && run.Shows("Price coin");
-        Assert.False(Priced());
-        run.Click(CarSelectionSceneBuilder.NextName);
-        Assert.True(Priced());
-        run.Click(CarSelectionSceneBuilder.BuyName);
-        run.Click(StoreDialogs.BuyYesName);
-        Assert.False(Priced());
-        run.Click(CarSelectionSceneBuilder.NextName);
-        Assert.True(Priced());
-        run.Click(CarSelectionSceneBuilder.PreviousName);
-        Assert.False(Priced());
-    }
-
-    [Fact]
     public void NotEnoughCashChangesNothing()
     {
         using var run = Store(10);
