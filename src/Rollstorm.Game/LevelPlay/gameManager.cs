@@ -6,6 +6,7 @@ using Rollstorm.Engine.Timing;
 using Rollstorm.Game.AdsAnalytics;
 using Rollstorm.Game.Audio;
 using Rollstorm.Game.Frontend;
+using Rollstorm.Game.Utilities;
 
 namespace Rollstorm.Game.LevelPlay;
 
@@ -160,6 +161,7 @@ public sealed partial class gameManager : Component
     {
         var data = CurrentLevel;
         gameTime = data?.LevelsTime ?? 0f;
+        NumberLabels.PrepareClock(gameTime);
         _playStartStep = Time.PhysicsStepCount;
         Story?.SetActive(false);
         onControlsHud(true);
