@@ -224,16 +224,19 @@ public sealed class SimulatedAdNetwork : Component, IAdsSdk, IForegroundLayer
 
     private void Step()
     {
-        if (_startDone is { } done && Time.RealTime >= _startDoneAt - 1e-6)
+        if (_startDone is not null && Time.RealTime >= _startDoneAt - 1e-6)
         {
+            FinishStart(_startDone);
             _startDone = null;
-            Raise(() => done(new AdsStartStatus(true, "simulated network ready")));
         }
 
         CompleteLoads();
         UpdateShowing();
         UpdateBanner();
     }
+
+    // Its own method: a lambda capturing a local of Step would cost Step an allocation on every frame.
+    private void FinishStart(Action<AdsStartStatus> done) => Raise(() => done(new AdsStartStatus(true, "simulated network ready")));
 
     private void CompleteLoads()
     {
