@@ -224,10 +224,10 @@ public sealed class SimulatedAdNetwork : Component, IAdsSdk, IForegroundLayer
 
     private void Step()
     {
-        if (_startDone is not null && Time.RealTime >= _startDoneAt - 1e-6)
+        if (_startDone is { } done && Time.RealTime >= _startDoneAt - 1e-6)
         {
-            FinishStart(_startDone);
             _startDone = null;
+            FinishStart(done);
         }
 
         CompleteLoads();
