@@ -21,6 +21,9 @@ public sealed partial class gameManager : Component
     /// <summary>Seconds from the scene start to the gameplay music.</summary>
     public const float GameplayMusicDelay = 6f;
 
+    /// <summary>The coin counter's texts made when play starts: well above what a level's coins and kills pay.</summary>
+    private const int CounterTextsMade = 999;
+
     private static readonly HostOwned<gameManager?> Shared = new();
 
     public static gameManager? instance { get => Shared.Value; set => Shared.Value = value; }
@@ -162,6 +165,7 @@ public sealed partial class gameManager : Component
         var data = CurrentLevel;
         gameTime = data?.LevelsTime ?? 0f;
         NumberLabels.PrepareClock(gameTime);
+        NumberLabels.PrepareNumbers(CounterTextsMade);
         _playStartStep = Time.PhysicsStepCount;
         Story?.SetActive(false);
         onControlsHud(true);

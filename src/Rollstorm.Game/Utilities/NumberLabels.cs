@@ -31,6 +31,15 @@ public static class NumberLabels
         return FormatClock(minutes, seconds);
     }
 
+    /// <summary>Makes the texts of 0 to <paramref name="last"/> now, so a counter that climbs through them during play allocates nothing.</summary>
+    public static void PrepareNumbers(int last)
+    {
+        for (int value = 0; value <= Math.Min(last, CachedNumbers - 1); value++)
+        {
+            Numbers[value] ??= Format(value);
+        }
+    }
+
     /// <summary>Makes the clock texts from 0:00 up to <paramref name="seconds"/> now, so a level's countdown shows them without allocating.</summary>
     public static void PrepareClock(float seconds)
     {
