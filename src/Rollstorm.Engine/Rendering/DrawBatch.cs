@@ -2,14 +2,10 @@ using System.Numerics;
 
 namespace Rollstorm.Engine.Rendering;
 
-/// <summary>
-/// Every opaque placement of one mesh with one look this frame: the backend draws it as one instanced call. The matrices
-/// of all batches share one array of the draw list, so a batch handed from one look to another never grows its own.
-/// </summary>
+/// <summary>Every opaque placement of one mesh with one look this frame: the backend draws it as one instanced call.</summary>
 public sealed class DrawBatch
 {
-    private Matrix4x4[] _placements = [];
-    private int _filled;
+    private Matrix4x4[] _transforms = new Matrix4x4[16];
 
     internal DrawBatch()
     {
@@ -21,16 +17,13 @@ public sealed class DrawBatch
 
     public int Count { get; private set; }
 
-    /// <summary>World matrices in row-vector form (v * M), in the order they were added.</summary>
-    public ReadOnlySpan<Matrix4x4> Transforms => _placements.AsSpan(Start, Count);
+    /// <summary>World matrices in row-vector form (v * M).</summary>
+    public ReadOnlySpan<Matrix4x4> Transforms => _transforms.AsSpan(0, Count);
 
     /// <summary>The camera's distance to the nearest placement's centre this frame: batches are drawn nearest first.</summary>
     public float NearestDistance { get; private set; }
 
     internal long Frame { get; set; }
-
-    /// <summary>Where this batch's matrices start in the draw list's shared array.</summary>
-    private int Start { get; set; }
 
     internal void Reset(Mesh mesh, MaterialKey material)
     {
@@ -45,20 +38,14 @@ public sealed class DrawBatch
         NearestDistance = float.PositiveInfinity;
     }
 
-    /// <summary>Counts one more placement at <paramref name="distance"/>; its matrix is written by <see cref="Fill"/>.</summary>
-    internal void Add(float distance)
+    internal void Add(in Matrix4x4 transform, float distance)
     {
         NearestDistance = MathF.Min(NearestDistance, distance);
-        Count++;
-    }
+        if (Count == _transforms.Length)
+        {
+            Array.Resize(ref _transforms, Count * 2);
+        }
 
-    /// <summary>Gives the batch its part of <paramref name="placements"/>, from <paramref name="start"/>, to be filled.</summary>
-    internal void Place(Matrix4x4[] placements, int start)
-    {
-        _placements = placements;
-        Start = start;
-        _filled = 0;
+        _transforms[Count++] = transform;
     }
-
-    internal void Fill(in Matrix4x4 transform) => _placements[Start + _filled++] = transform;
 }

@@ -20,8 +20,6 @@ public sealed class DrawList
     private readonly List<DrawBatch> _pool = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly List<(Mesh, MaterialKey)> _stale = new();
-    private readonly List<(DrawBatch Batch, Matrix4x4 Transform)> _placed = new();
-    private Matrix4x4[] _placements = new Matrix4x4[256];
     private long _frame;
 
     public IReadOnlyList<DrawBatch> Opaque => _opaque;
@@ -79,33 +77,9 @@ public sealed class DrawList
             }
         }
 
-        PackPlacements();
         _opaque.Sort(NearestFirst);
         _transparent.Sort(FarToNear);
         ReleaseStale();
-    }
-
-    /// <summary>Writes every batch's matrices, in the order they came, into its own stretch of the shared array.</summary>
-    private void PackPlacements()
-    {
-        if (_placements.Length < _placed.Count)
-        {
-            _placements = new Matrix4x4[Math.Max(_placed.Count, _placements.Length * 2)];
-        }
-
-        int start = 0;
-        foreach (var batch in _opaque)
-        {
-            batch.Place(_placements, start);
-            start += batch.Count;
-        }
-
-        foreach (ref readonly var placed in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_placed))
-        {
-            placed.Batch.Fill(placed.Transform);
-        }
-
-        _placed.Clear();
     }
 
     /// <summary>
@@ -169,8 +143,7 @@ public sealed class DrawList
             _opaque.Add(batch);
         }
 
-        batch.Add(distance);
-        _placed.Add((batch, matrix));
+        batch.Add(matrix, distance);
     }
 
     private DrawBatch Rent()
