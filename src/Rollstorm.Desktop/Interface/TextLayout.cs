@@ -17,20 +17,37 @@ internal sealed class TextLayout
     public IReadOnlyList<Line> Lines(Text label, Font font, int size, float width)
     {
         int widthKey = label.Wrap ? (int)MathF.Floor(width) : -1;
-        if (_laid.TryGetValue(label, out var laid) && ReferenceEquals(laid.Source, label.Value) && laid.Size == size
-            && laid.WidthKey == widthKey && laid.Bold == label.Bold)
+        if (_laid.TryGetValue(label, out var laid))
         {
-            return laid.Lines;
+            if (ReferenceEquals(laid.Source, label.Value) && laid.Size == size && laid.WidthKey == widthKey && laid.Bold == label.Bold)
+            {
+                return laid.Lines;
+            }
+
+            // A counter or a clock changes its text often: its entry and list are reused.
+            laid.Lines.Clear();
+        }
+        else
+        {
+            laid = new Laid();
+            _laid[label] = laid;
         }
 
-        var lines = new List<Line>();
-        foreach (var paragraph in label.Value.Split('\n'))
+        string text = label.Value;
+        float room = label.Wrap ? width : float.MaxValue;
+        int start = 0;
+        for (int end = text.IndexOf('\n', StringComparison.Ordinal); end >= 0; end = text.IndexOf('\n', start))
         {
-            Wrap(paragraph, font, size, label.Wrap ? width : float.MaxValue, lines);
+            Wrap(text[start..end], font, size, room, laid.Lines);
+            start = end + 1;
         }
 
-        _laid[label] = new Laid(label.Value, size, widthKey, label.Bold, lines);
-        return lines;
+        Wrap(start == 0 ? text : text[start..], font, size, room, laid.Lines);
+        laid.Source = text;
+        laid.Size = size;
+        laid.WidthKey = widthKey;
+        laid.Bold = label.Bold;
+        return laid.Lines;
     }
 
     /// <summary>Forgets labels that were destroyed.</summary>
@@ -86,5 +103,17 @@ internal sealed class TextLayout
 
     internal readonly record struct Line(string Text, float Width);
 
-    private sealed record Laid(string Source, int Size, int WidthKey, bool Bold, List<Line> Lines);
+    /// <summary>The lines laid out for a label and what they were laid out for.</summary>
+    private sealed class Laid
+    {
+        public string? Source { get; set; }
+
+        public int Size { get; set; }
+
+        public int WidthKey { get; set; }
+
+        public bool Bold { get; set; }
+
+        public List<Line> Lines { get; } = new();
+    }
 }

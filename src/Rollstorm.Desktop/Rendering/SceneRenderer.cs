@@ -84,15 +84,20 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 
         // Opaque surfaces replace what is behind them, so the rasterizer need not read and mix the target's pixels.
         Rlgl.DisableColorBlend();
-        foreach (var batch in _drawList.Opaque)
+        // Indexed, not foreach: the lists are read through an interface, whose enumerator would be allocated every frame.
+        var opaque = _drawList.Opaque;
+        for (int i = 0; i < opaque.Count; i++)
         {
+            var batch = opaque[i];
             Draw(batch.Mesh, batch.Material, batch.Transforms, batch.Reaches);
         }
 
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
-        foreach (var item in _drawList.Transparent)
+        var transparent = _drawList.Transparent;
+        for (int i = 0; i < transparent.Count; i++)
         {
+            var item = transparent[i];
             var placement = item.Transform;
             float reach = item.FarthestReach;
             Draw(item.Mesh, item.Material, new ReadOnlySpan<Matrix4x4>(in placement), new ReadOnlySpan<float>(in reach));

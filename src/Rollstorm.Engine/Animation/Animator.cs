@@ -28,7 +28,23 @@ public sealed class Animator : Component
     private Quaternion[] _fromRotations = Array.Empty<Quaternion>();
     private Vector3[] _fromPositions = Array.Empty<Vector3>();
 
-    public AnimatorController? Controller { get; set; }
+    private AnimatorController? _controller;
+
+    /// <summary>The states and transitions; setting it declares the parameters its transitions read (false until set).</summary>
+    public AnimatorController? Controller
+    {
+        get => _controller;
+        set
+        {
+            _controller = value;
+
+            // Declared now, the parameters' storage is made with the animator rather than on the first set during play.
+            foreach (var t in value?.Transitions ?? [])
+            {
+                _bools.TryAdd(t.Parameter, false);
+            }
+        }
+    }
 
     /// <summary>Whether the components of this object get an inverse-kinematics callback after each pose.</summary>
     public bool IkPass { get; set; }

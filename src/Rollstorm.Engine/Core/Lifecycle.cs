@@ -11,6 +11,7 @@ internal sealed class Lifecycle
     private readonly EngineHost _host;
     private readonly List<Component> _startQueue = new();
     private readonly List<SceneObject> _changed = new();
+    private readonly Stack<List<SceneObject>> _spare = new();
 
     public Lifecycle(EngineHost host) => _host = host;
 
@@ -79,25 +80,25 @@ internal sealed class Lifecycle
             return;
         }
 
-        var changed = _changed.ToArray();
+        // The callbacks below may change activity again, which refills _changed: this pass works on its own copy.
+        var changed = _spare.Count > 0 ? _spare.Pop() : new List<SceneObject>();
+        changed.AddRange(_changed);
         _changed.Clear();
-        if (now)
+        try
         {
-            RunActivation(changed);
-        }
-        else
-        {
-            foreach (var obj in changed)
+            if (now)
             {
-                foreach (var c in obj.Components)
-                {
-                    _host.Scheduler.StopAll(c);
-                    if (c.Activated)
-                    {
-                        Deactivate(c);
-                    }
-                }
+                RunActivation(changed);
             }
+            else
+            {
+                Deactivate(changed);
+            }
+        }
+        finally
+        {
+            changed.Clear();
+            _spare.Push(changed);
         }
     }
 
@@ -184,9 +185,27 @@ internal sealed class Lifecycle
             _changed.Add(obj);
         }
 
-        foreach (var child in obj.Transform.Children)
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            SetFlags(child.Owner, active);
+            SetFlags(children[i].Owner, active);
+        }
+    }
+
+    private void Deactivate(List<SceneObject> objects)
+    {
+        foreach (var obj in objects)
+        {
+            var comps = obj.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                _host.Scheduler.StopAll(c);
+                if (c.Activated)
+                {
+                    Deactivate(c);
+                }
+            }
         }
     }
 

@@ -30,6 +30,9 @@ public sealed class Transform
     /// <summary>Counts every change of this transform's local values; physics uses it to spot moves made by code.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Counts the times the world placement changed (its own or a parent's), for what caches things worked out from it.</summary>
+    internal int WorldVersion { get; private set; }
+
     public Transform GetChild(int index) => _children[index];
 
     public IReadOnlyList<Transform> Children => _children;
@@ -319,6 +322,7 @@ public sealed class Transform
         }
 
         _worldDirty = true;
+        WorldVersion++;
         foreach (var child in _children)
         {
             child.MarkWorldDirty();

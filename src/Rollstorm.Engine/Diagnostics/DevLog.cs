@@ -20,15 +20,19 @@ public readonly record struct LogLine(LogLevel Level, double GameTime, string Me
 public sealed class DevLog : IDisposable
 {
     private const int MemoryLines = 2000;
-    private readonly Queue<LogLine> _recent = new();
+    // Full size from the start, so that lines logged during play never grow it.
+    private readonly Queue<LogLine> _recent = new(MemoryLines);
     private readonly Func<double> _clock;
     private StreamWriter? _file;
     private string? _repeated;
     private LogLevel _repeatedLevel;
     private int _repeats;
+    private char[] _text = new char[256];
 
     /// <summary>How many repeats of one line are counted before the count is written and counting starts again.</summary>
     public const int RepeatSummaryEvery = 1000;
+
+    private static readonly string EveryRepeatSummary = string.Create(CultureInfo.InvariantCulture, $"(the line above, {RepeatSummaryEvery} more times)");
 
     public DevLog(Func<double> clock) => _clock = clock;
 
@@ -112,7 +116,13 @@ public sealed class DevLog : IDisposable
             return;
         }
 
-        var summary = new LogLine(_repeatedLevel, _clock(), _repeats == 1 ? "(the line above, once more)" : string.Create(CultureInfo.InvariantCulture, $"(the line above, {_repeats} more times)"));
+        string message = _repeats switch
+        {
+            1 => "(the line above, once more)",
+            RepeatSummaryEvery => EveryRepeatSummary,
+            _ => string.Create(CultureInfo.InvariantCulture, $"(the line above, {_repeats} more times)"),
+        };
+        var summary = new LogLine(_repeatedLevel, _clock(), message);
         _repeats = 0;
         Emit(summary);
     }
@@ -125,7 +135,7 @@ public sealed class DevLog : IDisposable
         }
 
         _recent.Enqueue(line);
-        string text = Format(line);
+        var text = FormatIntoBuffer(line);
         if (ToStandardError)
         {
             Console.Error.WriteLine(text);
@@ -147,13 +157,58 @@ public sealed class DevLog : IDisposable
 
     public static string Format(LogLine line)
     {
+        var buffer = new char[Math.Max(64, line.Message.Length * 2)];
+        int written;
+        while (!TryFormat(line, buffer, out written))
+        {
+            buffer = new char[buffer.Length * 2];
+        }
+
+        return new string(buffer, 0, written);
+    }
+
+    /// <summary>The line as <see cref="Format"/> gives it, written into this log's own buffer so that logging a constant message allocates nothing.</summary>
+    private ReadOnlySpan<char> FormatIntoBuffer(LogLine line)
+    {
+        int written;
+        while (!TryFormat(line, _text, out written))
+        {
+            _text = new char[_text.Length * 2];
+        }
+
+        return _text.AsSpan(0, written);
+    }
+
+    /// <summary>"[   12.345] INFO  message": the game time right-aligned in 9 characters. Written piece by piece, since an interpolated write with a format provider allocates.</summary>
+    private static bool TryFormat(LogLine line, Span<char> destination, out int written)
+    {
         string level = line.Level switch
         {
             LogLevel.Warning => "WARN ",
             LogLevel.Error => "ERROR",
             _ => "INFO ",
         };
-        return string.Create(CultureInfo.InvariantCulture, $"[{line.GameTime,9:0.000}] {level} {line.Message}");
+        Span<char> digits = stackalloc char[32];
+        ReadOnlySpan<char> time = line.GameTime.TryFormat(digits, out int timeLength, "0.000", CultureInfo.InvariantCulture)
+            ? digits[..timeLength]
+            : line.GameTime.ToString("0.000", CultureInfo.InvariantCulture);
+        int pad = Math.Max(0, 9 - time.Length);
+        written = 1 + pad + time.Length + 2 + level.Length + 1 + line.Message.Length;
+        if (written > destination.Length)
+        {
+            return false;
+        }
+
+        destination[0] = '[';
+        destination.Slice(1, pad).Fill(' ');
+        var rest = destination[(1 + pad)..];
+        time.CopyTo(rest);
+        rest = rest[time.Length..];
+        "] ".CopyTo(rest);
+        level.CopyTo(rest[2..]);
+        rest[2 + level.Length] = ' ';
+        line.Message.CopyTo(rest[(3 + level.Length)..]);
+        return true;
     }
 
     public void Dispose()

@@ -134,6 +134,7 @@ internal sealed class Body
         native.Tag = this;
         native.Damping = (0f, 0f);
         native.DeactivationThreshold = (0.1f, 0.1f);
+        NativeContactSet.Prepare(native);
         if (builder.Shapes.Count > 0)
         {
             native.AddShapes(builder.Shapes, MassInertiaUpdateMode.Preserve);

@@ -53,6 +53,16 @@ public sealed class Collision
 
     internal void Prepare() => Collider = _forA ? _pair!.ColliderB : _pair!.ColliderA;
 
+    /// <summary>Forgets what was read: its pair now describes another meeting.</summary>
+    internal void Reset()
+    {
+        _point = default;
+        _normal = default;
+        _relativeVelocity = default;
+        _readAt = -1;
+        Prepare();
+    }
+
     private Collision Fresh()
     {
         if (_pair is null || _readAt == _pair.A.World.StepCount)

@@ -15,24 +15,17 @@ internal sealed class ContactPair
     private Collision? _forA;
     private Collision? _forB;
 
-    public ContactPair(long key, Body a, Body b)
-    {
-        Key = key;
-        A = a;
-        B = b;
-        ColliderA = a.Colliders.Count > 0 ? a.Colliders[0] : null!;
-        ColliderB = b.Colliders.Count > 0 ? b.Colliders[0] : null!;
-    }
+    public ContactPair(long key, Body a, Body b) => Reset(key, a, b);
 
-    public long Key { get; }
+    public long Key { get; private set; }
 
-    public Body A { get; set; }
+    public Body A { get; set; } = null!;
 
-    public Body B { get; set; }
+    public Body B { get; set; } = null!;
 
-    public Collider ColliderA { get; set; }
+    public Collider ColliderA { get; set; } = null!;
 
-    public Collider ColliderB { get; set; }
+    public Collider ColliderB { get; set; } = null!;
 
     /// <summary>Live shape contacts, counted once per body the library reports them to (so twice each).</summary>
     public int Reports { get; set; }
@@ -49,6 +42,24 @@ internal sealed class ContactPair
     public Collision ForB => _forB ??= new Collision(this, forA: false);
 
     public bool IsAlive => A.IsAlive && B.IsAlive;
+
+    /// <summary>Makes a new or finished pair describe <paramref name="a"/> and <paramref name="b"/> from scratch; its callback arguments are kept and reset.</summary>
+    public void Reset(long key, Body a, Body b)
+    {
+        Key = key;
+        A = a;
+        B = b;
+        ColliderA = a.Colliders.Count > 0 ? a.Colliders[0] : null!;
+        ColliderB = b.Colliders.Count > 0 ? b.Colliders[0] : null!;
+        Reports = 0;
+        MoverTouched = false;
+        Touching = false;
+        _moverPoint = default;
+        _moverNormal = default;
+        _moverSeen = false;
+        _forA?.Reset();
+        _forB?.Reset();
+    }
 
     public void RecordMoverTouch(Vector3 point, Vector3 normalTowardA)
     {

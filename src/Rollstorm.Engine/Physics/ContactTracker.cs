@@ -25,6 +25,7 @@ internal sealed class ContactTracker
     // body first.
     private readonly List<ContactPair> _order = new();
     private readonly List<IDynamicTreeProxy> _near = new();
+    private readonly PairRecycler<ContactPair> _recycler = new();
 
     public ContactTracker()
     {
@@ -66,6 +67,7 @@ internal sealed class ContactTracker
     /// <summary>After a step: sorts every pair into the begins, stays and ends to deliver, and drops finished pairs.</summary>
     public void Evaluate(DynamicTree tree, LayerMatrix layers, List<ContactPair> begins, List<ContactPair> stays, List<ContactPair> ends)
     {
+        _recycler.Settle();
         int kept = 0;
         for (int i = 0; i < _order.Count; i++)
         {
@@ -96,6 +98,7 @@ internal sealed class ContactTracker
             }
 
             _pairs.Remove(pair.Key);
+            _recycler.Drop(pair);
         }
 
         _order.RemoveRange(kept, _order.Count - kept);
@@ -105,6 +108,7 @@ internal sealed class ContactTracker
     {
         _pairs.Clear();
         _order.Clear();
+        _recycler.Clear();
     }
 
     private void OnBegin(Arbiter arbiter)
@@ -195,7 +199,16 @@ internal sealed class ContactTracker
         long key = KeyOf(x, y);
         if (!_pairs.TryGetValue(key, out var pair))
         {
-            pair = x.ObjectId < y.ObjectId ? new ContactPair(key, x, y) : new ContactPair(key, y, x);
+            var (a, b) = x.ObjectId < y.ObjectId ? (x, y) : (y, x);
+            if (_recycler.TryTake(out pair))
+            {
+                pair.Reset(key, a, b);
+            }
+            else
+            {
+                pair = new ContactPair(key, a, b);
+            }
+
             _pairs.Add(key, pair);
             int at = _order.Count;
             while (at > 0 && _order[at - 1].Key > key)

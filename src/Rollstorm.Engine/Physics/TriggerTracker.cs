@@ -15,6 +15,7 @@ internal sealed class TriggerTracker
     private readonly Dictionary<long, TriggerPair> _pairs = new();
     private readonly List<TriggerPair> _order = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly PairRecycler<TriggerPair> _recycler = new();
 
     /// <summary>Finds this step's overlaps of every trigger shape of <paramref name="bodies"/>.</summary>
     public void Detect(List<Body> bodies, DynamicTree tree, LayerMatrix layers, long step)
@@ -36,6 +37,7 @@ internal sealed class TriggerTracker
     /// <summary>Sorts the pairs into enters and exits and drops finished ones.</summary>
     public void Evaluate(long step, List<TriggerPair> enters, List<TriggerPair> exits)
     {
+        _recycler.Settle();
         int kept = 0;
         for (int i = 0; i < _order.Count; i++)
         {
@@ -58,6 +60,7 @@ internal sealed class TriggerTracker
             }
 
             _pairs.Remove(pair.Key);
+            _recycler.Drop(pair);
         }
 
         _order.RemoveRange(kept, _order.Count - kept);
@@ -67,6 +70,7 @@ internal sealed class TriggerTracker
     {
         _pairs.Clear();
         _order.Clear();
+        _recycler.Clear();
     }
 
     private void Detect(Body body, RigidBodyShape trigger, DynamicTree tree, LayerMatrix layers, long step)
@@ -117,7 +121,15 @@ internal sealed class TriggerTracker
 
     private TriggerPair Add(long key)
     {
-        var pair = new TriggerPair(key);
+        if (_recycler.TryTake(out var pair))
+        {
+            pair.Reset(key);
+        }
+        else
+        {
+            pair = new TriggerPair(key);
+        }
+
         _pairs.Add(key, pair);
         _order.Add(pair);
         return pair;

@@ -8,9 +8,9 @@ public sealed class DrawBatch
     private Matrix4x4[] _transforms = new Matrix4x4[16];
     private float[] _reaches = new float[16];
 
-    internal DrawBatch()
-    {
-    }
+    private readonly DrawList _owner;
+
+    internal DrawBatch(DrawList owner) => _owner = owner;
 
     public Mesh Mesh { get; private set; } = null!;
 
@@ -29,6 +29,8 @@ public sealed class DrawBatch
 
     internal long Frame { get; set; }
 
+    internal int Capacity => _transforms.Length;
+
     internal void Reset(Mesh mesh, MaterialKey material)
     {
         Mesh = mesh;
@@ -42,13 +44,45 @@ public sealed class DrawBatch
         NearestDistance = float.PositiveInfinity;
     }
 
+    /// <summary>
+    /// Swaps arrays with <paramref name="other"/>, each keeping its placements: <paramref name="other"/>'s arrays must be
+    /// the smaller, and what this batch holds this frame must fit in them (an idle batch's leftovers do no harm).
+    /// </summary>
+    internal void TradeRoom(DrawBatch other)
+    {
+        var small = other._transforms;
+        var large = _transforms;
+        var smallReaches = other._reaches;
+        var largeReaches = _reaches;
+        for (int i = 0; i < small.Length; i++)
+        {
+            (small[i], large[i]) = (large[i], small[i]);
+            (smallReaches[i], largeReaches[i]) = (largeReaches[i], smallReaches[i]);
+        }
+
+        other._transforms = large;
+        other._reaches = largeReaches;
+        _transforms = small;
+        _reaches = smallReaches;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void Grow()
+    {
+        _owner.FindRoom(this);
+        if (Count == _transforms.Length)
+        {
+            Array.Resize(ref _transforms, Count * 2);
+            Array.Resize(ref _reaches, Count * 2);
+        }
+    }
+
     internal void Add(in Matrix4x4 transform, float distance, float reach)
     {
         NearestDistance = MathF.Min(NearestDistance, distance);
         if (Count == _transforms.Length)
         {
-            Array.Resize(ref _transforms, Count * 2);
-            Array.Resize(ref _reaches, Count * 2);
+            Grow();
         }
 
         _reaches[Count] = reach;

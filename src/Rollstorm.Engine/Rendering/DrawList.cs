@@ -166,11 +166,38 @@ public sealed class DrawList
         batch.Add(matrix, distance, reach);
     }
 
+    /// <summary>
+    /// A batch that is full trades arrays with the idle or drawn batch with the most room that can take what it holds,
+    /// so that room made once moves to where it is needed: batches change hands between looks as groups leave and come
+    /// back into view, and would otherwise each grow again. It grows only when no batch has more room.
+    /// </summary>
+    internal void FindRoom(DrawBatch full)
+    {
+        DrawBatch? best = null;
+        foreach (var idle in _pool)
+        {
+            best = Roomier(idle, best, full, drawn: false);
+        }
+
+        foreach (var drawn in _opaque)
+        {
+            best = Roomier(drawn, best, full, drawn: true);
+        }
+
+        best?.TradeRoom(full);
+    }
+
+    private static DrawBatch? Roomier(DrawBatch candidate, DrawBatch? best, DrawBatch full, bool drawn) =>
+        candidate != full && candidate.Capacity > full.Capacity && (!drawn || candidate.Count <= full.Capacity)
+            && (best is null || candidate.Capacity > best.Capacity)
+            ? candidate
+            : best;
+
     private DrawBatch Rent()
     {
         if (_pool.Count == 0)
         {
-            return new DrawBatch();
+            return new DrawBatch(this);
         }
 
         var b = _pool[^1];

@@ -13,6 +13,9 @@ public abstract class Renderer : Component
 {
     private Material[] _materials = [];
     private bool[] _owned = [];
+    private Mesh? _boundsMesh;
+    private int _boundsVersion;
+    private Bounds _worldBounds;
 
     /// <summary>The first material as assigned (shared with whoever else holds it), or null when there is none.</summary>
     public Material? SharedMaterial
@@ -105,10 +108,10 @@ public abstract class Renderer : Component
             return false;
         }
 
-        var m = DrawMatrix;
-        var world = mesh.Bounds.Transformed(m);
+        var world = WorldBounds(mesh);
         bool nearA = world.Expanded(marginA).IntersectsSegment(from, toA);
         bool nearB = world.Expanded(marginB).IntersectsSegment(from, toB);
+        var m = DrawMatrix;
         if ((!nearA && !nearB) || !Matrix4x4.Invert(m, out var inverse))
         {
             return false;
@@ -129,6 +132,9 @@ public abstract class Renderer : Component
 
     internal int WorldSlot { get; set; } = -1;
 
+    /// <summary>Whether <see cref="DrawMatrix"/> changes only with the transform's world placement.</summary>
+    internal virtual bool PlacedByTransform => true;
+
     internal ReadOnlySpan<Material> DrawnMaterials => _materials;
 
     internal abstract Mesh? DrawnMesh { get; }
@@ -148,6 +154,23 @@ public abstract class Renderer : Component
     {
         _owned = new bool[_materials.Length];
         WorldSlot = -1;
+    }
+
+    /// <summary>
+    /// The box around <paramref name="mesh"/> as drawn, in world space, kept while neither the mesh nor the world
+    /// placement changes: most of a scene stands still, and searches of the scene ask for this of every renderer.
+    /// </summary>
+    private Bounds WorldBounds(Mesh mesh)
+    {
+        var t = Transform;
+        if (!ReferenceEquals(mesh, _boundsMesh) || _boundsVersion != t.WorldVersion || !PlacedByTransform)
+        {
+            _worldBounds = mesh.Bounds.Transformed(DrawMatrix);
+            _boundsMesh = mesh;
+            _boundsVersion = t.WorldVersion;
+        }
+
+        return _worldBounds;
     }
 
     private Material Own(int i)

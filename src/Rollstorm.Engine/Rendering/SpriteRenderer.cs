@@ -15,4 +15,7 @@ public sealed class SpriteRenderer : Renderer
     internal override Matrix4x4 DrawMatrix => Matrix4x4.CreateScale(Size.X, Size.Y, 1f) * Transform.LocalToWorld;
 
     internal override Texture2D? DrawnTexture => Sprite;
+
+    /// <summary>The size scales it too.</summary>
+    internal override bool PlacedByTransform => false;
 }

@@ -1,6 +1,5 @@
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
-using Rollstorm.Engine.Timing;
 using Rollstorm.Game.LevelPlay;
 using Rollstorm.Game.Platform.Ads;
 
@@ -36,6 +35,8 @@ public sealed class MobAdsNetwork : Component, IAdOrchestrator
     public bool rewardedAdUsed = true;
     public Action? successAction;
     public Action? failAction;
+
+    private double _retryAt;
 
     /// <summary>The SDK; a scene reference set with the component.</summary>
     public IAdsSdk? Sdk;
@@ -132,9 +133,20 @@ public sealed class MobAdsNetwork : Component, IAdOrchestrator
             Sdk.Initialize(OnInitialized);
             Sdk.SetPauseAppWhileAdShows(true);
         }
-        else
+        else if (!initializedCalled)
         {
-            StartSequence(RetryLater());
+            // A timestamp checked each frame rather than a timed sequence, which would allocate at every try.
+            initializedCalled = true;
+            _retryAt = Time.RealTime + RetrySeconds;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (initializedCalled && Time.RealTime + 1e-6 >= _retryAt)
+        {
+            initializedCalled = false;
+            InitializeAds();
         }
     }
 
@@ -306,20 +318,6 @@ public sealed class MobAdsNetwork : Component, IAdOrchestrator
         ad.OnAdFailedToShow -= HandleRewardedAdFailedToShow;
         ad.OnUserEarnedReward -= HandleUserEarnedReward;
         ad.OnAdClosed -= HandleRewardedAdClosed;
-    }
-
-    private IEnumerable<Wait> RetryLater()
-    {
-        if (initializedCalled)
-        {
-            yield return Wait.Seconds(0f);
-            yield break;
-        }
-
-        initializedCalled = true;
-        yield return Wait.RealSeconds(RetrySeconds);
-        initializedCalled = false;
-        InitializeAds();
     }
 
     private void OnInitialized(AdsStartStatus status)

@@ -46,6 +46,13 @@ public sealed class Ball : Component
     private bool _jumped;
     private bool _airJumpUsed;
 
+    /// <summary>
+    /// When the spin cap rises: every physics step with a control held raises it one second later (in the frame's
+    /// timed-wait phase, as a timed sequence would), unless an unheld step has lowered it since. Kept as times rather
+    /// than a sequence per step, which would allocate on every step of steering.
+    /// </summary>
+    private readonly Queue<double> _capRaises = new(128);
+
     /// <summary>A jump was taken: true from the ground (two impulses), false in the air (one).</summary>
     public event Action<bool>? Jumped;
 
@@ -56,6 +63,23 @@ public sealed class Ball : Component
     public static float JumpPowerFor(float mass, float height, float gravity) => mass * MathF.Sqrt(2f * gravity * height) / 1.5f;
 
     protected override void OnSceneStart() => m_Rigidbody = GetComponent<Rigidbody>();
+
+    protected override void OnAfterFrame()
+    {
+        // The same small margin as the scheduler's timed waits.
+        while (_capRaises.Count > 0 && Time.Time + 1e-6 >= _capRaises.Peek())
+        {
+            _capRaises.Dequeue();
+            Host.Log.Info("Called Here");
+            if (m_Rigidbody is not null)
+            {
+                m_Rigidbody.MaxAngularVelocity = m_MaxAngularVelocity;
+            }
+        }
+    }
+
+    /// <summary>Raises still to come end with the object, as its timed sequences would.</summary>
+    protected override void OnDeactivated() => _capRaises.Clear();
 
     /// <summary>Applies one physics step of steering <paramref name="move"/> and the jump request <paramref name="jump"/>.</summary>
     public void Move(Vector3 move, bool jump)
@@ -189,21 +213,11 @@ public sealed class Ball : Component
                 Host.Log.Info("Called Here");
             }
 
-            StartSequence(SpeedDelay());
+            _capRaises.Enqueue(Time.Time + 1f);
         }
         else
         {
             m_Rigidbody!.MaxAngularVelocity = m_MaxAngularVelocity - 5f;
-        }
-    }
-
-    private IEnumerable<Wait> SpeedDelay()
-    {
-        yield return Wait.Seconds(1f);
-        Host.Log.Info("Called Here");
-        if (m_Rigidbody is not null)
-        {
-            m_Rigidbody.MaxAngularVelocity = m_MaxAngularVelocity;
         }
     }
 

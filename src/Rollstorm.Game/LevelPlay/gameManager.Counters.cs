@@ -2,6 +2,7 @@ using System.Globalization;
 using Rollstorm.Engine.Animation;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Interface;
+using Rollstorm.Game.Utilities;
 
 namespace Rollstorm.Game.LevelPlay;
 
@@ -125,10 +126,10 @@ public sealed partial class gameManager
         }
 
         _shownTime = shown;
-        SetText(gamePlayTime, string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds));
+        SetText(gamePlayTime, NumberLabels.Clock(minutes, seconds));
     }
 
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Decimal(int value) => NumberLabels.Of(value);
 
     private static void SetText(Text? label, string text)
     {

@@ -6,6 +6,7 @@ using Rollstorm.Engine.Timing;
 using Rollstorm.Game.AdsAnalytics;
 using Rollstorm.Game.Audio;
 using Rollstorm.Game.Frontend;
+using Rollstorm.Game.Utilities;
 
 namespace Rollstorm.Game.LevelPlay;
 
@@ -19,6 +20,9 @@ public sealed partial class gameManager : Component
 {
     /// <summary>Seconds from the scene start to the gameplay music.</summary>
     public const float GameplayMusicDelay = 6f;
+
+    /// <summary>The coin counter's texts made when play starts: well above what a level's coins and kills pay.</summary>
+    private const int CounterTextsMade = 999;
 
     private static readonly HostOwned<gameManager?> Shared = new();
 
@@ -160,6 +164,8 @@ public sealed partial class gameManager : Component
     {
         var data = CurrentLevel;
         gameTime = data?.LevelsTime ?? 0f;
+        NumberLabels.PrepareClock(gameTime);
+        NumberLabels.PrepareNumbers(CounterTextsMade);
         _playStartStep = Time.PhysicsStepCount;
         Story?.SetActive(false);
         onControlsHud(true);

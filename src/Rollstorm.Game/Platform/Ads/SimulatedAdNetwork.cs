@@ -227,13 +227,16 @@ public sealed class SimulatedAdNetwork : Component, IAdsSdk, IForegroundLayer
         if (_startDone is { } done && Time.RealTime >= _startDoneAt - 1e-6)
         {
             _startDone = null;
-            Raise(() => done(new AdsStartStatus(true, "simulated network ready")));
+            FinishStart(done);
         }
 
         CompleteLoads();
         UpdateShowing();
         UpdateBanner();
     }
+
+    // Its own method: a lambda capturing a local of Step would cost Step an allocation on every frame.
+    private void FinishStart(Action<AdsStartStatus> done) => Raise(() => done(new AdsStartStatus(true, "simulated network ready")));
 
     private void CompleteLoads()
     {
