@@ -89,19 +89,23 @@ public static class DesktopRunner
             host.Renderer = renderer;
             Action rumble = static () => GamepadRumble.Vibrate();
             host.Device.Vibrated += rumble;
+            var linkNotice = new TimedNotice();
+            Action<string> linkFailed = address => linkNotice.Show("Could not open the link: " + address);
+            host.Device.LinkFailed += linkFailed;
             try
             {
-                return Frames(host, settings, renderer, ui, windowUp);
+                return Frames(host, settings, renderer, ui, windowUp, linkNotice);
             }
             finally
             {
+                host.Device.LinkFailed -= linkFailed;
                 host.Device.Vibrated -= rumble;
                 host.Renderer = previousRenderer;
             }
         }
     }
 
-    private static int Frames(EngineHost host, DesktopSettings settings, SceneRenderer renderer, DesktopInterface ui, double windowUp)
+    private static int Frames(EngineHost host, DesktopSettings settings, SceneRenderer renderer, DesktopInterface ui, double windowUp, TimedNotice linkNotice)
     {
         var input = new DesktopInput(host.Log);
         var pace = new FramePace(settings);
@@ -138,6 +142,7 @@ public static class DesktopRunner
             Raylib.BeginDrawing();
             host.Frame(dt);
             ui.DrawInterface(width, height);
+            linkNotice.Draw(clock.Elapsed.TotalSeconds, ui);
             bool last = frame >= lastFrame;
             if (last && settings.ScreenshotPath is { } path && !Screenshot.Save(path))
             {

@@ -80,7 +80,22 @@ public static class DemoCourseBuilder
         var goalTrigger = goalZone.AddComponent<BoxCollider>();
         goalTrigger.IsTrigger = true;
         goalTrigger.Size = new Vector3(8f, 3f, 1.5f);
-        goalZone.AddComponent<TriggerAction>().Entered = _ => controller.HereYouGoCall();
+        goalZone.AddComponent<TriggerAction>().Entered = other =>
+        {
+            // The ball stops in the arch, as a level's does at its goal, and the keys let it be: rolling on for the
+            // popup's second, it took the follow camera (at a fixed height) just under the gold bar.
+            if (other.Owner.GetComponent<BallUserControl>() is { } control)
+            {
+                control.Enabled = false;
+            }
+
+            if (other.Owner.GetComponent<Rigidbody>() is { } body)
+            {
+                body.Drag = 100f;
+            }
+
+            controller.HereYouGoCall();
+        };
 
         var camera = MainCamera(host);
         camera.Owner.Name = "Demo follow camera";

@@ -7,6 +7,7 @@ using Rollstorm.Content.Visual;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Interface;
 using Rollstorm.Engine.Rendering;
+using Rollstorm.Game.Effects;
 using Rollstorm.Game.Frontend;
 
 namespace Rollstorm.Content.Frontend;
@@ -15,7 +16,8 @@ namespace Rollstorm.Content.Frontend;
 /// The level screen of the main menu: 20 level cards on four pages of five, each card showing a picture of its
 /// environment and landmark, its number, title and environment, with its lock overlay over the picture (first child)
 /// and its selection marker (second child); the page arrows, the
-/// Next button armed by a pick with its "pick a level" cover, the back button, and the background behind it all.
+/// Next button armed by a pick with its "pick a level" cover, the page indicator, the back button, and the background
+/// behind it all. Enter or the gamepad's A, with no focus shown, is the screen's main button (<see cref="levelManager.PressMain"/>).
 /// </summary>
 public static class LevelScreenBuilder
 {
@@ -23,6 +25,7 @@ public static class LevelScreenBuilder
     public const int PageCount = LevelCount / levelManager.PageSize;
     public const string NextButtonName = "Levels next";
     public const string BackButtonName = "Levels back";
+    public const string PageIndicatorName = "Page indicator";
 
     /// <summary>The name of the card of a level (1-based).</summary>
     public static string LevelButtonName(int level) => "Level button " + level.ToString(CultureInfo.InvariantCulture);
@@ -67,6 +70,9 @@ public static class LevelScreenBuilder
         levels.levelButton = buttons;
         LevelPicture.PrepareInBackground(buttons.SelectMany(b => b!.Owner.Components.OfType<Image>()).Select(i => i.Sprite).OfType<Sprite>().ToList());
         ui.Label(screen.Transform, "Page hint", "Levels unlock one by one as you complete them", 28f, UiKit.Center, new Vector2(0f, -220f), new Vector2(1200f, 50f), color: Color.FromHex("#FFFFFFB0"));
+        var indicator = screen.AddComponent<PageIndicator>();
+        indicator.Pages = pages;
+        indicator.Label = ui.Label(screen.Transform, PageIndicatorName, "Page 1 / " + PageCount.ToString(CultureInfo.InvariantCulture), 30f, UiKit.Center, new Vector2(0f, -280f), new Vector2(300f, 48f), color: UiStyle.Gold);
 
         var left = kit.BrowseArrow(screen.Transform, "Page back", false, UiKit.MiddleLeft, new Vector2(32f, 10f), () => levels.NextLevelInterface(false));
         var right = kit.BrowseArrow(screen.Transform, "Page forward", true, UiKit.MiddleRight, new Vector2(-32f, 10f), () => levels.NextLevelInterface(true));
@@ -79,6 +85,12 @@ public static class LevelScreenBuilder
         levels.NextBtn = next;
         var cover = ui.Label(screen.Transform, "Pick a level", "Pick a level to go on", UiKit.BodySize, UiKit.BottomRight, new Vector2(-440f, 48f), new Vector2(520f, 110f), TextAnchor.MiddleRight, UiStyle.Gold);
         levels.Interactable = cover.Owner;
+
+        // Enter or A, with no focus shown, presses the screen's main button, as a dialog's does; the menu's own dialogs
+        // are drawn above the screen and take it first.
+        var main = screen.AddComponent<ModalDialog>();
+        main.Confirm = levels.PressMain;
+        main.Order = safe.Owner.GetComponentInParent<Canvas>()?.SortOrder ?? 0;
 
         screen.SetActive(false);
         menu.LevelSelection = new SceneObject?[] { screen };

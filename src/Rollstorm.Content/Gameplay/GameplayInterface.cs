@@ -237,14 +237,15 @@ public sealed class GameplayInterface
         Column(allPanel, -320f, ("Retry", ButtonStyle.Primary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu));
         dialogs[(int)GameDialog.AllLevelsComplete] = all;
 
-        var (failed, failedPanel) = _ui.Dialog(canvas, "Level failed dialog", "", new Vector2(700f, 720f), _gm.Retry);
+        var (failed, failedPanel) = _ui.Dialog(canvas, "Level failed dialog", "", new Vector2(700f, 780f), _gm.Retry);
         var title = _ui.Icon(failedPanel, "Failed title", Icons.Failed, UiKit.TopCenter, new Vector2(0f, -36f), Icons.Failed.NativeSize);
         _gm.GameOverTitile = title;
         _gm.TimeOverSprite = Icons.TimeOver;
         _ui.Label(failedPanel, "Title", "Level Failed", UiKit.TitleSize, UiKit.TopCenter, new Vector2(0f, -240f), new Vector2(620f, 80f));
         _ui.Label(failedPanel, "Level name", "", 30f, UiKit.TopCenter, new Vector2(0f, -322f), new Vector2(620f, 40f), color: UiStyle.Gold).Owner.AddComponent<LevelNameLabel>();
+        _gm.FailReasonText = _ui.Label(failedPanel, "Fail reason", "", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -370f), new Vector2(640f, 48f));
         // The revive offer comes last, so hiding it (lives left) leaves no gap in the column.
-        var revive = Column(failedPanel, -376f, ("Retry", ButtonStyle.Primary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu), ("Watch video to revive", ButtonStyle.Secondary, _gm.WatchVideo))[2];
+        var revive = Column(failedPanel, -436f, ("Retry", ButtonStyle.Primary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu), ("Watch video to revive", ButtonStyle.Secondary, _gm.WatchVideo))[2];
         failed.AddComponent<WatchVideoOffer>().Button = revive.Owner;
         dialogs[(int)GameDialog.LevelFailed] = failed;
 

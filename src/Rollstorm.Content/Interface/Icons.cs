@@ -30,6 +30,9 @@ public static class Icons
 
     public static Sprite Heart => Get("heart", p => Fill(Red, HeartShape(p)));
 
+    /// <summary>Whether <paramref name="sprite"/> is a picture in its own colours (the coin, a heart, a life), not a white glyph to tint.</summary>
+    public static bool IsPicture(Sprite sprite) => sprite == Coin || sprite == Heart || sprite == Life;
+
     /// <summary>The outline a lost heart leaves.</summary>
     public static Sprite HeartOutline => Get("heart-outline", p => Fill(Color.White.WithAlpha(0.55f), MathF.Max(0f, HeartShape(p) - HeartShape(p * 1.3f))));
 

@@ -114,20 +114,36 @@ public sealed class UiKit
             return button;
         }
 
-        var ink = UiStyle.TextOn(fill);
         float iconSize = MathF.Min(size.Y * 0.6f, 64f);
-        if (text.Length == 0)
-        {
-            Icon(obj.Transform, "Icon", icon, Center, Vector2.Zero, new Vector2(iconSize), ink);
-        }
-        else
+        var (iconAnchor, iconAt) = text.Length == 0 ? (Center, Vector2.Zero) : (MiddleLeft, new Vector2(24f, 0f));
+        ButtonIcon(obj.Transform, icon, iconAnchor, iconAt, iconSize, UiStyle.TextOn(fill));
+        if (text.Length > 0)
         {
             // The label takes the rest of the button after the icon and a gap, so the two never overlap.
-            Icon(obj.Transform, "Icon", icon, MiddleLeft, new Vector2(24f, 0f), new Vector2(iconSize), ink);
             label.RectTransform!.Place(Center, new Vector2((iconSize + 16f) * 0.5f, 0f), size - new Vector2(iconSize + 56f, 8f));
         }
 
         return button;
+    }
+
+    /// <summary>
+    /// A glyph takes the button's ink; a picture in its own colours (the coin) keeps them, since a tint can only darken
+    /// it (dark ink on a gold button turned the coin into a black disc), on a disc of the ink so it stands out.
+    /// </summary>
+    private void ButtonIcon(Transform button, Sprite icon, Vector2 anchor, Vector2 position, float iconSize, Color ink)
+    {
+        if (!Icons.IsPicture(icon))
+        {
+            Icon(button, "Icon", icon, anchor, position, new Vector2(iconSize), ink);
+            return;
+        }
+
+        var backing = Group(button, "Icon backing", anchor, position, new Vector2(iconSize));
+        var disc = backing.AddComponent<Image>();
+        disc.Color = ink;
+        disc.CornerRadius = iconSize * 0.5f;
+        disc.RaycastTarget = false;
+        Icon(backing.Transform, "Icon", icon, Center, Vector2.Zero, new Vector2(iconSize * 0.84f));
     }
 
     /// <summary>

@@ -9,11 +9,8 @@ namespace Rollstorm.Desktop.Window;
 /// </summary>
 internal sealed class ScreenshotKey
 {
-    private const double NoticeSeconds = 2.5;
-
     private readonly string? _folder;
-    private string _notice = "";
-    private double _noticeUntil;
+    private readonly TimedNotice _notice = new();
 
     public ScreenshotKey(string? dataFolder) => _folder = dataFolder is null ? null : Path.Combine(dataFolder, "screenshots");
 
@@ -24,13 +21,9 @@ internal sealed class ScreenshotKey
         {
             string name = "rollstorm-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
             bool saved = Screenshot.Save(Path.Combine(_folder, name));
-            _notice = saved ? "Screenshot saved: screenshots/" + name : "The screenshot could not be saved";
-            _noticeUntil = now + NoticeSeconds;
+            _notice.Show(saved ? "Screenshot saved: screenshots/" + name : "The screenshot could not be saved");
         }
 
-        if (now < _noticeUntil)
-        {
-            ui.DrawNotice(_notice);
-        }
+        _notice.Draw(now, ui);
     }
 }

@@ -34,6 +34,9 @@ public sealed class DeviceServices
     /// <summary>Raised once, on the first quit request.</summary>
     public event Action? QuitRequested;
 
+    /// <summary>An accepted address the desktop could not open (no opener installed): the window tells the player.</summary>
+    public event Action<string>? LinkFailed;
+
     /// <summary>When set (the --offline option) the device reports no internet whatever the backend measured.</summary>
     public bool Offline { get; set; }
 
@@ -116,7 +119,8 @@ public sealed class DeviceServices
 
     /// <summary>
     /// Hands <paramref name="address"/>, exactly as written, to the desktop when it is an absolute http, https or market
-    /// address; anything else is refused with a warning. The result is not awaited. Returns whether the address was accepted.
+    /// address; anything else is refused with a warning. The result is not awaited; a desktop with no opener costs a
+    /// warning and <see cref="LinkFailed"/>. Returns whether the address was accepted.
     /// </summary>
     public bool OpenLink(string? address)
     {
@@ -134,7 +138,8 @@ public sealed class DeviceServices
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            _log.Error($"the link {address} could not be handed to the desktop: {e.Message}");
+            _log.Warning($"the link {address} could not be opened: {e.Message}");
+            LinkFailed?.Invoke(address);
         }
 
         return true;

@@ -10,6 +10,7 @@ namespace Rollstorm.Game.Effects;
 /// those the last opened); the dialogs it covers hide their content and their dimmer until it closes, so nothing
 /// draws through. Enter, or the gamepad's A, presses the top dialog's main button (<see cref="Confirm"/>); what a back
 /// key does is the top dialog's <see cref="Dismiss"/>, which the scene's key handling asks for through <see cref="Top"/>.
+/// A screen with a main button (the level screen) takes part the same way, under the dialogs drawn above it.
 /// </summary>
 public sealed class ModalDialog : Component
 {

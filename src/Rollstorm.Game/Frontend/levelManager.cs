@@ -109,15 +109,48 @@ public sealed class levelManager : Component
         IsLevelSelected = true;
     }
 
+    /// <summary>
+    /// The screen's main button, for Enter or the gamepad's A while no focus shows: Next once a level is picked;
+    /// before that, a pick of the level to play next (the record's level when it is open, else the last open one),
+    /// turning to its page.
+    /// </summary>
+    public void PressMain()
+    {
+        if (IsLevelSelected && NextBtn is { Interactable: true } next)
+        {
+            next.OnClick.Invoke();
+            return;
+        }
+
+        int level = Record.GetInt(PlayerRecord.Level_Number);
+        if (level < 1 || level > levelButton.Length || levelButton[level - 1] is not { Interactable: true })
+        {
+            level = 1;
+            for (int k = levelButton.Length - 1; k > 0; k--)
+            {
+                if (levelButton[k] is { Interactable: true })
+                {
+                    level = k + 1;
+                    break;
+                }
+            }
+        }
+
+        ShowPage((level - 1) / PageSize);
+        levelSetting(level);
+    }
+
     public void NextLevelInterface(bool isIncrement)
     {
         FrontendSounds.Play(static m => m.N_P_ButtonSound);
         int visible = FirstVisiblePage(Panels.Length);
-        if (visible >= 0)
-        {
-            LevelIndex = isIncrement ? visible + 1 : visible - 1;
-        }
+        ShowPage(visible < 0 ? LevelIndex : isIncrement ? visible + 1 : visible - 1);
+    }
 
+    /// <summary>Shows page <paramref name="page"/> alone, with the arrows that lead on from it.</summary>
+    private void ShowPage(int page)
+    {
+        LevelIndex = page;
         for (int i = 0; i < Panels.Length; i++)
         {
             Panels[i]?.SetActive(false);
@@ -128,19 +161,8 @@ public sealed class levelManager : Component
             Panels[LevelIndex]?.SetActive(true);
         }
 
-        switch (LevelIndex)
-        {
-            case 0:
-                SetInteractable(LeftButton, false);
-                break;
-            case 3:
-                SetInteractable(RightButton, false);
-                break;
-            case 1 or 2:
-                SetInteractable(LeftButton, true);
-                SetInteractable(RightButton, true);
-                break;
-        }
+        SetInteractable(LeftButton, LevelIndex > 0);
+        SetInteractable(RightButton, LevelIndex < Panels.Length - 1);
     }
 
     public void Right()

@@ -80,7 +80,7 @@ public sealed class CheckTriggers : Component
 
             if (Live(controller))
             {
-                controller!.OnLevelFail();
+                controller!.OnLevelFail(FailReason.FailureZone);
             }
         }
     }
@@ -113,7 +113,7 @@ public sealed class CheckTriggers : Component
                 once = false;
                 if (Live(gameManager.instance))
                 {
-                    gameManager.instance!.OnLevelFail();
+                    gameManager.instance!.OnLevelFail(FailReason.OutOfHearts);
                 }
 
                 break;

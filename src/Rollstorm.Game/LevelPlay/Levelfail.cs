@@ -152,7 +152,7 @@ public sealed class Levelfail : Component
             Owner.SetActive(false);
             if (Live(controller))
             {
-                controller!.OnLevelFail();
+                controller!.OnLevelFail(FailReason.OutOfLives);
             }
         }
     }

@@ -84,7 +84,7 @@ public sealed partial class gameManager
             minutes = 0f;
             seconds = 0f;
             IsTimeOver = true;
-            OnLevelFail();
+            OnLevelFail(FailReason.TimeUp);
             timeAlarm?.SetActive(false);
             isGameOver = true;
             SetText(gamePlayTime, string.Format(CultureInfo.InvariantCulture, "{0}:{0}", minutes, seconds));

@@ -45,6 +45,9 @@ public sealed partial class gameManager : Component
     public Sprite? LoadingAd;
     public Image? GameOverTitile;
     public Sprite? TimeOverSprite;
+
+    /// <summary>The failure dialog's line that says why the level failed.</summary>
+    public Text? FailReasonText;
     public LevelsData[] AllLevelsData = Array.Empty<LevelsData>();
     public SceneObject? ControlButtons;
     public Text? LevelNumberText;
@@ -243,7 +246,16 @@ public sealed partial class gameManager : Component
 
     public void OpenUrl() => OpenUrl(UrlToBeLoaded);
 
-    public void OnLevelFail()
+    /// <summary>The failure dialog's line for <paramref name="reason"/>.</summary>
+    public static string Describe(FailReason reason) => reason switch
+    {
+        FailReason.OutOfHearts => "A red block took your last heart.",
+        FailReason.FailureZone => "You rolled into a red zone.",
+        FailReason.TimeUp => "The clock ran out.",
+        _ => "You fell off with no lives left.",
+    };
+
+    public void OnLevelFail(FailReason reason)
     {
         if (gameStatus != GameStatus.GamePlaying || IsCompleted || isGameOver)
         {
@@ -252,6 +264,11 @@ public sealed partial class gameManager : Component
 
         NextWaveIndication?.SetActive(false);
         gameStatus = GameStatus.GameOver;
+        if (FailReasonText is not null)
+        {
+            FailReasonText.Value = Describe(reason);
+        }
+
         StartSequence(MissionFailed());
         AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelFailed, "=" + StoredLevelNumber());
     }

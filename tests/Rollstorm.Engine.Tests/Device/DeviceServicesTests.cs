@@ -35,6 +35,28 @@ public class DeviceServicesTests
     }
 
     [Fact]
+    public void ADesktopWithNoOpenerCostsOneWarningAndTellsWhoListensWhichLink()
+    {
+        using var host = new EngineHost(new HostOptions { RethrowCallbackErrors = true, LogToStandardError = false, LinkOpener = new MissingOpener() });
+        var failed = new List<string>();
+        host.Device.LinkFailed += failed.Add;
+
+        Assert.True(host.Device.OpenLink("https://example.org/rate"));
+
+        Assert.Equal(["https://example.org/rate"], failed);
+        Assert.DoesNotContain(host.Log.Recent, l => l.Level == LogLevel.Error);
+        var warning = Assert.Single(host.Log.Recent, l => l.Level == LogLevel.Warning);
+        Assert.Contains("https://example.org/rate", warning.Message);
+        Assert.DoesNotContain(" at ", warning.Message);
+    }
+
+    /// <summary>What starting a program that is not installed does.</summary>
+    private sealed class MissingOpener : ILinkOpener
+    {
+        public void Open(Uri address) => throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
+    }
+
+    [Fact]
     public void OfflineForcesNoInternetVibrationsAreCountedAndQuitIsAskedOnce()
     {
         using var host = new EngineHost(new HostOptions { RethrowCallbackErrors = true, LogToStandardError = false, Offline = true });

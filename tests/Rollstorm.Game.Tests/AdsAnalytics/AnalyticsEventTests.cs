@@ -21,7 +21,7 @@ public class AnalyticsEventTests
             switch (step)
             {
                 case "pause": run.Gm.Pause(); break;
-                case "fail": run.Gm.OnLevelFail(); break;
+                case "fail": run.Gm.OnLevelFail(Rollstorm.Game.LevelPlay.FailReason.OutOfLives); break;
                 case "complete": run.Gm.OnLevelComplete(); break;
                 case "retry": run.Gm.Retry(); break;
                 case "menu": run.Gm.Menu(); break;

@@ -44,7 +44,7 @@ public class LevelCueTests
                 case "pause": gm.Pause(); break;
                 case "resume": gm.Resume(); break;
                 case "complete": gm.OnLevelComplete(); break;
-                case "fail": gm.OnLevelFail(); break;
+                case "fail": gm.OnLevelFail(FailReason.OutOfLives); break;
                 case "retry": gm.Retry(); break;
                 case "settings": gm.Setting(); break;
             }

@@ -131,10 +131,9 @@ public class DemoTests
         Assert.DoesNotContain(run.Host.Log.Recent, l => l.Level == Rollstorm.Engine.Diagnostics.LogLevel.Warning);
     }
 
-    [Fact]
-    public void TheDemoBallRollsUpToTheWallAndJumpsOverIt()
+    /// <summary>Turns the four pages, rolls the ball up to the low wall with Up held and presses jump there.</summary>
+    private static Engine.Core.SceneObject RollUpToTheWallAndJump(FrontendRun run)
     {
-        using var run = new FrontendRun(SceneNames.Splash);
         run.Run(3.05f);
         for (int i = 0; i < 4; i++)
         {
@@ -148,7 +147,28 @@ public class DemoTests
         run.Press(Key.Space);
         run.Run(0.1f);
         run.Release(Key.Space);
+        return ball;
+    }
+
+    [Fact]
+    public void TheDemoBallRollsUpToTheWallAndJumpsOverIt()
+    {
+        using var run = new FrontendRun(SceneNames.Splash);
+        var ball = RollUpToTheWallAndJump(run);
         Assert.True(run.Host.RunUntil(() => ball.Transform.Position.Z > 21f, 3f, GameHosts.Dt), $"the ball is still behind the wall at {ball.Transform.Position}");
+    }
+
+    [Fact]
+    public void AtTheGoalTheBallStopsInTheArchAndTheCameraLooksThroughItFromInFront()
+    {
+        using var run = new FrontendRun(SceneNames.Splash);
+        var ball = RollUpToTheWallAndJump(run);
+        Assert.True(run.Host.RunUntil(() => run.Host.Time.TimeScale == 0f, 20f, GameHosts.Dt), $"the ball did not reach the goal: {ball.Transform.Position}");
+
+        // With the popup up the picture holds: the camera must be clear of the arch's gold bar, in front of it.
+        var camera = run.Host.Find("Demo follow camera")!.Transform.Position;
+        Assert.True(camera.Z < DemoCourseBuilder.GoalZ - 1f, $"the camera is at {camera}, by or past the goal at z {DemoCourseBuilder.GoalZ}");
+        Assert.InRange(ball.Transform.Position.Z, DemoCourseBuilder.GoalZ - 2f, DemoCourseBuilder.GoalZ + 3f);
     }
 
     [Fact]

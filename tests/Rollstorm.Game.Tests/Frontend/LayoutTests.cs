@@ -11,6 +11,19 @@ namespace Rollstorm.Game.Tests.Frontend;
 /// <summary>Every front-end screen, at both window sizes the game is played at: no two controls the player can reach overlap, and all lie inside the window.</summary>
 public class LayoutTests
 {
+    private static readonly (int Width, int Height)[] WindowSizes = [(640, 360), (1280, 720), (1920, 1080), (640, 480), (640, 900), (2560, 1080), (1280, 400)];
+
+    public static TheoryData<int, int> Sizes()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var (w, h) in WindowSizes)
+        {
+            data.Add(w, h);
+        }
+
+        return data;
+    }
+
     public static TheoryData<string, int, int> Screens()
     {
         var data = new TheoryData<string, int, int>();
@@ -21,7 +34,7 @@ public class LayoutTests
             "vehicle store", "vehicle store confirm",
         })
         {
-            foreach (var (w, h) in new[] { (640, 360), (1280, 720), (1920, 1080), (640, 480), (640, 900), (2560, 1080), (1280, 400) })
+            foreach (var (w, h) in WindowSizes)
             {
                 data.Add(screen, w, h);
             }
@@ -50,6 +63,27 @@ public class LayoutTests
             {
                 Assert.False(Overlap(controls[i].Rect, controls[j].Rect), $"{controls[i].Name} and {controls[j].Name} overlap on {screen} at {width}x{height}");
             }
+        }
+    }
+
+    /// <summary>The level screen's page indicator at every window size: inside it, readable, clear of the controls, the cards and the texts around it.</summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void ThePageIndicatorFitsBetweenTheCardsAndTheButtons(int width, int height)
+    {
+        using var run = Open("level screen");
+        run.Host.Ui.Screen.SetSize(width, height);
+        run.Run(1f);
+        var indicator = run.Host.Find(LevelScreenBuilder.PageIndicatorName)!.GetComponent<Text>()!;
+        var rect = indicator.RectTransform!.GetScreenRect();
+        Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.XMax <= width && rect.YMax <= height, $"the indicator {rect} leaves the {width}x{height} window");
+        Assert.True(indicator.PreferredSize.X <= indicator.RectTransform.Rect.Width, "the indicator's text is wider than its box");
+        var texts = new[] { "Page hint", "Pick a level", "Level screen title" }.Select(n => run.Host.Find(n)).OfType<SceneObject>().ToList();
+        Assert.NotEmpty(texts);
+        var neighbours = Reachable(run).Concat(texts.Select(t => (t.Name, Rect: t.GetComponent<RectTransform>()!.GetScreenRect())));
+        foreach (var (name, other) in neighbours)
+        {
+            Assert.False(Overlap(rect, other), $"the page indicator and {name} overlap at {width}x{height}");
         }
     }
 

@@ -1,4 +1,5 @@
 using Rollstorm.Content.Frontend;
+using Rollstorm.Engine.Input;
 using Rollstorm.Engine.Interface;
 using Rollstorm.Game.Frontend;
 using Rollstorm.Game.LevelPlay;
@@ -90,6 +91,65 @@ public class LevelScreenTests
         Assert.Equal(new[] { 0 }, VisiblePages(levels));
         Assert.Equal(0, levels.LevelIndex);
         Assert.False(Interactable(levels.LeftButton));
+    }
+
+    /// <summary>The stored level, the unlocked keys, and the level Enter (or A) picks with no focus shown.</summary>
+    [Theory]
+    [InlineData(0, new int[0], 1, false)]
+    [InlineData(7, new[] { 5, 6 }, 7, false)]
+    [InlineData(17, new[] { 5, 6, 10 }, 11, false)]
+    [InlineData(7, new[] { 5, 6 }, 7, true)]
+    public void EnterOrAWithNoFocusPicksTheLevelToPlayNextOnItsPageThenPressesNext(int stored, int[] unlocked, int picked, bool gamepad)
+    {
+        using var run = Menu(stored, unlocked.Select(i => (i, 1)).ToArray());
+        var levels = levelManager.instance!;
+        var pad = gamepad ? new Pad(run.Host) : null;
+        void Confirm()
+        {
+            if (pad is not null)
+            {
+                pad.Tap(GamepadButton.A);
+                return;
+            }
+
+            run.Press(Engine.Input.Key.Enter);
+            run.Run(0.05f);
+            run.Release(Engine.Input.Key.Enter);
+            run.Run(0.05f);
+        }
+
+        run.Click("Page forward");
+        Assert.False(run.Host.Ui.IsFocusVisible);
+        Confirm();
+        Assert.Equal(picked, run.Int(PlayerRecord.Level_Number));
+        Assert.True(levels.NextBtn!.Interactable);
+        int page = (picked - 1) / levelManager.PageSize;
+        Assert.Equal(new[] { page }, VisiblePages(levels));
+        Assert.Equal((page > 0, page < 3), (Interactable(levels.LeftButton), Interactable(levels.RightButton)));
+        Assert.Equal(SceneNames.MainMenu, run.Scene);
+
+        Confirm();
+        run.RunUntilScene(SceneNames.BallSelection, 2f);
+        Assert.Equal(picked, run.Int(PlayerRecord.Level_Number));
+    }
+
+    [Fact]
+    public void ThePageIndicatorFollowsTheArrowsAndTheShoulderButtons()
+    {
+        using var run = Menu(12);
+        string Indicator() => run.Host.Find(LevelScreenBuilder.PageIndicatorName)!.GetComponent<Text>()!.Value;
+        run.Run(0.05f);
+        Assert.Equal("Page 3 / 4", Indicator());
+        run.Click("Page forward");
+        run.Run(0.05f);
+        Assert.Equal("Page 4 / 4", Indicator());
+        var pad = new Pad(run.Host);
+        pad.Tap(GamepadButton.LeftShoulder);
+        pad.Tap(GamepadButton.LeftShoulder);
+        pad.Tap(GamepadButton.LeftShoulder);
+        Assert.Equal("Page 1 / 4", Indicator());
+        pad.Tap(GamepadButton.RightShoulder);
+        Assert.Equal("Page 2 / 4", Indicator());
     }
 
     [Fact]

@@ -16,6 +16,24 @@ public class StoreTests
         return store;
     }
 
+    [Theory]
+    [InlineData(SceneNames.BallSelection)]
+    [InlineData(SceneNames.CarSelection)]
+    public void TheBuyButtonsCoinKeepsItsGoldAsTheCashPanelsDoes(string scene)
+    {
+        using var run = new FrontendRun(scene);
+        run.Run(0.2f);
+        var coin = Rollstorm.Content.Interface.Icons.Coin;
+        var buy = scene == SceneNames.BallSelection ? run.Find<playerStoreManager>().buy_button : run.Find<VehicleSelection>().buyButton;
+        Engine.Interface.Image CoinUnder(Engine.Core.SceneObject button) =>
+            Assert.Single(button.GetComponentsInChildren<Engine.Interface.Image>(includeInactive: true), i => i.Sprite == coin);
+
+        // A tint multiplies the picture: the button's dark ink made the gold coin a black disc.
+        var onBuy = CoinUnder(buy!);
+        Assert.Equal(CoinUnder(run.Host.Find("Cash panel")!).Color, onBuy.Color);
+        Assert.Equal(Engine.Rendering.Color.White, onBuy.Color);
+    }
+
     [Fact]
     public void AFreshItemStoreShowsTheFirstBallOwnedAndEquipped()
     {

@@ -59,7 +59,7 @@ public class CountersAndPlacementTests
         Assert.True(gm.AmmoRewardIndication!.ActiveSelf);
         gm.OnWaveEnemyKill(12, 5);
         Assert.Equal("12 / 5", gm.WaveEnemyKilledTxt!.Value);
-        gm.OnLevelFail();
+        gm.OnLevelFail(FailReason.OutOfLives);
         host.RunFor(2f, GameHosts.Dt);
         Assert.Equal(0, store.GetInt(PlayerRecord.Cash));
     }

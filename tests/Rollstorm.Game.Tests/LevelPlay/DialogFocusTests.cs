@@ -129,7 +129,7 @@ public class DialogFocusTests
                 Assert.True(run.Host.RunUntil(() => gm.Dialog(GameDialog.LevelComplete)!.ActiveInHierarchy, 12f, GameHosts.Dt));
                 break;
             case "failed":
-                gm.OnLevelFail();
+                gm.OnLevelFail(FailReason.OutOfLives);
                 run.Host.RunFor(1.5f, GameHosts.Dt);
                 break;
             case "not loaded":

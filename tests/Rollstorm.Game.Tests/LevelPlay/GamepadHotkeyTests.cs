@@ -56,7 +56,7 @@ public class GamepadHotkeyTests
         using var run = new GameplayRun(1);
         var pad = new Pad(run.Host);
         run.SkipIntro();
-        run.Gm.OnLevelFail();
+        run.Gm.OnLevelFail(FailReason.OutOfLives);
         run.Host.RunFor(1.5f, GameHosts.Dt);
         Assert.True(run.Gm.Dialog(GameDialog.LevelFailed)!.ActiveSelf);
         pad.Press("Retry");

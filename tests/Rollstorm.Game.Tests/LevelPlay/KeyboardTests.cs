@@ -28,7 +28,7 @@ public class KeyboardTests
         Assert.Equal(GameStatus.GamePlaying, run.Gm.gameStatus);
         run.Host.Input.SetGamepad(false, System.Numerics.Vector2.Zero, a: false);
 
-        run.Gm.OnLevelFail();
+        run.Gm.OnLevelFail(FailReason.OutOfLives);
         run.Host.RunFor(1.5f, GameHosts.Dt);
         run.Tap(Key.Enter);
         Assert.True(run.Gm.Loading!.ActiveSelf);

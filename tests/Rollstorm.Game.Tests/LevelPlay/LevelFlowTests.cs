@@ -128,7 +128,7 @@ public class LevelFlowTests
                 host.RunFor(8.5f, GameHosts.Dt);
                 break;
             case "failed":
-                gm.OnLevelFail();
+                gm.OnLevelFail(FailReason.OutOfLives);
                 host.RunFor(1.5f, GameHosts.Dt);
                 break;
             default:
@@ -156,7 +156,7 @@ public class LevelFlowTests
         MiniLevels.Start(host);
         var gm = MiniLevels.Gm;
         gm.OnLevelComplete();
-        gm.OnLevelFail();
+        gm.OnLevelFail(FailReason.OutOfLives);
         gm.OnLevelComplete();
         Assert.Equal(GameStatus.LevelComplete, gm.gameStatus);
         gm.Pause();
@@ -175,9 +175,9 @@ public class LevelFlowTests
         using var host = GameHosts.New(store);
         MiniLevels.Start(host);
         var gm = MiniLevels.Gm;
-        gm.OnLevelFail();
+        gm.OnLevelFail(FailReason.OutOfLives);
         host.RunFor(0.5f, GameHosts.Dt);
-        gm.OnLevelFail();
+        gm.OnLevelFail(FailReason.OutOfLives);
         gm.OnLevelComplete();
         host.RunFor(1.5f, GameHosts.Dt);
         Assert.Equal(GameStatus.GameOver, gm.gameStatus);
@@ -261,7 +261,7 @@ public class LevelFlowTests
         switch (step)
         {
             case "pause": gm.Pause(); break;
-            case "fail": gm.OnLevelFail(); break;
+            case "fail": gm.OnLevelFail(FailReason.OutOfLives); break;
             case "complete": gm.OnLevelComplete(); break;
             default: gm.Menu(); break;
         }

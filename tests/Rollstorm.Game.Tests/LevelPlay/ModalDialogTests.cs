@@ -60,7 +60,7 @@ public class ModalDialogTests
     {
         using var run = new GameplayRun(1);
         run.SkipIntro();
-        run.Gm.OnLevelFail();
+        run.Gm.OnLevelFail(FailReason.OutOfLives);
         run.Host.RunFor(1.5f, GameHosts.Dt);
         var failed = run.Gm.Dialog(GameDialog.LevelFailed)!;
         Assert.Equal(new[] { failed }, Showing(run));

@@ -77,7 +77,7 @@ public class RewardedOfferTests
         Assert.Equal(2, run.Lives.LivesCount);
         Assert.Equal(100f, run.Body.Drag);
 
-        gm.OnLevelFail();
+        gm.OnLevelFail(FailReason.OutOfLives);
         Assert.True(run.Host.RunUntil(() => gm.Outcome == LevelOutcome.GameOver, 3f, GameHosts.Dt));
         Assert.True(gm.Dialog(GameDialog.LevelFailed)!.ActiveSelf);
     }
@@ -132,7 +132,7 @@ public class RewardedOfferTests
         Assert.Equal(1, ads.Interstitials);
         Assert.InRange(gm.gameTime, 54f, 56f);
 
-        gm.OnLevelFail();
+        gm.OnLevelFail(FailReason.OutOfLives);
         Assert.True(run.Host.RunUntil(() => gm.Outcome == LevelOutcome.GameOver, 3f, GameHosts.Dt));
         Assert.Same(ordinary, gm.GameOverTitile.Sprite);
     }
@@ -147,7 +147,7 @@ public class RewardedOfferTests
         using var run = new GameplayRun(1);
         run.SkipIntro();
         run.Lives.LivesCount = lives;
-        run.Gm.OnLevelFail();
+        run.Gm.OnLevelFail(FailReason.OutOfLives);
         Assert.True(run.Host.RunUntil(() => run.Gm.Outcome == LevelOutcome.GameOver, 3f, GameHosts.Dt));
         run.Host.RunFrames(1, GameHosts.Dt);
         var dialog = run.Gm.Dialog(GameDialog.LevelFailed)!;
