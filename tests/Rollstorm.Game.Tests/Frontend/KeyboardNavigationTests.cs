@@ -133,6 +133,12 @@ public class KeyboardNavigationTests
         Tap(run, Key.Escape);
         Assert.True(run.Shows("Level screen"));
         Assert.False(run.Shows("Exit dialog"));
+
+        // Back on the main screen, nothing of the level screen keeps the key inert.
+        Tap(run, Key.Backspace);
+        Assert.True(run.Shows(MainMenuSceneBuilder.PlayButtonName));
+        Tap(run, Key.Escape);
+        Assert.True(run.Shows("Exit dialog"));
     }
 
     [Theory]
