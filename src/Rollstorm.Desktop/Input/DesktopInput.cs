@@ -35,7 +35,12 @@ internal sealed class DesktopInput
     private CursorMode _cursor = CursorMode.Shown;
     private Vector2 _lockedRaw;
 
-    public DesktopInput(DevLog log) => _log = log;
+    /// <summary>Reads the open window; the window must be up, so clicks shorter than a frame can be caught.</summary>
+    public DesktopInput(DevLog log)
+    {
+        _log = log;
+        ClickLatch.Install(log);
+    }
 
     private enum CursorMode
     {
@@ -126,13 +131,13 @@ internal sealed class DesktopInput
     private static float Pair(GamepadButton plus, GamepadButton minus) => (Down(plus) ? 1f : 0f) - (Down(minus) ? 1f : 0f);
 
     /// <summary>
-    /// A click pressed and released between two polls is up again by now; feeding it as a press then a release keeps
-    /// both edges for this frame, so the interface still sees the click.
+    /// A click pressed and released between two polls is up again by now, and only the latch saw it go down; feeding
+    /// it as a press then a release keeps both edges for this frame, so the interface still sees the click.
     /// </summary>
     private static void FeedButton(InputState input, PointerButton button, MouseButton native)
     {
         bool held = Raylib.IsMouseButtonDown(native);
-        if (!held && Raylib.IsMouseButtonPressed(native))
+        if (ClickLatch.TakePress(native) && !held)
         {
             input.SetPointerButton(button, true);
         }
