@@ -35,12 +35,7 @@ internal sealed class DesktopInput
     private CursorMode _cursor = CursorMode.Shown;
     private Vector2 _lockedRaw;
 
-    /// <summary>Reads the open window; the window must be up, so clicks shorter than a frame can be caught.</summary>
-    public DesktopInput(DevLog log)
-    {
-        _log = log;
-        ClickLatch.Install(log);
-    }
+    public DesktopInput(DevLog log) => _log = log;
 
     private enum CursorMode
     {
@@ -131,13 +126,13 @@ internal sealed class DesktopInput
     private static float Pair(GamepadButton plus, GamepadButton minus) => (Down(plus) ? 1f : 0f) - (Down(minus) ? 1f : 0f);
 
     /// <summary>
-    /// A click pressed and released between two polls is up again by now, and only the latch saw it go down; feeding
-    /// it as a press then a release keeps both edges for this frame, so the interface still sees the click.
+    /// A click pressed and released between two polls is up again by now; feeding it as a press then a release keeps
+    /// both edges for this frame, so the interface still sees the click.
     /// </summary>
     private static void FeedButton(InputState input, PointerButton button, MouseButton native)
     {
         bool held = Raylib.IsMouseButtonDown(native);
-        if (ClickLatch.TakePress(native) && !held)
+        if (!held && Raylib.IsMouseButtonPressed(native))
         {
             input.SetPointerButton(button, true);
         }
