@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Rollstorm.Desktop.Audio;
 using Rollstorm.Engine.Hosting;
+using Rollstorm.Engine.Interface;
 
 namespace Rollstorm.Desktop.Interface;
 
@@ -16,6 +17,7 @@ public sealed class DesktopInterface : IDisposable
     private readonly FontCache _fonts = new();
     private readonly InterfaceDrawer _drawer;
     private readonly DesktopAudio _audio;
+    private readonly NoticeSpot _noticeSpot = new();
 
     public DesktopInterface(EngineHost host)
     {
@@ -45,15 +47,19 @@ public sealed class DesktopInterface : IDisposable
         _host.Ui.Screen.SetSize(screenWidth, screenHeight);
         var elements = _host.Ui.CollectElements();
         _drawer.Draw(elements);
-        if (_host.Ui.IsFocusVisible && _host.Ui.FocusedSelectable?.GetComponent<Engine.Interface.RectTransform>() is { } focused)
+        if (_host.Ui.IsFocusVisible && _host.Ui.FocusedSelectable?.GetComponent<RectTransform>() is { } focused)
         {
             float scale = focused.RootCanvas?.ScaleFor(screenWidth, screenHeight) ?? 1f;
             InterfaceDrawer.DrawFocusRing(focused.GetScreenRect(), scale);
         }
     }
 
-    /// <summary>A short message in a dark box at the bottom of the window, over everything (the screenshot notice).</summary>
-    public void DrawNotice(string message) => _drawer.DrawNotice(message, _host.Ui.Screen.Width, _host.Ui.Screen.Height);
+    /// <summary>A short message in a dark box low in the window, over everything but clear of every control (the screenshot notice).</summary>
+    public void DrawNotice(string message)
+    {
+        var (box, size) = _noticeSpot.Place(_host.Ui, message);
+        _drawer.DrawNotice(message, box, size);
+    }
 
     /// <summary>After <c>host.Frame</c>: the device follows the audio model.</summary>
     public void UpdateAudio() => _audio.Update();

@@ -58,13 +58,12 @@ internal sealed class InterfaceDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    /// <summary>A one-line message centred near the bottom of a <paramref name="width"/> by <paramref name="height"/> window.</summary>
-    public void DrawNotice(string message, int width, int height)
+    /// <summary>A notice's line in its dark box, at the size and place its <see cref="NoticeSpot"/> chose.</summary>
+    public void DrawNotice(string message, EngineRect place, int textSize)
     {
         _fonts.Require(message);
-        var font = _fonts.Get(MathF.Max(18f, height / 30f), bold: true, out int size);
-        var extent = Raylib.MeasureTextEx(font, message, size, TextLayout.Spacing(font, size));
-        var box = new Rectangle((width - extent.X) / 2f - size, height - (3.2f * size), extent.X + (2f * size), 2f * size);
+        var font = _fonts.Get(textSize, bold: true, out int size);
+        var box = ToRaylib(place);
         Raylib.DrawRectangleRounded(box, 0.4f, 8, new Color(20, 26, 40, 235));
         Raylib.DrawTextEx(font, message, new Vector2(MathF.Round(box.X + size), MathF.Round(box.Y + (size * 0.5f))), size, TextLayout.Spacing(font, size), Color.White);
         Rlgl.DrawRenderBatchActive();

@@ -1,7 +1,7 @@
 namespace Rollstorm.Desktop.Interface;
 
 /// <summary>
-/// A short message at the bottom of the window for a few seconds (a saved screenshot, a link that did not open),
+/// A short message low in the window, clear of the controls, for a few seconds (a saved screenshot, a link that did not open),
 /// counted from the first frame that draws it.
 /// </summary>
 internal sealed class TimedNotice

@@ -259,6 +259,36 @@ public class MobAdsNetworkTests
         run.Run(0.05f);
     }
 
+    // The press that puts a full-window ad up (a Retry or pause key handled in the same frame) never closes it, and the
+    // log, whose stamps are game time that stands still under the ad, says how long in real time the ad was up.
+    [Theory]
+    [InlineData(false, Key.Enter)]
+    [InlineData(false, Key.Escape)]
+    [InlineData(true, Key.Enter)]
+    [InlineData(true, Key.Escape)]
+    public void TheKeyThatOpensAFullWindowAdDoesNotCloseItAndTheLogSaysHowLongItWasUp(bool rewarded, Key key)
+    {
+        using var run = new AdsRun().Ready();
+        var opener = run.Host.CreateObject("Opener").AddComponent<KeyOpener>();
+        opener.Key = key;
+        opener.Rewarded = rewarded;
+        run.Run(0.1f);
+        run.Host.Input.Press(key);
+        run.Run(0.05f);
+        run.Host.Input.Release(key);
+        Assert.Equal(1, opener.Opened);
+        run.Run(3.5f);
+        Assert.True(run.Network.Covers, "the press that opened the ad closed it");
+        run.Host.Input.Press(key);
+        run.Run(0.05f);
+        run.Host.Input.Release(key);
+        Assert.False(run.Network.Covers);
+        var unit = rewarded ? run.Ads.RewardedVideoId : "inter-1";
+        var lines = run.Host.Log.Recent.Select(l => l.Message).ToList();
+        Assert.Contains($"ad network: {unit} up; the game stands still until it closes", lines);
+        Assert.Contains(lines, l => l.StartsWith($"ad network: {unit} closed after 3.", StringComparison.Ordinal) && l.EndsWith(" real seconds", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ASecondOrchestratorArrivingWithALaterSceneIsDestroyedAndTheFirstKeepsItsAds()
     {
@@ -338,5 +368,32 @@ public class MobAdsNetworkTests
         public int Frames { get; private set; }
 
         protected override void OnFrame() => Frames++;
+    }
+
+    /// <summary>Puts an ad up on the frame its key goes down, as a button pressed by that key would.</summary>
+    private sealed class KeyOpener : Component
+    {
+        public Key Key;
+        public bool Rewarded;
+
+        public int Opened { get; private set; }
+
+        protected override void OnFrame()
+        {
+            if (!Host.Input.GetKeyDown(Key) || Opened > 0)
+            {
+                return;
+            }
+
+            Opened++;
+            if (Rewarded)
+            {
+                MobAdsNetwork.instance!.ShowRewardedVideo();
+            }
+            else
+            {
+                MobAdsNetwork.instance!.ShowInterstitial();
+            }
+        }
     }
 }

@@ -43,6 +43,17 @@ public class HudLayoutTests
                 Assert.False(Overlap(shown[i].Rect, shown[j].Rect), $"at {width}×{height} '{shown[i].Name}' {shown[i].Rect} overlaps '{shown[j].Name}' {shown[j].Rect}");
             }
         }
+
+        // The window's screenshot notice sits clear of every button of the display for its seconds.
+        var (box, _) = new NoticeSpot().Place(run.Host.Ui, "Screenshot saved: screenshots/rollstorm-20261224-014500-917.png");
+        Assert.True(box.X >= 0f && box.Y >= 0f && box.XMax <= width && box.YMax <= height, $"the notice {box} leaves the {width}×{height} screen");
+        var buttons = gm.hud!.GetComponentsInChildren<Selectable>().Concat(gm.ControlButtons!.GetComponentsInChildren<Selectable>()).ToList();
+        Assert.NotEmpty(buttons);
+        foreach (var button in buttons)
+        {
+            var rect = button.Owner.GetComponent<RectTransform>()!.GetScreenRect();
+            Assert.False(Overlap(box, rect), $"at {width}×{height} the notice {box} covers '{button.Name}' {rect}");
+        }
     }
 
     /// <summary>The shown elements right under a canvas's safe area (an empty group whose children are all hidden shows nothing), with their rectangles on screen.</summary>

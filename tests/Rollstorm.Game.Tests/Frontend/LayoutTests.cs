@@ -64,6 +64,18 @@ public class LayoutTests
                 Assert.False(Overlap(controls[i].Rect, controls[j].Rect), $"{controls[i].Name} and {controls[j].Name} overlap on {screen} at {width}x{height}");
             }
         }
+
+        // The window's notices (a link that did not open, a saved screenshot) sit clear of every control for their seconds.
+        var spot = new NoticeSpot();
+        foreach (var notice in new[] { "Could not open the link: market://details?id=org.rollstorm.game", "Screenshot saved: screenshots/rollstorm-20261224-014500-917.png" })
+        {
+            var (box, _) = spot.Place(run.Host.Ui, notice);
+            Assert.True(box.X >= 0f && box.Y >= 0f && box.XMax <= width && box.YMax <= height, $"the notice {box} leaves the {width}x{height} window on {screen}");
+            foreach (var (name, rect) in controls)
+            {
+                Assert.False(Overlap(box, rect), $"the notice {box} covers {name} on {screen} at {width}x{height}");
+            }
+        }
     }
 
     /// <summary>The level screen's page indicator at every window size: inside it, readable, clear of the controls, the cards and the texts around it.</summary>

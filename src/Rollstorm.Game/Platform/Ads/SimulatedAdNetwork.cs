@@ -165,6 +165,9 @@ public sealed class SimulatedAdNetwork : Component, IAdsSdk, IForegroundLayer
             return;
         }
 
+        // The log's stamps are game time, which stands still under the ad, so the ad's own events (held until now)
+        // share one stamp; this line says how long it was really up.
+        Host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"ad network: {ad.AdUnitId} closed after {Time.RealTime - _shownAt:0.0} real seconds"));
         EndShowing(ad);
         ad.State = SimulatedAdState.Shown;
         switch (ad)
@@ -207,6 +210,7 @@ public sealed class SimulatedAdNetwork : Component, IAdsSdk, IForegroundLayer
         _shownAt = Time.RealTime;
         _lastTimer = -1;
         ShowViews();
+        Host.Log.Info($"ad network: {ad.AdUnitId} up; the game stands still until it closes");
         return true;
     }
 
