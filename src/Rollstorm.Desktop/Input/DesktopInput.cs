@@ -126,19 +126,11 @@ internal sealed class DesktopInput
     private static float Pair(GamepadButton plus, GamepadButton minus) => (Down(plus) ? 1f : 0f) - (Down(minus) ? 1f : 0f);
 
     /// <summary>
-    /// A click pressed and released between two polls is up again by now; feeding it as a press then a release keeps
-    /// both edges for this frame, so the interface still sees the click.
+    /// The button as the window saw it at this poll. The window keeps only each button's state per poll, so a press and
+    /// its release that arrive within one poll leave nothing to see.
     /// </summary>
-    private static void FeedButton(InputState input, PointerButton button, MouseButton native)
-    {
-        bool held = Raylib.IsMouseButtonDown(native);
-        if (!held && Raylib.IsMouseButtonPressed(native))
-        {
-            input.SetPointerButton(button, true);
-        }
-
-        input.SetPointerButton(button, held);
-    }
+    private static void FeedButton(InputState input, PointerButton button, MouseButton native) =>
+        input.SetPointerButton(button, Raylib.IsMouseButtonDown(native));
 
     private void ApplyCursor(InputState input)
     {
