@@ -213,12 +213,40 @@ public sealed class PlayerModel : Component
         if (stop && distance < LookAhead)
         {
             // Near a place to stop it rolls in gently, half a metre a second more for each metre left.
-            float speed = MathF.Min(Cruise, 0.5f + (0.5f * distance));
-            var wanted = distance > 1e-3f ? to / distance * speed : Vector3.Zero;
+            var wanted = distance > 1e-3f ? to / distance * StopSpeed(distance) : Vector3.Zero;
             return jump | view.KeysToward(wanted - velocity, Slack);
         }
 
-        return jump | view.Steer(target, AimError);
+        var keys = jump | view.Steer(target, AimError);
+        if (velocity.Length() > 1.5f + (0.5f * StopAhead(route, pos)))
+        {
+            // A place to stop is coming: off Up and on Down in time, as the stopping distance shows.
+            keys = (keys & ~Held.Up) | (view.KeysToward(-velocity, 0f) & Held.Down);
+        }
+
+        return keys;
+    }
+
+    /// <summary>The speed at which the model rolls in to a place to stop <paramref name="distance"/> metres off (over it, it brakes from further off).</summary>
+    private static float StopSpeed(float distance) => MathF.Min(Cruise, 0.5f + (0.5f * distance));
+
+    /// <summary>Metres along the route to the next place to stop (a wait or a ride) within sight, or infinity.</summary>
+    private float StopAhead(AutopilotPoint[] route, Vector3 pos)
+    {
+        const float Sight = 30f;
+        var from = pos;
+        float along = 0f;
+        for (int i = _index; i < route.Length && along < Sight; i++)
+        {
+            along += Flat(route[i].Position - from).Length();
+            from = route[i].Position;
+            if (route[i].Wait > 0f || route[i].Ride)
+            {
+                return along;
+            }
+        }
+
+        return float.PositiveInfinity;
     }
 
     /// <summary>
@@ -297,15 +325,17 @@ public sealed class PlayerModel : Component
         var pos = ball.Position;
         if (_riding)
         {
-            var mover = ball.Parent?.Owner.GetComponent<MovingPiece>() ?? MoverAt(pos);
+            var carrier = ball.Parent?.Owner.GetComponent<MovingPiece>();
+            var mover = carrier ?? MoverAt(pos);
             if (mover is null || mover.AtDestination)
             {
                 _riding = false;
                 return Vector3.Zero;
             }
 
+            // A ball the bed carries moves with it (its own velocity is what it rolls on the bed); a loose one is compared with the bed.
             var off = Flat(mover.Transform.Position - pos);
-            var drift = velocity - Flat(mover.Velocity);
+            var drift = carrier is null ? velocity - Flat(mover.Velocity) : velocity;
             return off.Length() < 1f && drift.Length() < 1f ? Vector3.Zero : (off * 1.5f) - drift;
         }
 
