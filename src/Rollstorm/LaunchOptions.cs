@@ -25,8 +25,8 @@ public sealed class LaunchOptions
                                --player-model
           --autoplay           the autopilot steers the ball; headless, the run ends at the level's
                                end and prints a result line
-          --player-model SEED  the player model plays with the keys, as a person would, its reaction
-                               and aim drawn from SEED; headless, a result line as with --autoplay
+          --player-model SEED  with --headless: the player model plays with the keys, as a person would,
+                               its reaction and aim drawn from SEED; a result line as with --autoplay
           --frames N           run N frames, then exit
           --screenshot FILE    with --frames: save the last frame to FILE (.png), then exit
           --bench              print frame-time statistics at exit
@@ -197,6 +197,11 @@ public sealed class LaunchOptions
         if (Autoplay && PlayerModel is not null)
         {
             return "--autoplay and --player-model both steer the ball; give one";
+        }
+
+        if (PlayerModel is not null && !Headless)
+        {
+            return "--player-model plays headless: in the window the keyboard's own keys would overwrite its presses every frame";
         }
 
         if (Uncapped && Headless)
