@@ -227,7 +227,7 @@ public sealed class PlayerModel : Component
         return keys;
     }
 
-    /// <summary>The speed at which the model rolls in to a place to stop <paramref name="distance"/> metres off (over it, it brakes from further off).</summary>
+    /// <summary>The speed at which the model rolls in to a place to stop <paramref name="distance"/> metres off.</summary>
     private static float StopSpeed(float distance) => MathF.Min(Cruise, 0.5f + (0.5f * distance));
 
     /// <summary>Metres along the route to the next place to stop (a wait or a ride) within sight, or infinity.</summary>
