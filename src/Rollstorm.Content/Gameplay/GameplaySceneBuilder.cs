@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Rollstorm.Content.Levels;
 using Rollstorm.Content.Visual;
@@ -36,8 +37,10 @@ public sealed class GameplaySceneBuilder
 
     /// <summary>
     /// The levels, each with whether it read without errors; the shipped ones by default, read when the scene is first
-    /// built rather than when the scene list is made, so a launch into another scene does not wait for them.
+    /// built rather than when the scene list is made, so a launch into another scene does not wait for them (null: the
+    /// shipped ones).
     /// </summary>
+    [AllowNull]
     public IReadOnlyList<(LevelDefinition Level, bool Playable)> Levels
     {
         get => _levels ??= LevelCatalog.Levels.Select(static l => (l, LevelCatalog.IsPlayable(l))).ToArray();

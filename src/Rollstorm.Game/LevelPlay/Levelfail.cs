@@ -152,6 +152,13 @@ public sealed class Levelfail : Component
             {
                 Transform.LocalPosition = DummyCheckpoint.Transform.Position;
             }
+
+            // A checkpoint's trigger plays the respawn's cut-scene when the body lands in it; a level's plain start
+            // has none, so the cut-scene is played from here, or the camera, display and controls would stay away.
+            if (DummyCheckpoint is null || !DummyCheckpoint.CompareTag(Tags.CheckPoint))
+            {
+                PlayCutScene(DummyCheckpoint);
+            }
         }
         else
         {
@@ -177,10 +184,16 @@ public sealed class Levelfail : Component
             return;
         }
 
+        PlayCutScene(checkpoint);
+    }
+
+    /// <summary>Circles the cut-scene rig around <paramref name="place"/> while the body waits there, then gives play back.</summary>
+    private void PlayCutScene(SceneObject? place)
+    {
         ShowCutSceneRig(true);
-        if (StartCutScene is not null)
+        if (StartCutScene is not null && place is not null)
         {
-            StartCutScene.Transform.Position = checkpoint.Transform.Position;
+            StartCutScene.Transform.Position = place.Transform.Position;
         }
 
         ShowingCutScene = true;
