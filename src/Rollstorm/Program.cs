@@ -52,6 +52,22 @@ internal static class Program
             return 2;
         }
 
+        if (options.CheckLevel is { } checkedFile)
+        {
+            return LevelCheck.Run(checkedFile, DataFolder.Resolve(options.DataDir), options.Seed ?? 1, Console.Out, Console.Error);
+        }
+
+        // A level file with errors is refused before a window opens.
+        if (options.LevelFile is { } path && LevelFile.Read(path) is { FirstError: not null } refused)
+        {
+            foreach (var problem in refused.Errors.Concat(refused.RouteErrors))
+            {
+                Console.Error.WriteLine(problem.ToString());
+            }
+
+            return 2;
+        }
+
         // Started first, they run while the host is made and the window opens.
         GameSounds.PrepareMusicInBackground();
         var reachability = Task.Run(ReachabilityProbe.FromNetworkInterfaces);
@@ -166,8 +182,10 @@ internal static class Program
 
         var gm = gameManager.instance;
         string result = outcome == LevelOutcome.Running ? "Timeout" : outcome.ToString();
-        // Without a level to play, the number the record asked for.
-        int level = gm?.Level?.Number ?? (gm is null ? 0 : gm.LevelNumber + 1);
+        // Without a level to play, the number the record asked for; a level file by its name.
+        string level = gm?.FileLevelName is { } name
+            ? "file:" + name
+            : (gm?.Level?.Number ?? (gm is null ? 0 : gm.LevelNumber + 1)).ToString(CultureInfo.InvariantCulture);
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"result: {result} level={level} coins={gm?.CoinsPicked ?? 0} cash={PlayerRecord.Of(host).GetInt(PlayerRecord.Cash)} frames={frames}"));
@@ -206,6 +224,11 @@ internal static class Program
             if (options.Level is int level)
             {
                 PlayerRecord.Of(host).ChooseLevel(level);
+            }
+
+            if (options.LevelFile is { } file)
+            {
+                LevelFileChoice.Current = new LevelFileChoice(file, FollowLinks: true);
             }
 
             host.Scenes.Load(options.Bench && window is not null ? BenchSceneBuilder.SceneName : options.StartScene);

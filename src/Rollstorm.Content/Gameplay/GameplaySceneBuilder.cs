@@ -49,9 +49,17 @@ public sealed class GameplaySceneBuilder
 
     public void Build(EngineHost host)
     {
-        foreach (var error in LevelCatalog.Errors)
+        // A level file chosen for this load is read afresh each time, so an edit shows on the next retry.
+        var file = LevelFileChoice.Current is { } choice ? LevelFile.Read(choice.Path, choice.FollowLinks) : null;
+        var played = file is null ? Levels : [(file.Level ?? new LevelDefinition(file.Name), file.Playable)];
+        foreach (var error in file is null ? LevelCatalog.Errors : file.Errors.Concat(file.RouteErrors))
         {
             host.Log.Error("level file: " + error);
+        }
+
+        if (file is not null)
+        {
+            gameManager.UseRecordInMemory(host);
         }
 
         // A course holds a few dozen moving bodies at most: one thread steps them faster than several.
@@ -74,6 +82,11 @@ public sealed class GameplaySceneBuilder
 
         var gmObject = host.CreateObject("Game manager");
         var gm = gmObject.AddComponent<gameManager>();
+        if (file is not null)
+        {
+            gm.PlayFile(file.Name);
+        }
+
         gmObject.AddComponent<GameplayHotkeys>();
         gmObject.AddComponent<DeveloperView>();
         gm.VehicleCamera = cameraObject;
@@ -85,7 +98,7 @@ public sealed class GameplaySceneBuilder
         gm.LevelPositionsParent = startParent;
         var builder = new LevelBuilder(host, materials);
         // A level with errors is never built: a placeholder keeps its place, and playing it says it could not be loaded.
-        var levels = Levels.Select((entry, i) => entry.Playable
+        var levels = played.Select((entry, i) => entry.Playable
             ? builder.Build(entry.Level, i, levelParent.Transform, startParent.Transform)
             : builder.Placeholder(entry.Level, i, levelParent.Transform, startParent.Transform)).ToArray();
         gm.AllLevelsData = levels.Select(l => l.ToLevelsData()).ToArray();

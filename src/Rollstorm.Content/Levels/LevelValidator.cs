@@ -50,9 +50,14 @@ public static class LevelValidator
     /// <summary>The most robots one wave sends.</summary>
     public const int MaxWaveRobots = 100;
 
-    public static void Validate(LevelDefinition level, List<LevelError> errors)
+    /// <summary>
+    /// Adds every problem of <paramref name="level"/> to <paramref name="errors"/>; those of its route (its ends, the
+    /// ground under it, the coins within its reach) to <paramref name="routeErrors"/> instead when one is given.
+    /// </summary>
+    public static void Validate(LevelDefinition level, List<LevelError> errors, List<LevelError>? routeErrors = null)
     {
         void Error(int line, string message) => errors.Add(new LevelError(level.File, line, message));
+        void RouteError(int line, string message) => (routeErrors ?? errors).Add(new LevelError(level.File, line, message));
 
         if (string.IsNullOrWhiteSpace(level.Title))
         {
@@ -86,8 +91,8 @@ public static class LevelValidator
             CheckPiece(p, Error);
         }
 
-        CheckRoute(level, starts.FirstOrDefault(), goals, Error);
-        RouteCheck.Check(level, Error);
+        CheckRoute(level, starts.FirstOrDefault(), goals, RouteError);
+        RouteCheck.Check(level, RouteError);
         CheckCombat(level, Error);
     }
 

@@ -19,6 +19,9 @@ public sealed class Levelfail : Component
 {
     public const float CutSceneSeconds = 6f;
 
+    /// <summary>The lives that may still be lost at the start of a level: the third fall fails it.</summary>
+    public const int LivesAtStart = 2;
+
     private static readonly HostOwned<Levelfail?> Shared = new();
 
     public static Levelfail? instance { get => Shared.Value; set => Shared.Value = value; }
@@ -29,7 +32,7 @@ public sealed class Levelfail : Component
     public bool FirstTimeLevelNumber;
     public bool incontact;
     public bool CutScene;
-    public int LivesCount = 2;
+    public int LivesCount = LivesAtStart;
     public Rigidbody? rb;
     public AudioSource? BallFallSound;
 

@@ -142,7 +142,7 @@ public sealed partial class gameManager : Component
         OK_Objective();
         StartSequence(GameplaySoundDelay());
         AdOrchestrator.Current?.showBanner();
-        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.GamePlayStartWithLevel, "Level = " + StoredLevelNumber());
+        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.GamePlayStartWithLevel, "Level = " + LevelName());
     }
 
     protected override void OnFrame()
@@ -273,7 +273,7 @@ public sealed partial class gameManager : Component
         }
 
         StartSequence(MissionFailed());
-        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelFailed, "=" + StoredLevelNumber());
+        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelFailed, "=" + LevelName());
     }
 
     /// <summary>Bursts the win confetti at <paramref name="at"/>.</summary>
@@ -308,7 +308,7 @@ public sealed partial class gameManager : Component
         }
 
         IsCompleted = true;
-        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelCompleted, "=" + StoredLevelNumber());
+        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelCompleted, "=" + LevelName());
         RecordCompletion();
         StartSequence(MissionCompleted());
     }
@@ -320,6 +320,11 @@ public sealed partial class gameManager : Component
     /// </summary>
     private void RecordCompletion()
     {
+        if (FileLevelName is not null)
+        {
+            return;
+        }
+
         using (Record.BeginBatch())
         {
             Record.SetInt(PlayerRecord.Cash, Record.GetInt(PlayerRecord.Cash) + CoinsPicked);
@@ -335,11 +340,12 @@ public sealed partial class gameManager : Component
     {
         Cue(SoundsLocation.Resume);
         Cue(SoundsLocation.GamePlayMusic);
-        if (IsLastLevel)
+        // A level file keeps no progress to step back.
+        if (FileLevelName is null && IsLastLevel)
         {
             Record.SetInt(PlayerRecord.Level_Number, AllLevelsData.Length);
         }
-        else if (isLevelCompButRetry)
+        else if (FileLevelName is null && isLevelCompButRetry)
         {
             var back = StoredProgress().StepBack(AllLevelsData.Length);
             WriteProgress(back);
@@ -352,7 +358,7 @@ public sealed partial class gameManager : Component
         StartSequence(LoadingWait(Host.Scenes.ActiveName, 5f));
         timeAlarm?.SetActive(false);
         Time.TimeScale = 1f;
-        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelRestarted, "=" + StoredLevelNumber());
+        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelRestarted, "=" + LevelName());
     }
 
     public void Next()
@@ -374,6 +380,7 @@ public sealed partial class gameManager : Component
 
         ButtonClick();
         Time.TimeScale = 1f;
+        LevelFileChoice.Current = null;
         StartSequence(LoadingWait(SceneNames.MainMenu, 5f));
         Player?.SetActive(false);
         timeAlarm?.SetActive(false);
@@ -419,8 +426,8 @@ public sealed partial class gameManager : Component
         Time.TimeScale = 1f;
         OnTotalCoinsCount();
         yield return Wait.Seconds(7f);
-        // The last level of the data: the twentieth once every level exists.
-        if (LevelNumber >= AllLevelsData.Length - 1)
+        // The last level of the data: the twentieth once every level exists; a level file has no others.
+        if (LevelNumber >= AllLevelsData.Length - 1 && FileLevelName is null)
         {
             Dialog(GameDialog.AllLevelsComplete)?.SetActive(true);
             LevelParent?.SetActive(false);
@@ -535,11 +542,9 @@ public sealed partial class gameManager : Component
     /// <summary>The dialog at its fixed index, or null when the scene has none there.</summary>
     public SceneObject? Dialog(GameDialog dialog) => (int)dialog < Dialogs.Length ? Dialogs[(int)dialog] : null;
 
-    private string StoredLevelNumber() =>
-        Record.GetInt(PlayerRecord.Level_Number).ToString(System.Globalization.CultureInfo.InvariantCulture);
-
     protected override void OnDestroyed()
     {
+        LeaveRecordInMemory();
         if (instance == this)
         {
             instance = null;
