@@ -50,7 +50,8 @@ public sealed class GameplaySceneBuilder
     public void Build(EngineHost host)
     {
         // A level file chosen for this load is read afresh each time, so an edit shows on the next retry.
-        var file = LevelFileChoice.Current is { } choice ? LevelFile.Read(choice.Path, choice.FollowLinks) : null;
+        var choice = LevelFileChoice.Current;
+        var file = choice is null ? null : LevelFile.Read(choice.Path, choice.FollowLinks);
         var played = file is null ? Levels : [(file.Level ?? new LevelDefinition(file.Name), file.Playable)];
         foreach (var error in file is null ? LevelCatalog.Errors : file.Errors.Concat(file.RouteErrors))
         {
@@ -101,6 +102,16 @@ public sealed class GameplaySceneBuilder
         var levels = played.Select((entry, i) => entry.Playable
             ? builder.Build(entry.Level, i, levelParent.Transform, startParent.Transform)
             : builder.Placeholder(entry.Level, i, levelParent.Transform, startParent.Transform)).ToArray();
+        if (choice is not null && file is not null)
+        {
+            if (file.Playable && LevelFileWatch.TakeCarriedCheckpoint(file.Level!) is { } reached)
+            {
+                levels[0].Start!.Transform.Position = reached;
+            }
+
+            LevelFileWatch.Add(host, choice, file);
+        }
+
         gm.AllLevelsData = levels.Select(l => l.ToLevelsData()).ToArray();
         gm.StoryTxt = levels.Select(l => l.Story).ToArray();
 
