@@ -7,6 +7,7 @@ using Rollstorm.Content.Interface;
 using Rollstorm.Content.Levels;
 using Rollstorm.Desktop;
 using Rollstorm.Desktop.Device;
+using Rollstorm.Desktop.Files;
 using Rollstorm.Engine.Device;
 using Rollstorm.Engine.Diagnostics;
 using Rollstorm.Engine.Hosting;
@@ -32,6 +33,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        PlatformFiles.Install();
         var (options, error) = LaunchOptions.Parse(args);
         if (options is null)
         {
