@@ -55,9 +55,9 @@ public sealed class LevelFile
         string text;
         try
         {
-            if (!followLinks && new FileInfo(path).LinkTarget is not null)
+            if (!followLinks && Unfollowed(path) is { } kind)
             {
-                return Unreadable("is a link, and links to level files are not followed");
+                return Unreadable(kind);
             }
 
             switch (RegularFile.TryRead(path, MaxBytes, out var bytes))
@@ -66,6 +66,12 @@ public sealed class LevelFile
                     return Unreadable("is not a plain file");
                 case FileReadProblem.TooLarge:
                     return Unreadable($"is larger than {MaxBytes} bytes");
+            }
+
+            // Looked at again once read, so a link put in its place meanwhile is not taken for the file.
+            if (!followLinks && Unfollowed(path) is { } swapped)
+            {
+                return Unreadable(swapped);
             }
 
             text = StrictUtf8.GetString(bytes);
@@ -85,6 +91,15 @@ public sealed class LevelFile
         LevelValidator.Validate(level, errors, routeErrors);
         return new LevelFile(name, level, InLineOrder(errors), InLineOrder(routeErrors));
     }
+
+    /// <summary>Why <paramref name="path"/>, looked at without following a link, is not a plain file to read; null when it is one.</summary>
+    private static string? Unfollowed(string path) => FileLayer.Current.Stat(path, followLinks: false).Kind switch
+    {
+        FileKind.Regular => null,
+        FileKind.Link => "is a link, and links to level files are not followed",
+        FileKind.Missing => "does not exist",
+        _ => "is not a plain file",
+    };
 
     private static List<LevelError> InLineOrder(List<LevelError> errors) =>
         errors.OrderBy(e => e.Line).Take(MaxErrors).ToList();
