@@ -3,6 +3,7 @@ using System.Globalization;
 using Rollstorm.Content;
 using Rollstorm.Content.Audio;
 using Rollstorm.Content.Demo;
+using Rollstorm.Content.Frontend;
 using Rollstorm.Content.Interface;
 using Rollstorm.Content.Levels;
 using Rollstorm.Desktop;
@@ -245,6 +246,7 @@ internal static class Program
                 PlayerRecord.Of(host).ChooseLevel(level);
             }
 
+            OwnLevels.Folder = Path.Combine(dataFolder, OwnLevels.FolderName);
             if (options.LevelFile is { } file)
             {
                 LevelFileChoice.Current = new LevelFileChoice(file, FollowLinks: true);
