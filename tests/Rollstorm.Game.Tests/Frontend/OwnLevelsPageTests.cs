@@ -10,7 +10,7 @@ public class OwnLevelsPageTests
 {
     private static readonly string Example = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Levels", "Files", "plain-start.level"));
 
-    private static Button Card(int index) => Engine.Hosting.EngineHost.Current!.Find(OwnLevelsPage.CardName(index))!.GetComponent<Button>()!;
+    private static Button Card(int index) => levelManager.instance!.OwnLevelButtons[index]!;
 
     private static string? Line(int index, string label) =>
         Card(index).Transform.Children.FirstOrDefault(c => c.Owner.Name == label)?.Owner.GetComponent<Text>()?.Value;
@@ -59,8 +59,11 @@ public class OwnLevelsPageTests
         Assert.Equal(3, run.Int(PlayerRecord.Level_Number));
 
         // A level of the game picked after it plays instead.
-        run.Click("Page back");
-        run.Click("Page back");
+        for (int page = 5; page > 1; page--)
+        {
+            run.Click("Page back");
+        }
+
         run.Click(LevelScreenBuilder.LevelButtonName(1));
         Assert.Null(LevelFileChoice.Current);
         Assert.False(Card(0).Transform.GetChild(1).Owner.ActiveSelf);
