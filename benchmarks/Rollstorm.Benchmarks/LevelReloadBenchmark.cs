@@ -30,8 +30,6 @@ internal sealed class LevelReloadBenchmark : IBenchmark
             double settled = 0;
             (long Heap, long Committed) atSettled = default;
             (long Heap, long Committed) atLast = default;
-            long heapSettled = 0;
-            long heapLast = 0;
             double last = GameplayHost.WithLevelOne(new GameplaySceneBuilder { Autoplay = true }.Build, host =>
             {
                 LevelFileChoice.Current = new LevelFileChoice(path, FollowLinks: true);
@@ -55,17 +53,16 @@ internal sealed class LevelReloadBenchmark : IBenchmark
                     if (i == Settled)
                     {
                         settled = ResidentMegabytes();
-                        heapSettled = GC.GetTotalMemory(forceFullCollection: true);
+                        atSettled = Collector();
                     }
                 }
 
                 double resident = ResidentMegabytes();
-                heapLast = GC.GetTotalMemory(forceFullCollection: true);
+                atLast = Collector();
                 return resident;
             });
 
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"reload (F5 to the rebuilt level's first frame): {times.Summary("ms")}"));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed heap after {Settled} reloads {heapSettled / 1048576.0:0.0} MB, after {Reloads} {heapLast / 1048576.0:0.0} MB"));
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed heap after {Settled} reloads {atSettled.Heap / 1048576.0:0.0} MB, after {Reloads} {atLast.Heap / 1048576.0:0.0} MB; the collector's committed memory {atSettled.Committed / 1048576.0:0.0} MB and {atLast.Committed / 1048576.0:0.0} MB"));
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"resident memory after {Settled} reloads {settled:0.0} MB, after {Reloads} {last:0.0} MB: {last - settled:+0.0;-0.0} MB (goal at most +{AllowedGrowthMegabytes} MB)"));
         }

@@ -116,6 +116,10 @@ public sealed class LevelFileWatch : Component
 
         Host.Log.Info($"level file {file.Name} reloaded");
         Host.Scenes.Load(Host.Scenes.ActiveName);
+
+        // Each build leaves large arrays of other sizes behind: the collection after it compacts them, so a long
+        // edit does not leave the large-object heap ever more fragmented.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
     }
 
     private void Show(LevelError? error)
