@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Rollstorm.Content.Gameplay;
 using Rollstorm.Game.LevelPlay;
+using Rollstorm.TestSupport;
 
 namespace Rollstorm.Benchmarks;
 
@@ -25,7 +26,7 @@ internal sealed class LevelReloadBenchmark : IBenchmark
         try
         {
             string path = Path.Combine(folder, "mine.level");
-            File.Copy(Path.Combine(RepositoryFolder(), "levels", "examples", "roll-and-turn.level"), path);
+            File.Copy(RepositoryFolder.File("levels", "examples", "roll-and-turn.level"), path);
             var times = new Engine.Diagnostics.DurationStatistics(Reloads);
             double settled = 0;
             (long Heap, long Committed) atSettled = default;
@@ -85,15 +86,4 @@ internal sealed class LevelReloadBenchmark : IBenchmark
     /// <summary>What the collector still holds live, and what it keeps committed for the heap.</summary>
     private static (long Heap, long Committed) Collector() =>
         (GC.GetTotalMemory(forceFullCollection: true), GC.GetGCMemoryInfo().TotalCommittedBytes);
-
-    private static string RepositoryFolder()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Rollstorm.sln")))
-        {
-            folder = folder.Parent;
-        }
-
-        return folder?.FullName ?? throw new DirectoryNotFoundException("no Rollstorm.sln above the benchmark");
-    }
 }

@@ -179,7 +179,7 @@ public sealed partial class gameManager : Component
         gameStatus = GameStatus.GamePlaying;
         if (LevelNumberText is not null)
         {
-            LevelNumberText.Value = "Level Number : " + (LevelNumber + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            LevelNumberText.Value = FileLevelName ?? "Level Number : " + (LevelNumber + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 

@@ -1,5 +1,5 @@
-using Rollstorm.Content.Frontend;
 using Rollstorm.Content;
+using Rollstorm.Content.Frontend;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Device;
 using Rollstorm.Engine.Hosting;

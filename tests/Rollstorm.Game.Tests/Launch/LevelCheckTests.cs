@@ -2,17 +2,6 @@ namespace Rollstorm.Game.Tests.Launch;
 
 public class LevelCheckTests
 {
-    private static string RepositoryFile(params string[] parts)
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Rollstorm.sln")))
-        {
-            folder = folder.Parent;
-        }
-
-        return Path.Combine([folder?.FullName ?? throw new DirectoryNotFoundException("no Rollstorm.sln above the tests"), .. parts]);
-    }
-
     private static (int Exit, string[] Output, string Errors) Check(string path)
     {
         using var data = new TempFolder();
@@ -29,7 +18,7 @@ public class LevelCheckTests
     [InlineData("jump-the-gap.level")]
     public void TheExampleLevelsPassEveryCheck(string name)
     {
-        var (exit, output, errors) = Check(RepositoryFile("levels", "examples", name));
+        var (exit, output, errors) = Check(RepositoryFolder.File("levels", "examples", name));
         Assert.Equal("", errors);
         Assert.Equal(0, exit);
         Assert.Equal(["format ok", "route ok"], output[..2]);

@@ -10,18 +10,7 @@ namespace Rollstorm.Game.Tests.Levels;
 public class LevelFilePlayTests
 {
     /// <summary>The shipped example that jumps a gap: a start checkpoint, one more at z = 20, the goal at z = 43.</summary>
-    private static readonly string Example = Path.Combine(RepositoryFolder(), "levels", "examples", "jump-the-gap.level");
-
-    private static string RepositoryFolder()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Rollstorm.sln")))
-        {
-            folder = folder.Parent;
-        }
-
-        return folder?.FullName ?? throw new DirectoryNotFoundException("no Rollstorm.sln above the test folder");
-    }
+    private static readonly string Example = RepositoryFolder.File("levels", "examples", "jump-the-gap.level");
 
     private static IEnumerable<string> ButtonsOf(SceneObject dialog) =>
         Descendants(dialog.Transform).Where(t => t.Owner.GetComponent<Engine.Interface.Button>() is not null && t.Owner.ActiveSelf).Select(t => t.Owner.Name);
