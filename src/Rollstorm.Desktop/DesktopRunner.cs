@@ -149,13 +149,20 @@ public static class DesktopRunner
                 exit = 4;
             }
 
+            if (settings.ScreenshotAt is { } early && frame == early.Frame && !Screenshot.Save(early.Path))
+            {
+                exit = 4;
+            }
+
             shots.Update(screenshot, clock.Elapsed.TotalSeconds, ui);
 
-            pace.EndFrame();
+            pace.Present();
             if (frame == 1)
             {
                 host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"start-up: window after {windowUp:0} ms, first frame after {StartupClock.SinceProcessStart():0} ms (from the process start)"));
             }
+
+            pace.WaitForNextFrame();
 
             ui.UpdateAudio();
             if (settings.Bench && frame > DesktopSettings.BenchWarmUpFrames)

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Rollstorm.Content;
 using Rollstorm.Content.Audio;
 using Rollstorm.Content.Demo;
-using Rollstorm.Content;
 using Rollstorm.Content.Interface;
 using Rollstorm.Content.Levels;
 using Rollstorm.Desktop;
@@ -67,6 +67,7 @@ internal static class Program
         {
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
+            ScreenshotAt = options.ScreenshotAt,
             Bench = options.Bench,
             Uncapped = options.Uncapped,
             FrameRate = options.Fps ?? 0,
