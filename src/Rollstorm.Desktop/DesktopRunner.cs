@@ -116,10 +116,14 @@ public static class DesktopRunner
         var windowed = (Width: Raylib.GetScreenWidth(), Height: Raylib.GetScreenHeight());
         double previous = 0;
         int exit = 0;
+
+        // A run that ends in a picture steps the game's own frame time, so that the picture shows the same moment on
+        // a busy or slow machine as on a quick one, and uncapped it gets there sooner.
+        bool fixedStep = settings.ScreenshotPath is not null && settings.Frames is not null;
         for (int frame = 1; !Raylib.WindowShouldClose() && !host.Device.IsQuitRequested; frame++)
         {
             double start = clock.Elapsed.TotalSeconds;
-            float dt = frame == 1 ? 1f / 60f : (float)(start - previous);
+            float dt = frame == 1 || fixedStep ? 1f / FramePace.GameRate : (float)(start - previous);
             previous = start;
             pace.Apply(host.Time.TargetFrameRate);
             if (Raylib.IsKeyPressed(KeyboardKey.F11))

@@ -21,8 +21,7 @@ public class LevelScreenshotTests
         var folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "artifacts", "levels")).FullName;
         var problems = new System.Collections.Concurrent.ConcurrentBag<string>();
 
-        // One game takes both pictures of a level. Frames last as long as they take, so more games at once would
-        // slow each and carry the short levels past their end by frame 900.
+        // One game takes both pictures of a level; a picture run steps 1/60 s a frame, so uncapped it only gets there sooner.
         Parallel.ForEach(Enumerable.Range(1, LevelCatalog.Levels.Count), new ParallelOptions { MaxDegreeOfParallelism = 4 }, level =>
         {
             var shots = Moments.Select(m => (m.Name, Path: Path.Combine(folder, $"level{level:00}-{m.Name}.png"))).ToArray();
@@ -32,7 +31,7 @@ public class LevelScreenshotTests
             }
 
             var (start, middle) = (Moments[0], Moments[1]);
-            using var game = GameProcess.Start(["--level", Number(level), "--autoplay", "--seed", "3", "--frames", Number(middle.Frames), "--screenshot", shots[1].Path, "--screenshot-at", $"{Number(start.Frames)}:{shots[0].Path}"]);
+            using var game = GameProcess.Start(["--level", Number(level), "--autoplay", "--uncapped", "--seed", "3", "--frames", Number(middle.Frames), "--screenshot", shots[1].Path, "--screenshot-at", $"{Number(start.Frames)}:{shots[0].Path}"]);
             var (exit, output, errors) = game.WaitForExit(TimeSpan.FromMinutes(4));
             foreach (var shot in shots)
             {
