@@ -117,9 +117,9 @@ public static class DesktopRunner
         double previous = 0;
         int exit = 0;
 
-        // A run that ends in a picture steps the game's own frame time, so that the picture shows the same moment on
-        // a busy or slow machine as on a quick one, and uncapped it gets there sooner.
-        bool fixedStep = settings.ScreenshotPath is not null && settings.Frames is not null;
+        // An uncapped run that ends in a picture steps the game's own frame time: the picture shows the moment it
+        // would at the game's rate, on a busy or slow machine as on a quick one, only sooner.
+        bool fixedStep = settings.Uncapped && settings.ScreenshotPath is not null && settings.Frames is not null;
         for (int frame = 1; !Raylib.WindowShouldClose() && !host.Device.IsQuitRequested; frame++)
         {
             double start = clock.Elapsed.TotalSeconds;

@@ -28,8 +28,8 @@ public sealed class LaunchOptions
           --player-model SEED  with --headless: the player model plays with the keys, as a person would,
                                its reaction and aim drawn from SEED; a result line as with --autoplay
           --frames N           run N frames, then exit
-          --screenshot FILE    with --frames: save the last frame to FILE (.png), then exit; every frame
-                               of such a run is 1/60 s of game time, however long it takes to draw
+          --screenshot FILE    with --frames: save the last frame to FILE (.png), then exit; with
+                               --uncapped too, every frame is 1/60 s of game time, however long it takes
           --screenshot-at N:FILE
                                with --frames: also save frame N to FILE (.png) on the way
           --bench              print frame-time statistics at exit

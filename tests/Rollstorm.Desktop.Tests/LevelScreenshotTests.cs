@@ -21,7 +21,7 @@ public class LevelScreenshotTests
         var folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "artifacts", "levels")).FullName;
         var problems = new System.Collections.Concurrent.ConcurrentBag<string>();
 
-        // One game takes both pictures of a level; a picture run steps 1/60 s a frame, so uncapped it only gets there sooner.
+        // One game takes both pictures of a level; uncapped, a picture run steps 1/60 s a frame and only gets there sooner.
         Parallel.ForEach(Enumerable.Range(1, LevelCatalog.Levels.Count), new ParallelOptions { MaxDegreeOfParallelism = 4 }, level =>
         {
             var shots = Moments.Select(m => (m.Name, Path: Path.Combine(folder, $"level{level:00}-{m.Name}.png"))).ToArray();
