@@ -77,6 +77,7 @@ internal static class Program
         {
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
+            ScreenshotAt = options.ScreenshotAt,
             Bench = options.Bench,
             Uncapped = options.Uncapped,
             FrameRate = options.Fps ?? 0,
