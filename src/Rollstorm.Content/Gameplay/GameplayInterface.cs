@@ -136,7 +136,7 @@ public sealed class GameplayInterface
         wave.Owner.Attach(new SetActiveStatus { activeStatus = ActiveStatus.DeActive, Delay = NoticeSeconds });
         wave.Owner.SetActive(false);
         _gm.NextWaveIndication = wave.Owner;
-        // Inside the panel, under its heading (it used to hang below the panel, over the crosshair).
+        // Inside the panel, under its heading, so it stays clear of the crosshair.
         _gm.WaveEnemyKilledTxt = _ui.Label(wave.Transform, "Wave kills", "", 26f, UiKit.BottomCenter, new Vector2(0f, 6f), new Vector2(300f, 36f));
 
         var reward = _ui.Panel(root, "Kill reward", UiKit.MiddleLeft, new Vector2(32f, 120f), new Vector2(420f, 80f));
