@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Rollstorm.Content;
 using Rollstorm.Content.Audio;
 using Rollstorm.Content.Demo;
-using Rollstorm.Content;
 using Rollstorm.Content.Interface;
 using Rollstorm.Content.Levels;
 using Rollstorm.Desktop;

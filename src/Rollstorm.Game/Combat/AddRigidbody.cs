@@ -1,5 +1,5 @@
-using Rollstorm.Engine.Audio;
 using Rollstorm.Engine.Animation;
+using Rollstorm.Engine.Audio;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Mathematics;
 using Rollstorm.Engine.Physics;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollstorm.Engine.Core;
-using Rollstorm.Engine.Mathematics;
 using Rollstorm.Engine.Input;
+using Rollstorm.Engine.Mathematics;
 using Rollstorm.Engine.Physics;
 using Rollstorm.Engine.Rendering;
 using Rollstorm.Game.Combat;
