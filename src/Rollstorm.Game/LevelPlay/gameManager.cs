@@ -48,6 +48,9 @@ public sealed partial class gameManager : Component
 
     /// <summary>The failure dialog's line that says why the level failed.</summary>
     public Text? FailReasonText;
+
+    /// <summary>The revive offer's line, which names what a revive gives back.</summary>
+    public Text? OfferText;
     public LevelsData[] AllLevelsData = Array.Empty<LevelsData>();
     public SceneObject? ControlButtons;
     public Text? LevelNumberText;
