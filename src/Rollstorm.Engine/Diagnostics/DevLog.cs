@@ -20,19 +20,20 @@ public readonly record struct LogLine(LogLevel Level, double GameTime, string Me
 public sealed class DevLog : IDisposable
 {
     private const int MemoryLines = 2000;
+
+    /// <summary>Game seconds within which a message written again is counted instead of written.</summary>
+    public const double FoldSeconds = 1.0;
+
+    // Past this many folded messages the ones with nothing counted are forgotten, so a log of ever-new texts stays small.
+    private const int FoldedLimit = 256;
+
     // Full size from the start, so that lines logged during play never grow it.
     private readonly Queue<LogLine> _recent = new(MemoryLines);
     private readonly Func<double> _clock;
+    private readonly Dictionary<(LogLevel Level, string Message), Fold> _folds = new(FoldedLimit);
+    private readonly List<(LogLevel Level, string Message)> _counting = new(FoldedLimit);
     private StreamWriter? _file;
-    private string? _repeated;
-    private LogLevel _repeatedLevel;
-    private int _repeats;
     private char[] _text = new char[256];
-
-    /// <summary>How many repeats of one line are counted before the count is written and counting starts again.</summary>
-    public const int RepeatSummaryEvery = 1000;
-
-    private static readonly string EveryRepeatSummary = string.Create(CultureInfo.InvariantCulture, $"(the line above, {RepeatSummaryEvery} more times)");
 
     public DevLog(Func<double> clock) => _clock = clock;
 
@@ -87,44 +88,64 @@ public sealed class DevLog : IDisposable
     }
 
     /// <summary>
-    /// Writes one line. A line that repeats the one before it (some components log every physics step while a
-    /// control is held) is counted instead of written again, and the count is written once the run of repeats ends
-    /// or reaches <see cref="RepeatSummaryEvery"/>.
+    /// Writes one line. A message written again within <see cref="FoldSeconds"/> of its last writing (some components
+    /// log every physics step while a control is held) is counted instead, even with other lines between; the count
+    /// is written, as "(N more times: message)", once that second is over and the log writes again, so each message
+    /// takes at most about a line a second.
     /// </summary>
     public void Write(LogLevel level, string message)
     {
-        if (_repeatedLevel == level && string.Equals(_repeated, message, StringComparison.Ordinal))
+        double now = _clock();
+        WriteCountsDue(now);
+        var key = (level, message);
+        if (_folds.TryGetValue(key, out var fold) && now >= fold.WrittenAt && now - fold.WrittenAt < FoldSeconds)
         {
-            if (++_repeats == RepeatSummaryEvery)
+            if (fold.Count++ == 0)
             {
-                FlushRepeats();
+                _counting.Add(key);
             }
 
+            _folds[key] = fold;
             return;
         }
 
-        FlushRepeats();
-        _repeated = message;
-        _repeatedLevel = level;
-        Emit(new LogLine(level, _clock(), message));
+        if (_folds.Count >= FoldedLimit)
+        {
+            ForgetUncounted();
+        }
+
+        _folds[key] = new Fold(now, 0);
+        Emit(new LogLine(level, now, message));
     }
 
-    private void FlushRepeats()
+    /// <summary>Writes the count of every message whose second is over (all of them when <paramref name="now"/> is null).</summary>
+    private void WriteCountsDue(double? now)
     {
-        if (_repeats == 0)
+        for (int i = 0; i < _counting.Count; i++)
         {
-            return;
-        }
+            var key = _counting[i];
+            var fold = _folds[key];
+            if (now is { } t && t >= fold.WrittenAt && t - fold.WrittenAt < FoldSeconds)
+            {
+                continue;
+            }
 
-        string message = _repeats switch
+            _counting.RemoveAt(i--);
+            _folds[key] = new Fold(fold.WrittenAt, 0);
+            string count = fold.Count == 1 ? "once more" : string.Create(CultureInfo.InvariantCulture, $"{fold.Count} more times");
+            Emit(new LogLine(key.Level, now ?? _clock(), "(" + count + ": " + key.Message + ")"));
+        }
+    }
+
+    private void ForgetUncounted()
+    {
+        foreach (var (key, fold) in _folds)
         {
-            1 => "(the line above, once more)",
-            RepeatSummaryEvery => EveryRepeatSummary,
-            _ => string.Create(CultureInfo.InvariantCulture, $"(the line above, {_repeats} more times)"),
-        };
-        var summary = new LogLine(_repeatedLevel, _clock(), message);
-        _repeats = 0;
-        Emit(summary);
+            if (fold.Count == 0)
+            {
+                _folds.Remove(key);
+            }
+        }
     }
 
     private void Emit(LogLine line)
@@ -154,6 +175,8 @@ public sealed class DevLog : IDisposable
         LineWritten?.Invoke(line);
     }
 
+    /// <summary>When a message was last written, and how many times it came again since.</summary>
+    private record struct Fold(double WrittenAt, int Count);
 
     public static string Format(LogLine line)
     {
@@ -213,7 +236,7 @@ public sealed class DevLog : IDisposable
 
     public void Dispose()
     {
-        FlushRepeats();
+        WriteCountsDue(null);
         _file?.Dispose();
         _file = null;
     }
