@@ -9,7 +9,9 @@ namespace Rollstorm.Engine.Core;
 /// transforms or components inside the source tree are remapped to the copy, and so are delegates bound to such a
 /// component (a handler a component cached for itself then serves the copy). A copy shares no collection with its
 /// source: arrays, lists, dictionaries and queues are copied with their elements remapped, and so is plain
-/// <see cref="ITemplateData"/> held by a component, with its own references remapped.
+/// <see cref="ITemplateData"/> held by a component, with its own references remapped; a value (a tuple, a record
+/// struct) that holds references has them remapped too. Other collections would be shared, so components hold none
+/// (a test reads every component's fields for that).
 /// </summary>
 internal static class TemplateCopier
 {
@@ -116,6 +118,7 @@ internal static class TemplateCopier
         Component c when components.TryGetValue(c, out var mc) => mc,
         ITemplateData data => CopyData(data, objects, components),
         Delegate d => Rebind(d, components),
+        ValueType v when FieldsOf(v.GetType()).Length > 0 => CopyData(v, objects, components),
         _ => value,
     };
 
@@ -155,7 +158,8 @@ internal static class TemplateCopier
     private static Queue<T> CopyQueue<T>(Queue<T> source, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components) =>
         new(source.Select(item => Map(item, objects, components)));
 
-    private static object CopyData(ITemplateData data, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
+    /// <summary>A copy of <paramref name="data"/> (a boxed value is copied by the same call) with its references remapped.</summary>
+    private static object CopyData(object data, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
     {
         var copy = ShallowCopy.Invoke(data, null)!;
         Remap(copy, objects, components);
@@ -195,7 +199,7 @@ internal static class TemplateCopier
         {
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (IsReference(f.FieldType) || IsCollection(f.FieldType) || typeof(Delegate).IsAssignableFrom(f.FieldType))
+                if (IsReference(f.FieldType) || IsCollection(f.FieldType) || typeof(Delegate).IsAssignableFrom(f.FieldType) || HoldsReferences(f.FieldType))
                 {
                     result.Add(f);
                 }
@@ -207,6 +211,8 @@ internal static class TemplateCopier
 
     private static bool IsReference(Type t) =>
         t == typeof(SceneObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t) || typeof(ITemplateData).IsAssignableFrom(t) || (t.IsInterface && t != typeof(IEnumerable) && !t.IsGenericType);
+
+    private static bool HoldsReferences(Type t) => t.IsValueType && !t.IsPrimitive && !t.IsEnum && FieldsOf(t).Length > 0;
 
     private static bool IsCollection(Type t)
     {
