@@ -10,8 +10,11 @@ public enum LogLevel
     Error,
 }
 
-/// <summary>One line of the developer log.</summary>
-public readonly record struct LogLine(LogLevel Level, double GameTime, string Message);
+/// <summary>
+/// One line of the developer log; with <see cref="Repeats"/> above 0 it is the count of a message written again
+/// within a second, shown as "(N more times: message)".
+/// </summary>
+public readonly record struct LogLine(LogLevel Level, double GameTime, string Message, int Repeats = 0);
 
 /// <summary>
 /// The developer log: lines stamped with the game time, written to standard error and to a log file.
@@ -132,8 +135,7 @@ public sealed class DevLog : IDisposable
 
             _counting.RemoveAt(i--);
             _folds[key] = new Fold(fold.WrittenAt, 0);
-            string count = fold.Count == 1 ? "once more" : string.Create(CultureInfo.InvariantCulture, $"{fold.Count} more times");
-            Emit(new LogLine(key.Level, now ?? _clock(), "(" + count + ": " + key.Message + ")"));
+            Emit(new LogLine(key.Level, now ?? _clock(), key.Message, fold.Count));
         }
     }
 
@@ -216,7 +218,23 @@ public sealed class DevLog : IDisposable
             ? digits[..timeLength]
             : line.GameTime.ToString("0.000", CultureInfo.InvariantCulture);
         int pad = Math.Max(0, 9 - time.Length);
-        written = 1 + pad + time.Length + 2 + level.Length + 1 + line.Message.Length;
+        Span<char> count = stackalloc char[48];
+        int countLength = 0;
+        if (line.Repeats == 1)
+        {
+            "(once more: ".CopyTo(count);
+            countLength = 12;
+        }
+        else if (line.Repeats > 1)
+        {
+            count[0] = '(';
+            line.Repeats.TryFormat(count[1..], out int digitCount, default, CultureInfo.InvariantCulture);
+            " more times: ".CopyTo(count[(1 + digitCount)..]);
+            countLength = 1 + digitCount + 13;
+        }
+
+        int close = countLength > 0 ? 1 : 0;
+        written = 1 + pad + time.Length + 2 + level.Length + 1 + countLength + line.Message.Length + close;
         if (written > destination.Length)
         {
             return false;
@@ -230,7 +248,14 @@ public sealed class DevLog : IDisposable
         "] ".CopyTo(rest);
         level.CopyTo(rest[2..]);
         rest[2 + level.Length] = ' ';
-        line.Message.CopyTo(rest[(3 + level.Length)..]);
+        rest = rest[(3 + level.Length)..];
+        count[..countLength].CopyTo(rest);
+        line.Message.CopyTo(rest[countLength..]);
+        if (close == 1)
+        {
+            rest[countLength + line.Message.Length] = ')';
+        }
+
         return true;
     }
 

@@ -57,7 +57,7 @@ public class DevLogTests
             log.Info("frame " + (frame % 7));
         }
 
-        var called = log.Recent.Where(l => l.Message.Contains("Called Here", StringComparison.Ordinal)).Select(l => (l.GameTime, l.Message)).ToArray();
+        var called = log.Recent.Where(l => l.Message == "Called Here").Select(l => (l.GameTime, DevLog.Format(l)[18..])).ToArray();
         Assert.Equal(
             new[]
             {
@@ -68,6 +68,6 @@ public class DevLogTests
                 (2.0, "Called Here"),
             },
             called);
-        Assert.Equal(3 * 7, log.Recent.Count(l => l.Message.StartsWith("frame ", StringComparison.Ordinal)));
+        Assert.Equal(3 * 7, log.Recent.Count(l => l.Repeats == 0 && l.Message.StartsWith("frame ", StringComparison.Ordinal)));
     }
 }
