@@ -73,9 +73,9 @@ public sealed class FrontKit
     /// <summary>The sound manager's click, then <paramref name="action"/>: for a button whose action plays no sound.</summary>
     public static Action Clicking(Action action) => () =>
     {
-        if (Component.Live(SoundsManager.instance))
+        if (SoundsManager.TryGet(out var sounds))
         {
-            SoundsManager.instance!.Play_Sound(SoundsLocation.ButtonSound);
+            sounds.Play_Sound(SoundsLocation.ButtonSound);
         }
 
         action();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
@@ -21,6 +22,9 @@ public sealed class MainMenuController : Component
 
     /// <summary>The shared instance; it stays set after the menu's scene is gone, so the vehicle store can still click through it.</summary>
     public static MainMenuController? instance { get => Shared.Value; set => Shared.Value = value; }
+
+    /// <summary>The shared instance while it is live, in one step.</summary>
+    public static bool TryGet([NotNullWhen(true)] out MainMenuController? live) => Shared.TryGet(out live);
 
     public SceneObject? ExitPanel;
     public SceneObject? PrivacyPanel;

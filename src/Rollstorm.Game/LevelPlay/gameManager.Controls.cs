@@ -126,9 +126,9 @@ public sealed partial class gameManager
             body.Drag = 100f;
         }
 
-        if (Live(DirectionPad.instance))
+        if (DirectionPad.TryGet(out var pad))
         {
-            DirectionPad.instance!.ReleaseAll();
+            pad.ReleaseAll();
         }
 
         if (Live(lives))
@@ -168,9 +168,9 @@ public sealed partial class gameManager
 
     private void AdReward()
     {
-        if (Live(Levelfail.instance))
+        if (Levelfail.TryGet(out var lives))
         {
-            Levelfail.instance!.LivesCount = 2;
+            lives.LivesCount = 2;
         }
 
         foreach (var icon in Lives)
