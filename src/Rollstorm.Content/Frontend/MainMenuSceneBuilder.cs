@@ -6,8 +6,6 @@ using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Input;
 using Rollstorm.Engine.Interface;
-using Rollstorm.Engine.Mathematics;
-using Rollstorm.Engine.Rendering;
 using Rollstorm.Game.CameraControls;
 using Rollstorm.Game.Frontend;
 using Rollstorm.Game.Utilities;
@@ -138,12 +136,7 @@ public sealed class MainMenuSceneBuilder
     /// </summary>
     private static (SceneObject Attract, SceneObject Orbit) BuildBackdrop(EngineHost host)
     {
-        var sun = host.CreateObject("Sun");
-        sun.Transform.LocalRotation = Rotations.Euler(50f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Intensity = 1.05f;
-        light.Color = Color.FromHex("#FFF6E5");
-        host.RenderSettings.AmbientLight = new Color(0.52f, 0.55f, 0.62f);
+        SceneShapes.CourseDaylight(host);
 
         var levelParent = host.CreateObject("Backdrop course");
         var startParent = host.CreateObject("Backdrop start");
