@@ -93,6 +93,8 @@ public sealed partial class gameManager : Component
         _ => LevelOutcome.Running,
     };
 
+    /// <summary>The level has been completed or failed: from then on no fall costs a life and no input moves the ball.</summary>
+    public bool LevelOver => IsCompleted || gameStatus is GameStatus.GameOver or GameStatus.LevelComplete;
 
     protected override void OnCreated()
     {
