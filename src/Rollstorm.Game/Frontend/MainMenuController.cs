@@ -50,6 +50,9 @@ public sealed class MainMenuController : Component
     /// <summary>The publisher's page in the store (configuration).</summary>
     public string PublisherLink = "";
 
+    // The back key went down while this menu ran, and has been held since.
+    private bool _backPressedHere;
+
     private PlayerRecord Record => PlayerRecord.Of(Host);
 
     protected override void OnCreated()
@@ -91,9 +94,19 @@ public sealed class MainMenuController : Component
     {
         // The back key asks to leave from the bare main screen only: it does nothing on the level screen or while any
         // dialog is up (Backspace and the Back buttons are the way back there). A tap shorter than a frame is down and
-        // up again within it, so its press counts as held too.
+        // up again within it, so its press counts as held too. Only a press that began on the menu counts: one still
+        // held from the screen that sent the player here (a store's Escape) has been answered there.
         var input = Host.Input;
-        if (!(input.GetKey(Key.Escape) || input.GetKeyDown(Key.Escape)) || isback || Isprivacy || !isMainMenu || (PrivacyPanel?.ActiveSelf ?? false) || AnyOtherDialogUp())
+        if (input.GetKeyDown(Key.Escape))
+        {
+            _backPressedHere = true;
+        }
+        else if (!input.GetKey(Key.Escape))
+        {
+            _backPressedHere = false;
+        }
+
+        if (!_backPressedHere || isback || Isprivacy || !isMainMenu || (PrivacyPanel?.ActiveSelf ?? false) || AnyOtherDialogUp())
         {
             return;
         }
