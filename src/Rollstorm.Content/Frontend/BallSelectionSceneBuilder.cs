@@ -112,6 +112,8 @@ public static class BallSelectionSceneBuilder
         var holder = camera.Owner.AddComponent<CameraHolder>();
         holder.Holder = stage.Transform.Find("Focus")!;
         holder.currDistance = 6f;
+        // Clear of the floor's top (at 0) by a little, so the view never dips under the stage.
+        holder.FloorHeight = 0.4f;
         holder.Enabled = false;
         return holder;
     }
