@@ -1,6 +1,6 @@
 using Rollstorm.Engine.Core;
-using Rollstorm.Game.CameraControls;
 using Rollstorm.Engine.Interface;
+using Rollstorm.Game.CameraControls;
 
 namespace Rollstorm.Game.Frontend;
 
