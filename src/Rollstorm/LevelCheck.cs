@@ -95,7 +95,7 @@ public static class LevelCheck
         {
             host.Frame(Frame);
             frames++;
-            outcome = gameManager.Exists ? gameManager.instance!.Outcome : LevelOutcome.Running;
+            outcome = gameManager.TryGet(out var controller) ? controller.Outcome : LevelOutcome.Running;
         }
 
         var gm = gameManager.instance;

@@ -94,6 +94,7 @@ internal static class Program
         {
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
+            ScreenshotAt = options.ScreenshotAt,
             Bench = options.Bench,
             Uncapped = options.Uncapped,
             FrameRate = options.Fps ?? 0,
@@ -186,7 +187,7 @@ internal static class Program
         {
             host.Frame(HeadlessFrame);
             frames++;
-            outcome = gameManager.Exists ? gameManager.instance!.Outcome : LevelOutcome.Running;
+            outcome = gameManager.TryGet(out var controller) ? controller.Outcome : LevelOutcome.Running;
             if (outcome != LevelOutcome.Running)
             {
                 break;

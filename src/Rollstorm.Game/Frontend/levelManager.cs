@@ -38,11 +38,6 @@ public sealed class levelManager : Component
         instance = this;
         int level = Record.GetInt(PlayerRecord.Level_Number);
         int page = level == 0 ? 0 : level % PageSize != 0 ? level / PageSize : (level / PageSize) - 1;
-        for (int i = 0; i < Panels.Length; i++)
-        {
-            Panels[i]?.SetActive(i == page);
-        }
-
         Host.Log.Info(level.ToString(CultureInfo.InvariantCulture));
         ShowPage(Math.Clamp(page, 0, Math.Max(0, Panels.Length - 1)));
     }
@@ -141,7 +136,10 @@ public sealed class levelManager : Component
             }
         }
 
+        // A jump to the level's page, which may be any page: both arrows follow it.
         ShowPage((level - 1) / PageSize);
+        SetInteractable(LeftButton, LevelIndex > 0);
+        SetInteractable(RightButton, LevelIndex < Panels.Length - 1);
         levelSetting(level);
     }
 
@@ -150,9 +148,26 @@ public sealed class levelManager : Component
         FrontendSounds.Play(static m => m.N_P_ButtonSound);
         int visible = FirstVisiblePage(Panels.Length);
         ShowPage(visible < 0 ? LevelIndex : isIncrement ? visible + 1 : visible - 1);
+
+        // A turn sets only what the page reached decides: the end it reached closes, the other arrow stays as it was.
+        if (LevelIndex == 0)
+        {
+            SetInteractable(LeftButton, false);
+        }
+
+        if (LevelIndex == Panels.Length - 1)
+        {
+            SetInteractable(RightButton, false);
+        }
+
+        if (LevelIndex > 0 && LevelIndex < Panels.Length - 1)
+        {
+            SetInteractable(LeftButton, true);
+            SetInteractable(RightButton, true);
+        }
     }
 
-    /// <summary>Shows page <paramref name="page"/> alone, with the arrows that lead on from it.</summary>
+    /// <summary>Shows page <paramref name="page"/> alone.</summary>
     private void ShowPage(int page)
     {
         LevelIndex = page;
@@ -165,9 +180,6 @@ public sealed class levelManager : Component
         {
             Panels[LevelIndex]?.SetActive(true);
         }
-
-        SetInteractable(LeftButton, LevelIndex > 0);
-        SetInteractable(RightButton, LevelIndex < Panels.Length - 1);
     }
 
     public void Right()
