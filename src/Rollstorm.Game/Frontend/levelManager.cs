@@ -39,7 +39,11 @@ public sealed class levelManager : Component
         int level = Record.GetInt(PlayerRecord.Level_Number);
         int page = level == 0 ? 0 : level % PageSize != 0 ? level / PageSize : (level / PageSize) - 1;
         Host.Log.Info(level.ToString(CultureInfo.InvariantCulture));
+        // The stored level's page, with the arrows that lead on from it; the last page is the player's own levels' when
+        // there are any.
         ShowPage(Math.Clamp(page, 0, Math.Max(0, Panels.Length - 1)));
+        SetInteractable(LeftButton, LevelIndex > 0);
+        SetInteractable(RightButton, LevelIndex < Panels.Length - 1);
     }
 
     /// <summary>Level 1 is always unlocked; every other button follows its stored unlock key (exactly 1 unlocks).</summary>
