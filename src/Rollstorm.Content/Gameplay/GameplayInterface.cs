@@ -190,13 +190,16 @@ public sealed class GameplayInterface
         var jump = _ui.Button(root, "Jump", "", ButtonStyle.Primary, UiKit.BottomRight, new Vector2(-70f, 70f), new Vector2(180f, 180f), static () => { }, Icons.Jump);
         jump.Owner.AddComponent<JumpButton>();
         ((Image)jump.TargetGraphic!).CornerRadius = 90f;
-        _ui.Button(root, "Reset vehicle", "", ButtonStyle.Ghost, UiKit.BottomRight, new Vector2(-280f, 70f), new Vector2(104f, 104f), _gm.ResetButton, Icons.Replay);
-        _ui.Button(root, "Change camera", "", ButtonStyle.Ghost, UiKit.BottomRight, new Vector2(-280f, 190f), new Vector2(104f, 104f), _gm.ChangeCamera, Icons.Camera);
+        var reset = _ui.Button(root, "Reset vehicle", "", ButtonStyle.Ghost, UiKit.BottomRight, new Vector2(-280f, 70f), new Vector2(104f, 104f), _gm.ResetButton, Icons.Replay);
+        var camera = _ui.Button(root, "Change camera", "", ButtonStyle.Ghost, UiKit.BottomRight, new Vector2(-280f, 190f), new Vector2(104f, 104f), _gm.ChangeCamera, Icons.Camera);
 
         _gm.Control_Button = _ui.Button(root, "Use buttons", "Buttons", ButtonStyle.Ghost, UiKit.BottomLeft, new Vector2(420f, 70f), new Vector2(200f, 96f), _gm.Control_Buttons).Owner;
         _gm.JoyStick = _ui.Button(root, "Use joystick", "Joystick", ButtonStyle.Ghost, UiKit.BottomLeft, new Vector2(420f, 70f), new Vector2(200f, 96f), _gm.Joystick).Owner;
 
-        var watch = ManagerClick(_ui.Button(root, "Watch video", "Extra lives", ButtonStyle.Secondary, UiKit.MiddleRight, new Vector2(-32f, 0f), new Vector2(300f, 104f), _gm.WatchVideo, Icons.Video));
+        canvas.AddComponent<TouchControlsVisibility>().Controls = [stick, pad, jump.Owner, reset.Owner, camera.Owner, _gm.Control_Button, _gm.JoyStick];
+
+        // In the display's top row, between the coins and the clock, not over the course.
+        var watch = ManagerClick(_ui.Button(root, "Watch video", "Extra lives", ButtonStyle.Secondary, UiKit.TopLeft, new Vector2(314f, -32f), new Vector2(300f, 96f), _gm.WatchVideo, Icons.Video));
         watch.Owner.SetActive(false);
         _gm.WatchVideoBtn = watch.Owner;
     }

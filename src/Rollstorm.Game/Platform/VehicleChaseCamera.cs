@@ -21,7 +21,8 @@ public sealed class VehicleChaseCamera : Component
     {
         new("Near chase", 6.5f, 3.0f, 0.8f, 3f, 60f),
         new("Far chase", 11f, 5.5f, 0.8f, 4f, 60f),
-        new("High view", 9f, 14f, 0f, 2f, 55f),
+        // High and steep, looking well ahead: the ball sits low and the course ahead lies below the clock panel.
+        new("High view", 8f, 16f, 0f, 6f, 55f),
     };
 
     public Transform? Target;
