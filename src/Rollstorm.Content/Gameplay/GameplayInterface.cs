@@ -47,6 +47,9 @@ public sealed class GameplayInterface
     /// <summary>The aim mark the aim ray tints: red on a robot or drone ahead, white on the course.</summary>
     public Image? Crosshair { get; private set; }
 
+    /// <summary>The level's intro card over the start fly-around.</summary>
+    public LevelIntroCard? IntroCard { get; private set; }
+
     /// <summary>The robot overlay of the levels with robots.</summary>
     public SceneObject? RobotTutorial { get; private set; }
 
@@ -75,11 +78,13 @@ public sealed class GameplayInterface
         _gm.TimeUi = time;
         _gm.gamePlayTime = _ui.Label(time.Transform, "Time", "00:00", 52f, UiKit.Center, Vector2.Zero, new Vector2(400f, 80f));
         _gm.gamePlayTime.Owner.AddComponent<Animator>().Controller = TimerAnimation.Controller;
-        _gm.LevelNumberText = _ui.Label(root, "Level number", "Level Number : 1", 64f, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(760f, 90f));
+        // Under the intro card, clear of the next checkpoint's marker, which the fly-around shows high in the picture.
+        _gm.LevelNumberText = _ui.Label(root, "Level number", "Level Number : 1", 48f, UiKit.Center, new Vector2(0f, -290f), new Vector2(760f, 70f));
         _gm.LevelNumberText.Owner.SetActive(false);
 
         var intro = _ui.Panel(root, "Level intro", UiKit.Center, new Vector2(0f, -120f), new Vector2(1100f, 230f));
         var card = intro.Owner.AddComponent<LevelIntroCard>();
+        IntroCard = card;
         card.Label = _gm.LevelNumberText.Owner;
         card.Heading = _ui.Label(intro.Transform, "Level title", "", 52f, UiKit.TopCenter, new Vector2(0f, -20f), new Vector2(1040f, 70f), color: UiStyle.Gold);
         card.Story = _ui.Label(intro.Transform, "Story hint", "", 32f, UiKit.TopCenter, new Vector2(0f, -95f), new Vector2(1040f, 120f), TextAnchor.UpperCenter);

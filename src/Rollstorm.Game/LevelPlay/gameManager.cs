@@ -298,6 +298,7 @@ public sealed partial class gameManager : Component
         }
 
         timeAlarm?.SetActive(false);
+        VehicleCamera?.GetComponent<Platform.VehicleChaseCamera>()?.TurnAround();
         gameStatus = GameStatus.LevelComplete;
         if (Live(RateUs.instance))
         {
