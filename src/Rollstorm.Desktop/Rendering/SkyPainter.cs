@@ -40,6 +40,9 @@ internal static class SkyPainter
             return;
         }
 
+        // Everything here is opaque: without blending the rasterizer only writes the pixels.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         float horizonY = Math.Clamp(horizon.Y, top, bottom);
         if (horizonY > top)
         {
@@ -53,6 +56,9 @@ internal static class SkyPainter
         {
             DrawCloud(t, Clouds[i], focal, width, height, top, settings);
         }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>The sky's colour at <paramref name="elevation"/> radians above the horizon: most of the change is low down.</summary>
@@ -76,8 +82,8 @@ internal static class SkyPainter
 
         // Low clouds fade into the haze at the horizon, as the far course does into the fog.
         float haze = Math.Clamp(cloud.Elevation / 0.12f, 0.25f, 1f);
-        var body = WorldConversion.Color(EngineColor.Lerp(settings.BackdropColor, settings.CloudColor, haze).WithAlpha(0.9f));
-        var shade = WorldConversion.Color(EngineColor.Lerp(settings.BackdropColor, EngineColor.Lerp(settings.CloudColor, EngineColor.Black, 0.12f), haze).WithAlpha(0.9f));
+        var body = WorldConversion.Color(EngineColor.Lerp(settings.BackdropColor, settings.CloudColor, haze));
+        var shade = WorldConversion.Color(EngineColor.Lerp(settings.BackdropColor, EngineColor.Lerp(settings.CloudColor, EngineColor.Black, 0.12f), haze));
         Raylib.DrawEllipse((int)at.X, (int)(at.Y + (ry * 0.25f)), rx * 1.5f, ry * 0.7f, shade);
         Raylib.DrawEllipse((int)(at.X - (rx * 0.6f)), (int)at.Y, rx * 0.7f, ry * 0.8f, body);
         Raylib.DrawEllipse((int)(at.X + (rx * 0.55f)), (int)(at.Y + (ry * 0.05f)), rx * 0.8f, ry * 0.75f, body);
