@@ -8,18 +8,13 @@ namespace Rollstorm.Game.Platform;
 /// <summary>
 /// Hides the on-screen touch controls while the last steering came from the keyboard or a gamepad, so a desktop
 /// player sees the course instead of controls they do not use; a press or touch in a control's area brings them all
-/// back. Hidden controls are see-through and let the pointer pass. With
-/// <see cref="AlwaysShow"/> they never hide.
+/// back. Hidden controls are see-through and let the pointer pass. With the player's setting
+/// <see cref="ControlSettings.TouchControlsAlways"/> they never hide.
 /// </summary>
 public sealed class TouchControlsVisibility : Component
 {
-    /// <summary>Whether the touch controls show whatever steers, until the player's settings say otherwise.</summary>
-    public const bool AlwaysShowByDefault = false;
-
     /// <summary>The touch controls; each gets a canvas group of its own, so the control schemes still switch them on and off.</summary>
     public SceneObject?[] Controls = [];
-
-    public bool AlwaysShow = AlwaysShowByDefault;
 
     private CanvasGroup?[] _groups = [];
 
@@ -38,7 +33,7 @@ public sealed class TouchControlsVisibility : Component
     protected override void OnFrame()
     {
         var input = Host.Input;
-        bool hide = !AlwaysShow && (Hidden ? !TouchedAControl(input) : input.DeviceSteering);
+        bool hide = !Host.Settings.Get(ControlSettings.TouchControlsAlways) && (Hidden ? !TouchedAControl(input) : input.DeviceSteering);
         if (hide != Hidden)
         {
             Hidden = hide;

@@ -9,7 +9,7 @@ namespace Rollstorm.Game.Tests.Content;
 /// <summary>The touch controls give way to the keyboard and the gamepad, and come back on a press in their area; the offers keep to the display's top row.</summary>
 public class TouchControlsTests
 {
-    // What steers, where the pointer is pressed afterwards, whether the controls always show, and whether they show at the end.
+    // What steers, where the pointer is pressed afterwards, the player's always-show setting, and whether the controls show at the end.
     [Theory]
     [InlineData("keys", "", false, false)]
     [InlineData("stick", "", false, false)]
@@ -22,7 +22,7 @@ public class TouchControlsTests
         using var run = new GameplayRun(1);
         run.SkipIntro();
         var visibility = run.Gm.ControlButtons!.GetComponent<TouchControlsVisibility>()!;
-        visibility.AlwaysShow = always;
+        run.Host.Settings.Set(ControlSettings.TouchControlsAlways, always);
         var input = run.Host.Input;
         Assert.False(visibility.Hidden);
 
