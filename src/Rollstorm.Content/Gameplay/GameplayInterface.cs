@@ -47,6 +47,9 @@ public sealed class GameplayInterface
     /// <summary>The aim mark the aim ray tints: red on a robot or drone ahead, white on the course.</summary>
     public Image? Crosshair { get; private set; }
 
+    /// <summary>The level's intro card over the start fly-around.</summary>
+    public LevelIntroCard? IntroCard { get; private set; }
+
     /// <summary>The robot overlay of the levels with robots.</summary>
     public SceneObject? RobotTutorial { get; private set; }
 
@@ -75,11 +78,13 @@ public sealed class GameplayInterface
         _gm.TimeUi = time;
         _gm.gamePlayTime = _ui.Label(time.Transform, "Time", "00:00", 52f, UiKit.Center, Vector2.Zero, new Vector2(400f, 80f));
         _gm.gamePlayTime.Owner.AddComponent<Animator>().Controller = TimerAnimation.Controller;
-        _gm.LevelNumberText = _ui.Label(root, "Level number", "Level Number : 1", 64f, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(760f, 90f));
+        // Under the intro card, clear of the next checkpoint's marker, which the fly-around shows high in the picture.
+        _gm.LevelNumberText = _ui.Label(root, "Level number", "Level Number : 1", 48f, UiKit.Center, new Vector2(0f, -290f), new Vector2(760f, 70f));
         _gm.LevelNumberText.Owner.SetActive(false);
 
         var intro = _ui.Panel(root, "Level intro", UiKit.Center, new Vector2(0f, -120f), new Vector2(1100f, 230f));
         var card = intro.Owner.AddComponent<LevelIntroCard>();
+        IntroCard = card;
         card.Label = _gm.LevelNumberText.Owner;
         card.Heading = _ui.Label(intro.Transform, "Level title", "", 52f, UiKit.TopCenter, new Vector2(0f, -20f), new Vector2(1040f, 70f), color: UiStyle.Gold);
         card.Story = _ui.Label(intro.Transform, "Story hint", "", 32f, UiKit.TopCenter, new Vector2(0f, -95f), new Vector2(1040f, 120f), TextAnchor.UpperCenter);
@@ -190,13 +195,16 @@ public sealed class GameplayInterface
         var jump = _ui.Button(root, "Jump", "", ButtonStyle.Primary, UiKit.BottomRight, new Vector2(-70f, 70f), new Vector2(180f, 180f), static () => { }, Icons.Jump);
         jump.Owner.AddComponent<JumpButton>();
         ((Image)jump.TargetGraphic!).CornerRadius = 90f;
-        _ui.Button(root, "Reset vehicle", "", ButtonStyle.Ghost, UiKit.BottomRight, new Vector2(-280f, 70f), new Vector2(104f, 104f), _gm.ResetButton, Icons.Replay);
-        _ui.Button(root, "Change camera", "", ButtonStyle.Ghost, UiKit.BottomRight, new Vector2(-280f, 190f), new Vector2(104f, 104f), _gm.ChangeCamera, Icons.Camera);
+        var reset = _ui.Button(root, "Reset vehicle", "", ButtonStyle.Ghost, UiKit.BottomRight, new Vector2(-280f, 70f), new Vector2(104f, 104f), _gm.ResetButton, Icons.Replay);
+        var camera = _ui.Button(root, "Change camera", "", ButtonStyle.Ghost, UiKit.BottomRight, new Vector2(-280f, 190f), new Vector2(104f, 104f), _gm.ChangeCamera, Icons.Camera);
 
         _gm.Control_Button = _ui.Button(root, "Use buttons", "Buttons", ButtonStyle.Ghost, UiKit.BottomLeft, new Vector2(420f, 70f), new Vector2(200f, 96f), _gm.Control_Buttons).Owner;
         _gm.JoyStick = _ui.Button(root, "Use joystick", "Joystick", ButtonStyle.Ghost, UiKit.BottomLeft, new Vector2(420f, 70f), new Vector2(200f, 96f), _gm.Joystick).Owner;
 
-        var watch = ManagerClick(_ui.Button(root, "Watch video", "Extra lives", ButtonStyle.Secondary, UiKit.MiddleRight, new Vector2(-32f, 0f), new Vector2(300f, 104f), _gm.WatchVideo, Icons.Video));
+        canvas.AddComponent<TouchControlsVisibility>().Controls = [stick, pad, jump.Owner, reset.Owner, camera.Owner, _gm.Control_Button, _gm.JoyStick];
+
+        // In the display's top row, between the coins and the clock, not over the course.
+        var watch = ManagerClick(_ui.Button(root, "Watch video", "Extra lives", ButtonStyle.Secondary, UiKit.TopLeft, new Vector2(314f, -32f), new Vector2(300f, 96f), _gm.WatchVideo, Icons.Video));
         watch.Owner.SetActive(false);
         _gm.WatchVideoBtn = watch.Owner;
     }

@@ -305,6 +305,7 @@ public sealed partial class gameManager : Component
         }
 
         timeAlarm?.SetActive(false);
+        VehicleCamera?.GetComponent<Platform.VehicleChaseCamera>()?.TurnAround();
         gameStatus = GameStatus.LevelComplete;
         if (RateUs.TryGet(out var rate))
         {

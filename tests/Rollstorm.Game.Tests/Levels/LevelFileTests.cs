@@ -23,6 +23,23 @@ public class LevelFileTests
         Assert.All(LevelCatalog.Levels, l => Assert.NotEmpty(l.Title));
     }
 
+    /// <summary>A story line that ends a sentence breaks the card's line; one that ends mid-sentence runs on. A storm sky darkens the environment.</summary>
+    [Fact]
+    public void StoryLinesRunOnMidSentenceAndAStormSkyIsGrey()
+    {
+        var errors = new List<LevelError>();
+        var level = LevelCatalog.Read("story.level", Good.Replace("time 60", "time 60\nsky storm\nstory Ride the sliding\nstory decks, then jump.\nstory Mind the robots!", StringComparison.Ordinal), errors);
+        Assert.Empty(errors);
+        Assert.Equal("Ride the sliding decks, then jump.\nMind the robots!", level.Story);
+        var storm = Rollstorm.Content.Visual.EnvironmentStyle.Of("Beach", level.Sky);
+        var sunny = Rollstorm.Content.Visual.EnvironmentStyle.Of("Beach");
+        Assert.True(storm.Clouds > sunny.Clouds && Brightness(storm.Sky) < Brightness(sunny.Sky) && Brightness(storm.Zenith) < Brightness(sunny.Zenith));
+        Assert.Equal("Beach", storm.Name);
+        Assert.Equal("storm", LevelCatalog.Levels.Single(l => l.Title == "Storm Beach").Sky);
+    }
+
+    private static float Brightness(Engine.Rendering.Color c) => c.R + c.G + c.B;
+
     [Fact]
     public void AGoodFileHasNoErrors()
     {
@@ -53,6 +70,7 @@ public class LevelFileTests
     [InlineData("ground at=0,-0.5,10 size=8,1,24", "platform at=0,0,8 size=4,1,4 to=0,0,12 speed=1e6", 5, "speed of more than 0 and at most 100")]
     [InlineData("route at=0,0.6,0", "route at=0,0.6,0 wait=1e9", 7, "route wait must be from 0 to 120 seconds")]
     [InlineData("time 60", "time soon", 3, "time 'soon' is not a number")]
+    [InlineData("time 60", "sky rainbow", 3, "sky must be storm, not 'rainbow'")]
     [InlineData("route at=0,0.6,20", "route at=0,0.6,12", 8, "must end inside a goal")]
     [InlineData("route at=0,0.6,0", "route at=9,0.6,0", 7, "must begin at the start")]
     public void BrokenFilesNameTheFileAndTheLine(string line, string replacement, int expectedLine, string message)

@@ -13,7 +13,8 @@ namespace Rollstorm.Game.Platform.Ads;
 /// interstitial whose close button works after 3 seconds, and a rewarded video that counts down 5 seconds, grants
 /// the reward when it runs out and can be closed early without it. While a full-window ad is up it covers the game
 /// (see <see cref="IForegroundLayer"/>); its times run on the host's real clock. Loads take
-/// <see cref="SimulatedAdSettings.LoadSeconds"/>, nothing loads offline, and fill and failures draw from a random
+/// <see cref="SimulatedAdSettings.LoadSeconds"/> (an interstitial requested within
+/// <see cref="SimulatedAdSettings.InterstitialCapSeconds"/> of the last one closing loads until the cap is over), nothing loads offline, and fill and failures draw from a random
 /// generator of its own. Every event is delivered from this component's update on the main thread, and none while
 /// a full-window ad is up: they reach the game when it resumes.
 /// </summary>
@@ -38,6 +39,7 @@ public sealed class SimulatedAdNetwork : Component, IAdsSdk, IForegroundLayer
     private SimulatedBanner? _banner;
     private SimulatedAd? _showing;
     private double _shownAt;
+    private double _interstitialClosedAt = double.NegativeInfinity;
     private double _startDoneAt = -1;
     private Action<AdsStartStatus>? _startDone;
     private int _lastTimer = -1;
@@ -173,6 +175,7 @@ public sealed class SimulatedAdNetwork : Component, IAdsSdk, IForegroundLayer
         switch (ad)
         {
             case SimulatedInterstitial interstitial:
+                _interstitialClosedAt = Time.RealTime;
                 interstitial.RaiseClosed();
                 break;
             case SimulatedRewarded rewarded:
@@ -253,7 +256,7 @@ public sealed class SimulatedAdNetwork : Component, IAdsSdk, IForegroundLayer
                 continue;
             }
 
-            if (Time.RealTime < ad.LoadDoneAt - 1e-6)
+            if (Time.RealTime < ad.LoadDoneAt - 1e-6 || (ad is SimulatedInterstitial && Time.RealTime < _interstitialClosedAt + _settings.InterstitialCapSeconds - 1e-6))
             {
                 continue;
             }

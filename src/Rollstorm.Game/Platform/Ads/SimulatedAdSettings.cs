@@ -2,7 +2,7 @@ namespace Rollstorm.Game.Platform.Ads;
 
 /// <summary>
 /// How the simulated ad network behaves: how long a start-up and a load take (real seconds), how often a request
-/// is filled, how often a load or a show fails, and the seed of its own random generator. Configuration, and a
+/// is filled, how often a load or a show fails, how long after an interstitial closed the next one may fill, and the seed of its own random generator. Configuration, and a
 /// test's hook.
 /// </summary>
 public sealed record SimulatedAdSettings
@@ -19,6 +19,12 @@ public sealed record SimulatedAdSettings
 
     /// <summary>0 to 1: the share of shows that fail.</summary>
     public float ShowFailureRate { get; init; }
+
+    /// <summary>
+    /// Real seconds after an interstitial closed during which a requested interstitial stays loading; it is answered
+    /// when they are over. Real networks cap how often they fill, so ads do not come close together.
+    /// </summary>
+    public float InterstitialCapSeconds { get; init; } = 90f;
 
     public ulong Seed { get; init; } = 0xAD5;
 }
