@@ -133,10 +133,15 @@ public sealed class VehicleSelection : Component
             PriceText.Value = price.ToString(CultureInfo.InvariantCulture);
         }
 
-        Record.SetInt(PlayerRecord.Cash, Cash - price);
+        // The price and both ownership keys are one write: a crash between them must neither give nor take.
+        using (Record.BeginBatch())
+        {
+            Record.SetInt(PlayerRecord.Cash, Cash - price);
+            Record.SetInt(PlayerRecord.OwnedEntryKey(arrayIndex), 1);
+            Record.SetInt(PlayerRecord.BoughtVehicleKey(arrayIndex), 1);
+        }
+
         ShowPrefixedCash();
-        Record.SetInt(PlayerRecord.OwnedEntryKey(arrayIndex), 1);
-        Record.SetInt(PlayerRecord.BoughtVehicleKey(arrayIndex), 1);
         buyButton?.SetActive(false);
         selectButton?.SetActive(true);
         ConfirmBuy?.SetActive(false);

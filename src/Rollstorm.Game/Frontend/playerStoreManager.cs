@@ -131,8 +131,13 @@ public sealed class playerStoreManager : Component
             {
                 BtnSoundControl();
                 SetPriceShown(arrayIndex, false);
-                Record.SetInt(PlayerRecord.OwnedEntryKey(arrayIndex), 1);
-                Record.SetInt(PlayerRecord.Cash, Record.GetInt(PlayerRecord.Cash) - ItemPrice);
+                // The ball and its price are one write: a crash between them must neither give nor take.
+                using (Record.BeginBatch())
+                {
+                    Record.SetInt(PlayerRecord.OwnedEntryKey(arrayIndex), 1);
+                    Record.SetInt(PlayerRecord.Cash, Record.GetInt(PlayerRecord.Cash) - ItemPrice);
+                }
+
                 ShowCash();
                 buy_button?.SetActive(false);
                 Lock_Screen?.SetActive(false);

@@ -9,7 +9,8 @@ namespace Rollstorm.Game.LevelPlay;
 /// The game's one view over the persistent store, and the only place where key texts are spelled. Values are 32-bit
 /// integers, except the two float levels <see cref="G_Music"/> and <see cref="G_Sound"/>. An absent integer reads as
 /// 0, so 0 means never set as well as off; only <see cref="ConsentSet"/> is ever tested for presence. Callers read
-/// the current value each time and write the new one at once; every write is durable when it returns.
+/// the current value each time and write the new one at once; every write is durable when it returns, and keys that
+/// change together (a purchase, a payout with its progress, a retry's step back) are written in one batch.
 /// </summary>
 public sealed class PlayerRecord
 {

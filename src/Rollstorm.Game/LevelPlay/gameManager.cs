@@ -338,8 +338,13 @@ public sealed partial class gameManager : Component
         }
         else if (isLevelCompButRetry)
         {
+            // The step back undoes the completion's progress in one write, as the completion made it.
             var back = StoredProgress().StepBack(AllLevelsData.Length);
-            WriteProgress(back);
+            using (Record.BeginBatch())
+            {
+                WriteProgress(back);
+            }
+
             LevelNumber = back.LevelIndex;
         }
 
