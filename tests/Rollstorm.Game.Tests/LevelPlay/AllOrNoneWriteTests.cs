@@ -26,27 +26,11 @@ public class AllOrNoneWriteTests
         switch (change)
         {
             case "ball":
-                record.SetInt(PlayerRecord.Cash, 1000);
-                using (var run = new FrontendRun(SceneNames.BallSelection, record))
-                {
-                    record.Start();
-                    run.Click(BallSelectionSceneBuilder.NextName);
-                    run.Click(BallSelectionSceneBuilder.BuyName);
-                    run.Click(StoreDialogs.BuyYesName);
-                }
-
+                Buy(record, SceneNames.BallSelection, BallSelectionSceneBuilder.NextName, BallSelectionSceneBuilder.BuyName);
                 break;
             case "vehicle":
-                record.SetInt(PlayerRecord.Cash, 1000);
                 record.SetInt(PlayerRecord.CarTutorial, 1);
-                using (var run = new FrontendRun(SceneNames.CarSelection, record))
-                {
-                    record.Start();
-                    run.Click(CarSelectionSceneBuilder.NextName);
-                    run.Click(CarSelectionSceneBuilder.BuyName);
-                    run.Click(StoreDialogs.BuyYesName);
-                }
-
+                Buy(record, SceneNames.CarSelection, CarSelectionSceneBuilder.NextName, CarSelectionSceneBuilder.BuyName);
                 break;
             default:
                 record.SetInt(PlayerRecord.FirstPlay, 1);
@@ -69,5 +53,16 @@ public class AllOrNoneWriteTests
         Assert.Equal(after, record.Seen[^2]);
         Assert.All(record.Seen, state => Assert.True(
             state.SequenceEqual(after) || record.Earlier.Any(state.SequenceEqual), $"{change}: [{string.Join(", ", state)}] on the disk"));
+    }
+
+    /// <summary>With 1000 cash, browses to the second entry of a store and buys it.</summary>
+    private static void Buy(WatchedRecord record, string scene, string next, string buy)
+    {
+        record.SetInt(PlayerRecord.Cash, 1000);
+        using var run = new FrontendRun(scene, record);
+        record.Start();
+        run.Click(next);
+        run.Click(buy);
+        run.Click(StoreDialogs.BuyYesName);
     }
 }
