@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Rollstorm.Content;
 using Rollstorm.Content.Audio;
 using Rollstorm.Content.Demo;
-using Rollstorm.Content;
 using Rollstorm.Content.Interface;
 using Rollstorm.Content.Levels;
 using Rollstorm.Desktop;
@@ -170,7 +170,7 @@ internal static class Program
         int level = gm?.Level?.Number ?? (gm is null ? 0 : gm.LevelNumber + 1);
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"result: {result} level={level} coins={gm?.CoinsPicked ?? 0} cash={PlayerRecord.Of(host).GetInt(PlayerRecord.Cash)} frames={frames}"));
+            $"result: {result} level={level} coins={gm?.CoinsPicked ?? 0} cash={PlayerRecord.Of(host).CashBalance} frames={frames}"));
         return 0;
     }
 

@@ -135,7 +135,7 @@ public sealed class playerStoreManager : Component
                 using (Record.BeginBatch())
                 {
                     Record.SetInt(PlayerRecord.OwnedEntryKey(arrayIndex), 1);
-                    Record.SetInt(PlayerRecord.Cash, Record.GetInt(PlayerRecord.Cash) - ItemPrice);
+                    Record.AddCash(-ItemPrice);
                 }
 
                 ShowCash();
@@ -189,7 +189,7 @@ public sealed class playerStoreManager : Component
     public void RewardSuccessfull()
     {
         PermissionForAd?.SetActive(false);
-        Record.SetInt(PlayerRecord.Cash, Record.GetInt(PlayerRecord.Cash) + VideoReward);
+        Record.AddCash(VideoReward);
         ShowCash();
         youAreRewarded?.SetActive(true);
         soundPause();
@@ -244,7 +244,7 @@ public sealed class playerStoreManager : Component
     {
         if (totalCashText is not null)
         {
-            totalCashText.Value = Record.GetInt(PlayerRecord.Cash).ToString(CultureInfo.InvariantCulture);
+            totalCashText.Value = Record.CashBalance.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -332,7 +332,7 @@ public sealed class playerStoreManager : Component
     private void Buy()
     {
         BtnSoundControl();
-        bool enough = Record.GetInt(PlayerRecord.Cash) >= ItemPrice;
+        bool enough = Record.CashBalance >= ItemPrice;
         (enough ? ConfirmBuy : NECMessage)?.SetActive(true);
         confirmation = enough;
         ModelStage?.SetActive(false);

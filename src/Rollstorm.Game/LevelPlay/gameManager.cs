@@ -319,7 +319,7 @@ public sealed partial class gameManager : Component
     {
         using (Record.BeginBatch())
         {
-            Record.SetInt(PlayerRecord.Cash, Record.GetInt(PlayerRecord.Cash) + CoinsPicked);
+            Record.AddCash(CoinsPicked);
             _completed = LevelNumber >= AllLevelsData.Length - 1 ? null : StoredProgress().Advance(AllLevelsData.Length);
             if (_completed is { } progress)
             {
