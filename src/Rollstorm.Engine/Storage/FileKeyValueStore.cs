@@ -5,17 +5,17 @@ using Rollstorm.Engine.Diagnostics;
 namespace Rollstorm.Engine.Storage;
 
 /// <summary>
-/// The store as one text file (format: <see cref="RecordFileFormat"/>, e.g. "i Cash 120" lines and a closing
-/// "end N"). Every change rewrites the whole file before the call returns (or, inside a <see cref="StoreBatch"/>,
-/// when the batch ends): the new text goes to a temporary file of its own, "NAME.tmp-&lt;process&gt;-&lt;n&gt;",
-/// created afresh (never through a link) in the same folder and flushed to disk, then atomically replaces "NAME",
+/// The store as one text file (format: <see cref="RecordFileFormat"/>, e.g. "i Cash 120" lines, a checksum entry
+/// that reads hide, and a closing "end N"). Every change rewrites the whole file before the call returns (or, inside
+/// a <see cref="StoreBatch"/>, when the batch ends): the new text goes to a temporary file of its own,
+/// "NAME.tmp-&lt;process&gt;-&lt;n&gt;", created afresh (never through a link) in the same folder and flushed to disk, then atomically replaces "NAME",
 /// whose previous version becomes "NAME.bak"; the folder is flushed too. The old file is never deleted first, so a
 /// crash at any moment leaves a complete file holding every write that returned.
 /// <para>A "NAME" that is a symbolic link is followed: the record, its temporary files and its backup live next to
 /// the file it points to, and that file keeps being updated. A folder, a device or a named pipe is refused: it is
 /// neither read nor replaced, and the values live in memory.</para>
-/// <para>A file that does not read back (empty, cut short, NUL bytes, bad syntax, a value of the wrong type, over
-/// 1 MiB) is renamed "NAME.corrupt-&lt;UTC time&gt;", a warning goes to the log, and the store starts from the backup,
+/// <para>A file that does not read back (empty, cut short, NUL bytes, bad syntax, a value of the wrong type, a
+/// checksum that does not match, over 1 MiB) is renamed "NAME.corrupt-&lt;UTC time&gt;", a warning goes to the log, and the store starts from the backup,
 /// else empty. When the file cannot be written (read-only folder, full disk, a flush the disk reports as failed) the
 /// store logs one error and keeps the values in memory for the rest of the run; the previous record and its backup
 /// stay as they were. A store opened read-only (another game holds the data folder) reads the file and writes
@@ -95,8 +95,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     private void Set(string key, StoredValue value)
     {
-        // A value that is already stored is already durable.
-        if (_values.Put(key, value))
+        // The checksum's key is the file's own; a value already stored is already durable.
+        if (key != RecordFileFormat.ChecksumKey && _values.Put(key, value))
         {
             Persist();
         }

@@ -26,6 +26,8 @@ public sealed class FileKeyValueStoreTests : IDisposable
         ["wrong type"] = Encoding.ASCII.GetBytes("i Cash 2.5\nend 1\n"),
         ["integer out of range"] = Encoding.ASCII.GetBytes("i Cash 99999999999\nend 1\n"),
         ["binary"] = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0xFF, 0x0A],
+        ["checksum wrong"] = Encoding.ASCII.GetBytes("i Cash 9000\ni ~crc32 1906386713\nend 2\n"),
+        ["checksum not last"] = Encoding.ASCII.GetBytes(Sealed("i Cash 120\n").Replace("end 2", "i Music 1\nend 3", StringComparison.Ordinal)),
         ["huge"] = Encoding.ASCII.GetBytes(string.Concat(Enumerable.Repeat("i Cash 120\n", 100_000)) + "end 100000\n"),
     };
 
@@ -55,8 +57,8 @@ public sealed class FileKeyValueStoreTests : IDisposable
         store.SetFloat("switch", 1f);
         store.SetInt("switch", 3);
         Assert.Equal(
-            "i Cash 120\nf G_Music 0.75\ni levels_0_3 -1\ni  -2147483648\ni key%20with%20spaces%20%25%20and%20%C3%A9 2147483647\n" +
-            "f nan NaN\nf minus%20zero -0\ni switch 3\nend 8\n",
+            Sealed("i Cash 120\nf G_Music 0.75\ni levels_0_3 -1\ni  -2147483648\ni key%20with%20spaces%20%25%20and%20%C3%A9 2147483647\n" +
+                "f nan NaN\nf minus%20zero -0\ni switch 3\n"),
             File.ReadAllText(RecordPath));
 
         var again = Open();
@@ -76,14 +78,64 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void TheChecksumIsTheStandardCrc32AndOlderFilesWithoutItStillReadAndGetItAtTheNextWrite()
+    {
+        Assert.Equal(0xCBF43926u, Crc32.Of("123456789"u8));
+
+        File.WriteAllText(RecordPath, "i Cash 120\ni Music 1\nend 2\n");
+        var store = Open();
+        Assert.Equal((StoreSource.File, 120, 0), (store.Source, store.GetInt("Cash"), store.GetInt("~crc32")));
+        store.SetInt("~crc32", 5);
+        Assert.False(store.HasKey("~crc32"));
+        store.SetInt("Cash", 130);
+        Assert.Equal(Sealed("i Cash 130\ni Music 1\n"), File.ReadAllText(RecordPath));
+
+        var again = Open();
+        Assert.Equal((StoreSource.File, 130, false), (again.Source, again.GetInt("Cash"), again.HasKey("~crc32")));
+        Assert.Empty(_log.Recent);
+    }
+
+    // Every single-bit flip of a written record, wherever it falls (a digit of the cash, a key, the checksum's own
+    // name or digits, a line end, the count), sets the file aside and brings the backup back.
+    [Fact]
+    public void EverySingleBitFlipOfARecordIsCaughtAndTheBackupUsed()
+    {
+        var store = Open();
+        store.SetInt("Cash", 1000);
+        store.SetInt("levels_0_3", 1);
+        store.SetFloat("G_Music", 0.75f);
+        byte[] written = File.ReadAllBytes(RecordPath);
+        var missed = new List<string>();
+        for (int bit = 0; bit < written.Length * 8; bit++)
+        {
+            foreach (string leftover in Directory.GetFiles(_folder.Path))
+            {
+                File.Delete(leftover);
+            }
+
+            byte[] flipped = (byte[])written.Clone();
+            flipped[bit / 8] ^= (byte)(1 << (bit % 8));
+            File.WriteAllBytes(RecordPath, flipped);
+            File.WriteAllText(RecordPath + ".bak", Backup);
+            var reopened = new FileKeyValueStore(RecordPath, _log, new FixedClock(), readOnly: true);
+            if (reopened.Source != StoreSource.Backup || reopened.GetInt("Cash") != 40)
+            {
+                missed.Add($"byte {bit / 8} bit {bit % 8}: {Encoding.ASCII.GetString(flipped)}");
+            }
+        }
+
+        Assert.Empty(missed);
+    }
+
+    [Fact]
     public void EachWriteKeepsThePreviousFileAsTheBackup()
     {
         var store = Open();
         store.SetInt("Cash", 1);
         store.SetInt("Cash", 2);
         store.SetInt("Cash", 2);
-        Assert.Equal("i Cash 2\nend 1\n", File.ReadAllText(RecordPath));
-        Assert.Equal("i Cash 1\nend 1\n", File.ReadAllText(RecordPath + ".bak"));
+        Assert.Equal(Sealed("i Cash 2\n"), File.ReadAllText(RecordPath));
+        Assert.Equal(Sealed("i Cash 1\n"), File.ReadAllText(RecordPath + ".bak"));
         Assert.False(File.Exists(RecordPath + ".tmp"));
     }
 
@@ -220,8 +272,8 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Contains("Input/output error", error, StringComparison.Ordinal);
 
         // A bad file never replaces the record, so the backup is never a copy of an unflushed write.
-        Assert.Equal(failOnTheFile ? "i Cash 2\nend 1\n" : "i Cash 3\nend 1\n", File.ReadAllText(RecordPath));
-        Assert.Equal(failOnTheFile ? "i Cash 1\nend 1\n" : "i Cash 2\nend 1\n", File.ReadAllText(RecordPath + ".bak"));
+        Assert.Equal(failOnTheFile ? Sealed("i Cash 2\n") : Sealed("i Cash 3\n"), File.ReadAllText(RecordPath));
+        Assert.Equal(failOnTheFile ? Sealed("i Cash 1\n") : Sealed("i Cash 2\n"), File.ReadAllText(RecordPath + ".bak"));
         Assert.Equal(["record.txt", "record.txt.bak"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName).Order());
     }
 
@@ -243,7 +295,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         store.SetInt("Cash", 2);
 
         Assert.Equal("keep me", File.ReadAllText(victim));
-        Assert.Equal("i Cash 1\nend 1\n", File.ReadAllText(RecordPath));
+        Assert.Equal(Sealed("i Cash 1\n"), File.ReadAllText(RecordPath));
         Assert.False(store.IsPersistent);
         Assert.False(File.Exists(RecordPath + ".tmp"));
     }
@@ -261,7 +313,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         store.SetInt("Cash", 45);
 
         Assert.Equal(target, new FileInfo(RecordPath).ResolveLinkTarget(returnFinalTarget: true)!.FullName);
-        Assert.Equal("i Cash 45\nend 1\n", File.ReadAllText(target));
+        Assert.Equal(Sealed("i Cash 45\n"), File.ReadAllText(target));
         Assert.Equal("i Cash 40\nend 1\n", File.ReadAllText(target + ".bak"));
         Assert.Contains(_log.Recent, l => l.Message.Contains($"is a link: reading and writing {target}", StringComparison.Ordinal));
         Assert.Equal(45, Open().GetInt("Cash"));
@@ -281,11 +333,11 @@ public sealed class FileKeyValueStoreTests : IDisposable
             }
 
             store.SetInt("Level_Number", 2);
-            Assert.Equal("i Cash 10\nend 1\n", File.ReadAllText(RecordPath));
+            Assert.Equal(Sealed("i Cash 10\n"), File.ReadAllText(RecordPath));
         }
 
-        Assert.Equal("i Cash 60\ni levels_0_2 1\ni Level_Number 2\nend 3\n", File.ReadAllText(RecordPath));
-        Assert.Equal("i Cash 10\nend 1\n", File.ReadAllText(RecordPath + ".bak"));
+        Assert.Equal(Sealed("i Cash 60\ni levels_0_2 1\ni Level_Number 2\n"), File.ReadAllText(RecordPath));
+        Assert.Equal(Sealed("i Cash 10\n"), File.ReadAllText(RecordPath + ".bak"));
     }
 
     [Fact]
@@ -318,4 +370,8 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     private FileKeyValueStore Open() => new(RecordPath, _log, new FixedClock());
+
+    /// <summary>The file the store writes for <paramref name="entries"/>: them, the checksum entry, the end line.</summary>
+    private static string Sealed(string entries) =>
+        FormattableString.Invariant($"{entries}i ~crc32 {unchecked((int)Crc32.Of(Encoding.ASCII.GetBytes(entries)))}\nend {entries.Count(c => c == '\n') + 1}\n");
 }
