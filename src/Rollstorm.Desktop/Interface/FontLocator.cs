@@ -1,14 +1,17 @@
 using System.Diagnostics;
+using Rollstorm.Desktop.Device;
 
 namespace Rollstorm.Desktop.Interface;
 
 /// <summary>
 /// Finds the game's TrueType faces on the system at run time: fontconfig's choice for a bold and a regular sans
-/// face when it is there, then the usual Debian places of DejaVu Sans. Null when there is none; the game then
-/// uses raylib's own font.
+/// face when it is there ("fc-match", found in the PATH's absolute folders only), then the usual Debian places of
+/// DejaVu Sans. Null when there is none; the game then uses raylib's own font.
 /// </summary>
 internal static class FontLocator
 {
+    private static readonly Lazy<string?> FcMatch = new(static () => SystemPrograms.Find("fc-match"));
+
     private static readonly string[] BoldPaths =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
@@ -41,9 +44,14 @@ internal static class FontLocator
 
     private static string? FromFontconfig(string pattern)
     {
+        if (FcMatch.Value is not { } program)
+        {
+            return null;
+        }
+
         try
         {
-            var info = new ProcessStartInfo("fc-match")
+            var info = new ProcessStartInfo(program)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
