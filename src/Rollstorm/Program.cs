@@ -170,7 +170,7 @@ internal static class Program
         int level = gm?.Level?.Number ?? (gm is null ? 0 : gm.LevelNumber + 1);
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"result: {result} level={level} coins={gm?.CoinsPicked ?? 0} cash={PlayerRecord.Of(host).CashBalance} frames={frames}"));
+            $"result: {result} level={level} coins={gm?.CoinsPicked ?? 0} cash={PlayerRecord.Of(host).CashBalance} frames={frames}{(host.Store.NotSavingReason is null ? "" : " saved=no")}"));
         return 0;
     }
 
@@ -198,7 +198,12 @@ internal static class Program
 
             host.Log.Info($"starting in {options.StartScene}; data folder {dataFolder}; seed {seed}");
             ReportDataFolder(host, folderLock);
-            host.Store = new FileKeyValueStore(Path.Combine(dataFolder, DataFolder.RecordFileName), host.Log, readOnly: !folderLock.MayWrite);
+            host.Store = new FileKeyValueStore(Path.Combine(dataFolder, DataFolder.RecordFileName), host.Log, readOnly: !folderLock.MayWrite)
+            {
+                ReadOnlyReason = folderLock.Access == DataFolderAccess.HeldByAnotherGame
+                    ? "another Rollstorm game is using the data folder"
+                    : "the data folder cannot be written",
+            };
             host.Device.InternetReachability = reachability.GetAwaiter().GetResult();
             var analytics = new AnalyticsOutbox(dataFolder, host.Log, host.Clock, folderLock.MayWrite);
             AnalyticsReporter.Attach(analytics, host.Log);

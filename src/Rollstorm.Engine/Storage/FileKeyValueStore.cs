@@ -24,6 +24,9 @@ namespace Rollstorm.Engine.Storage;
 public sealed class FileKeyValueStore : IKeyValueStore
 {
     private const string TempMarker = ".tmp";
+
+    /// <summary>ENOSPC, the error a full disk answers with, as the runtime reports it.</summary>
+    private const int NoSpace = 28;
     private readonly MemoryKeyValueStore _values = new();
     private readonly ArrayBufferWriter<byte> _text = new(4096);
     private readonly DevLog _log;
@@ -33,6 +36,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
     private int _batchDepth;
     private bool _heldBack;
     private int _writes;
+    private string? _stopped;
 
     public FileKeyValueStore(string path, DevLog log, TimeProvider? clock = null, bool readOnly = false)
         : this(path, log, clock, readOnly, DiskFlush.Instance)
@@ -65,6 +69,11 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     /// <summary>False when nothing reaches the disk: opened read-only, or once the file could not be written.</summary>
     public bool IsPersistent { get; private set; }
+
+    /// <summary>Why a store opened read-only writes nothing, in the player's words; the opener knows (another game holds the folder, say).</summary>
+    public string ReadOnlyReason { get; init; } = "this game may not write its data folder";
+
+    public string? NotSavingReason => _readOnly ? ReadOnlyReason : _stopped;
 
     public int GetInt(string key) => _values.GetInt(key);
 
@@ -144,7 +153,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         catch (Exception e) when (IsFileSystemFailure(e))
         {
             TryDelete(temp);
-            StopWriting($"cannot be written ({e.Message}); the previous record and its backup are kept");
+            StopWriting($"cannot be written ({e.Message}); the previous record and its backup are kept", ForPlayer(e));
             return;
         }
 
@@ -154,7 +163,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
         catch (Exception e) when (IsFileSystemFailure(e))
         {
-            StopWriting($"was replaced, but its folder did not reach the disk ({e.Message}), so a power cut could undo it");
+            StopWriting($"was replaced, but its folder did not reach the disk ({e.Message}), so a power cut could undo it", ForPlayer(e));
         }
     }
 
@@ -170,7 +179,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
             FollowLink();
             if (Directory.Exists(FilePath))
             {
-                Refuse("is a folder, not a file");
+                Refuse("is a folder, not a file", "the record is a folder");
                 return;
             }
 
@@ -184,7 +193,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
                 var (problem, regular) = TryRead(FilePath);
                 if (!regular)
                 {
-                    Refuse("is not a plain file (a device or a named pipe)");
+                    Refuse("is not a plain file (a device or a named pipe)", "the record is not a plain file");
                     return;
                 }
 
@@ -212,7 +221,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
             // Writing over a file that could not even be read could lose the player's data.
             _values.Entries.Clear();
             Source = StoreSource.Empty;
-            StopWriting($"cannot be opened ({e.Message})");
+            StopWriting($"cannot be opened ({e.Message})", "the record cannot be opened");
         }
     }
 
@@ -303,16 +312,17 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
     }
 
-    private void Refuse(string why)
+    private void Refuse(string why, string forPlayer)
     {
         _values.Entries.Clear();
         Source = StoreSource.Empty;
-        StopWriting($"{why}; it is neither read nor replaced");
+        StopWriting($"{why}; it is neither read nor replaced", forPlayer);
     }
 
-    private void StopWriting(string why)
+    private void StopWriting(string why, string forPlayer)
     {
         IsPersistent = false;
+        _stopped = forPlayer;
         _log.Error($"player record {FilePath} {why}; keeping the values in memory for the rest of the run");
     }
 
@@ -327,6 +337,15 @@ public sealed class FileKeyValueStore : IKeyValueStore
             // Only a temporary copy is left behind; the next launch removes it.
         }
     }
+
+    /// <summary>What went wrong, in a few words a player understands.</summary>
+    private static string ForPlayer(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "the data folder cannot be written",
+        _ when e.HResult == NoSpace || e.Message.Contains("No space left", StringComparison.Ordinal) => "the disk is full",
+        _ when e.Message.Contains("flush", StringComparison.Ordinal) => "the disk reported a write error",
+        _ => "the record cannot be written",
+    };
 
     private static bool IsFileSystemFailure(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;

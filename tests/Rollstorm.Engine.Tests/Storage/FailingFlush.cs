@@ -7,14 +7,20 @@ namespace Rollstorm.Engine.Tests.Storage;
 internal sealed class FailingFlush : IDiskFlush
 {
     private bool? _failFile;
+    private string _error = "Input/output error (errno 5)";
 
-    public void Fail(bool onTheFile) => _failFile = onTheFile;
+    /// <summary>From now on the file's (or the folder's) flush fails with <paramref name="error"/>, the system's words and number.</summary>
+    public void Fail(bool onTheFile, string? error = null)
+    {
+        _failFile = onTheFile;
+        _error = error ?? _error;
+    }
 
     public void File(SafeFileHandle file, string path)
     {
         if (_failFile == true)
         {
-            throw new IOException($"cannot flush {path} to disk: Input/output error (errno 5)");
+            throw new IOException($"cannot flush {path} to disk: {_error}");
         }
 
         DiskFlush.Instance.File(file, path);
@@ -24,7 +30,7 @@ internal sealed class FailingFlush : IDiskFlush
     {
         if (_failFile == false)
         {
-            throw new IOException($"cannot flush the folder {folder} to disk: Input/output error (errno 5)");
+            throw new IOException($"cannot flush the folder {folder} to disk: {_error}");
         }
 
         DiskFlush.Instance.Folder(folder);

@@ -252,24 +252,28 @@ public sealed class FileKeyValueStoreTests : IDisposable
         }
     }
 
+    // Which flush fails, with what error; what the store then tells the player.
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void AFlushTheDiskReportsAsFailedStopsTheWritesAndKeepsTheLastGoodRecord(bool failOnTheFile)
+    [InlineData(true, "Input/output error (errno 5)", "the disk reported a write error")]
+    [InlineData(false, "Input/output error (errno 5)", "the disk reported a write error")]
+    [InlineData(true, "No space left on device (errno 28)", "the disk is full")]
+    public void AFlushTheDiskReportsAsFailedStopsTheWritesAndKeepsTheLastGoodRecord(bool failOnTheFile, string failure, string reason)
     {
         var flush = new FailingFlush();
         var store = new FileKeyValueStore(RecordPath, _log, new FixedClock(), readOnly: false, flush);
         store.SetInt("Cash", 1);
         store.SetInt("Cash", 2);
-        flush.Fail(failOnTheFile);
+        Assert.Null(store.NotSavingReason);
+        flush.Fail(failOnTheFile, failure);
 
         store.SetInt("Cash", 3);
         store.SetInt("Cash", 4);
 
         Assert.False(store.IsPersistent);
+        Assert.Equal(reason, store.NotSavingReason);
         Assert.Equal(4, store.GetInt("Cash"));
         string error = Assert.Single(_log.Recent, l => l.Level == LogLevel.Error).Message;
-        Assert.Contains("Input/output error", error, StringComparison.Ordinal);
+        Assert.Contains(failure, error, StringComparison.Ordinal);
 
         // A bad file never replaces the record, so the backup is never a copy of an unflushed write.
         Assert.Equal(failOnTheFile ? Sealed("i Cash 2\n") : Sealed("i Cash 3\n"), File.ReadAllText(RecordPath));

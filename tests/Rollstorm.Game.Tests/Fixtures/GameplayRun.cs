@@ -22,7 +22,7 @@ internal sealed class GameplayRun : IDisposable
     /// <c>analytics</c>, events go to an outbox of the run's own; with <c>online</c>, the device reports a network.
     /// The first two frames last <paramref name="dt"/>.
     /// </summary>
-    public GameplayRun(int level, bool autoplay = false, MemoryKeyValueStore? store = null, FakeAds? ads = null, int? storeEntry = null, bool services = false, ulong seed = 0x5EED, bool analytics = false, bool online = false, float dt = GameHosts.Dt)
+    public GameplayRun(int level, bool autoplay = false, IKeyValueStore? store = null, FakeAds? ads = null, int? storeEntry = null, bool services = false, ulong seed = 0x5EED, bool analytics = false, bool online = false, float dt = GameHosts.Dt)
     {
         Store = store ?? new MemoryKeyValueStore();
         Host = GameHosts.New(Store, offline: !online, seed: seed);
@@ -46,7 +46,7 @@ internal sealed class GameplayRun : IDisposable
 
     public OutboxFile? Analytics { get; }
 
-    public MemoryKeyValueStore Store { get; }
+    public IKeyValueStore Store { get; }
 
     public gameManager Gm => gameManager.instance!;
 

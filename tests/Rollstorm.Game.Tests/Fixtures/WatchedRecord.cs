@@ -33,6 +33,8 @@ internal sealed class WatchedRecord : IKeyValueStore, IDisposable
 
     public bool HasKey(string key) => _store.HasKey(key);
 
+    public string? NotSavingReason => _store.NotSavingReason;
+
     public StoreBatch BeginBatch() => _store.BeginBatch();
 
     public void SetInt(string key, int value)
