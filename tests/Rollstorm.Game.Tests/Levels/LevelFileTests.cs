@@ -4,7 +4,8 @@ namespace Rollstorm.Game.Tests.Levels;
 
 public class LevelFileTests
 {
-    private const string Good = """
+    /// <summary>The smallest good level: a start, one ground, a goal and a two-point route.</summary>
+    internal const string Good = """
         title Test
         environment City
         time 60

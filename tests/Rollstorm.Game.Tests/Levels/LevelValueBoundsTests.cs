@@ -16,15 +16,8 @@ namespace Rollstorm.Game.Tests.Levels;
 /// </summary>
 public class LevelValueBoundsTests
 {
-    private const string Base = """
-        title Bounds
-        environment City
-        time 60
-        start at=0,0.6,0
-        ground at=0,-0.5,10 size=8,1,24
-        goal at=0,1.5,20 size=6,3,2
-        route at=0,0.6,0
-        route at=0,0.6,20
+    private const string Base = LevelFileTests.Good + """
+
         waypoint at=40,0,0 name=lane
         waypoint at=40,0,10 name=lane
         spawnpoint at=30,0,0
