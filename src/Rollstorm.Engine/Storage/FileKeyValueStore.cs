@@ -37,6 +37,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
     private bool _heldBack;
     private int _writes;
     private string? _stopped;
+    private DataFolderLock? _targetLock;
 
     public FileKeyValueStore(string path, DevLog log, TimeProvider? clock = null, bool readOnly = false)
         : this(path, log, clock, readOnly, DiskFlush.Instance)
@@ -197,6 +198,17 @@ public sealed class FileKeyValueStore : IKeyValueStore
                     return;
                 }
 
+                if (problem is not null && IsLink)
+                {
+                    LeaveLinkedFile(problem);
+                    return;
+                }
+
+                if (IsLink && !HoldLinkedRecord())
+                {
+                    return;
+                }
+
                 if (problem is null)
                 {
                     Source = StoreSource.File;
@@ -204,6 +216,10 @@ public sealed class FileKeyValueStore : IKeyValueStore
                 }
 
                 _log.Warning($"player record {FilePath} is unreadable: {problem}; {SetAside(FilePath)}");
+            }
+            else if (IsLink && !HoldLinkedRecord())
+            {
+                return;
             }
             else if (!File.Exists(BackupPath))
             {
@@ -223,6 +239,56 @@ public sealed class FileKeyValueStore : IKeyValueStore
             Source = StoreSource.Empty;
             StopWriting($"cannot be opened ({e.Message})", "the record cannot be opened");
         }
+    }
+
+    private bool IsLink => FilePath != RequestedPath;
+
+    /// <summary>
+    /// A record link leads to a file this game did not write, or whose damage is not its to repair: the file is left
+    /// exactly as it is, and the run plays from the data folder's own backup, else from an empty record, saving
+    /// nothing.
+    /// </summary>
+    private void LeaveLinkedFile(string problem)
+    {
+        _log.Warning($"player record {RequestedPath} links to {FilePath}, which does not read back as a record ({problem}); it is left as it is");
+        string backup = RequestedPath + ".bak";
+        var (backupProblem, regular) = File.Exists(backup) ? TryRead(backup) : ("there is none", true);
+        if (regular && backupProblem is null)
+        {
+            Source = StoreSource.Backup;
+            _log.Warning($"carrying on from the data folder's backup {backup} ({_values.Entries.Count} keys)");
+        }
+        else
+        {
+            _values.Entries.Clear();
+            Source = StoreSource.Empty;
+            _log.Warning($"the data folder's backup {backup} does not read back either ({backupProblem ?? "not a plain file"}); starting from an empty record");
+        }
+
+        StopWriting("is a link to a file that is not a record", "the record link does not lead to a record");
+    }
+
+    /// <summary>
+    /// Holds "TARGET.lock" beside a linked record for the whole run, so that two data folders whose records link to one
+    /// file never both write it; false (and nothing is saved) when another game holds it or it cannot be taken.
+    /// </summary>
+    private bool HoldLinkedRecord()
+    {
+        if (_readOnly)
+        {
+            return true;
+        }
+
+        _targetLock = DataFolderLock.AcquireFile(FilePath + ".lock", $"the record {FilePath}");
+        if (_targetLock.MayWrite)
+        {
+            return true;
+        }
+
+        StopWriting($"is not written: {_targetLock.Problem}", _targetLock.Access == DataFolderAccess.HeldByAnotherGame
+            ? "another Rollstorm game is using the record this one links to"
+            : "the record link's lock cannot be taken");
+        return false;
     }
 
     private void FollowLink()

@@ -323,6 +323,56 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal(45, Open().GetInt("Cash"));
     }
 
+    // A record link whose target is not a record: with or without a readable backup in the data folder. The target
+    // is left exactly as it is (never set aside, never replaced) and the run plays from that backup, saving nothing.
+    [Theory]
+    [InlineData(true, 40)]
+    [InlineData(false, 0)]
+    public void ARecordLinkToAFileThatIsNotARecordIsLeftAsItIs(bool withBackup, int cash)
+    {
+        string notes = _folder.File("notes.txt");
+        File.WriteAllText(notes, "my shopping list\n");
+        File.CreateSymbolicLink(RecordPath, notes);
+        if (withBackup)
+        {
+            File.WriteAllText(RecordPath + ".bak", Backup);
+        }
+
+        var store = Open();
+        store.SetInt("Cash", cash + 5);
+
+        Assert.Equal((withBackup ? StoreSource.Backup : StoreSource.Empty, false), (store.Source, store.IsPersistent));
+        Assert.Equal("the record link does not lead to a record", store.NotSavingReason);
+        Assert.Equal("my shopping list\n", File.ReadAllText(notes));
+        Assert.Equal(notes, new FileInfo(RecordPath).LinkTarget);
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*corrupt*"));
+        Assert.Contains(_log.Recent, l => l.Message.Contains($"links to {notes}, which does not read back as a record", StringComparison.Ordinal));
+    }
+
+    // Two data folders whose records link to one file: the first holds TARGET.lock for its run, the second saves
+    // nothing and says why, so the first one's payout is never overwritten.
+    [Fact]
+    public void TwoRecordsLinkedToOneFileNeverBothWriteIt()
+    {
+        string shared = _folder.File("shared-record.txt");
+        File.WriteAllText(shared, "i Cash 40\nend 1\n");
+        var folders = new[] { "one", "two" }.Select(name => Directory.CreateDirectory(_folder.File(name)).FullName).ToArray();
+        foreach (string folder in folders)
+        {
+            File.CreateSymbolicLink(Path.Combine(folder, "record.txt"), shared);
+        }
+
+        var first = new FileKeyValueStore(Path.Combine(folders[0], "record.txt"), _log, new FixedClock());
+        var second = new FileKeyValueStore(Path.Combine(folders[1], "record.txt"), _log, new FixedClock());
+        first.SetInt("Cash", 140);
+        second.SetInt("Cash", 41);
+
+        Assert.Equal((true, false), (first.IsPersistent, second.IsPersistent));
+        Assert.Equal("another Rollstorm game is using the record this one links to", second.NotSavingReason);
+        Assert.Equal(140, new FileKeyValueStore(shared, _log, readOnly: true).GetInt("Cash"));
+        Assert.True(File.Exists(shared + ".lock"));
+    }
+
     [Fact]
     public void ABatchLandsInOneReplaceAllOrNothing()
     {
