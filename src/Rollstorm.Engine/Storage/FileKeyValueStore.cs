@@ -8,8 +8,9 @@ namespace Rollstorm.Engine.Storage;
 /// The store as one text file (format: <see cref="RecordFileFormat"/>, e.g. "i Cash 120" lines, a checksum entry
 /// that reads hide, and a closing "end N"). Every change rewrites the whole file before the call returns (or, inside
 /// a <see cref="StoreBatch"/>, when the batch ends): the new text goes to a temporary file of its own,
-/// "NAME.tmp-&lt;process&gt;-&lt;n&gt;", created afresh (never through a link) in the same folder and flushed to disk, then atomically replaces "NAME",
-/// whose previous version becomes "NAME.bak"; the folder is flushed too. The old file is never deleted first, so a
+/// "NAME.tmp-&lt;process&gt;-&lt;n&gt;", created afresh (never through a link) in the same folder and flushed to disk,
+/// then atomically replaces "NAME", whose previous version becomes "NAME.bak" (linked as "NAME.bak.new" and renamed
+/// over the old backup first, so a backup is there at every moment); the folder is flushed too. The old file is never deleted first, so a
 /// crash at any moment leaves a complete file holding every write that returned.
 /// <para>A "NAME" that is a symbolic link is followed: the record, its temporary files and its backup live next to
 /// the file it points to, and that file keeps being updated. A folder, a device or a named pipe is refused: it is
@@ -24,6 +25,9 @@ namespace Rollstorm.Engine.Storage;
 public sealed class FileKeyValueStore : IKeyValueStore
 {
     private const string TempMarker = ".tmp";
+
+    /// <summary>The backup's next version, "NAME.bak.new", a second name of the record until it is renamed over the backup.</summary>
+    private const string NewMarker = ".new";
 
     /// <summary>ENOSPC, the error a full disk answers with, as the runtime reports it.</summary>
     private const int NoSpace = 28;
@@ -144,7 +148,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
             if (File.Exists(FilePath))
             {
-                KeepAsBackup(temp);
+                KeepAsBackup();
             }
 
             _files.Rename(temp, FilePath);
@@ -349,12 +353,13 @@ public sealed class FileKeyValueStore : IKeyValueStore
     }
 
     /// <summary>
-    /// Makes the current file the backup while it keeps its name: a second name, linked beside the new text, renamed
-    /// over the old backup. Where the file system has no hard links, the file itself moves to the backup.
+    /// Makes the current file the backup while it keeps its name: a second name, "NAME.bak.new", renamed over the old
+    /// backup, so a backup is there at every moment (a kill leaves at worst a "NAME.bak.new", removed at the next
+    /// start). Where the file system has no hard links, the file itself moves to the backup.
     /// </summary>
-    private void KeepAsBackup(string temp)
+    private void KeepAsBackup()
     {
-        string link = temp + ".bak";
+        string link = BackupPath + NewMarker;
         try
         {
             _files.HardLink(FilePath, link);
@@ -387,12 +392,17 @@ public sealed class FileKeyValueStore : IKeyValueStore
         return $"kept it as {aside}";
     }
 
-    /// <summary>Temporary files of runs killed mid-write (this run holds the folder, so none is in use).</summary>
+    /// <summary>Temporary files and a next backup of runs killed mid-write (this run holds the folder, so none is in use).</summary>
     private void RemoveLeftoverTemporaries()
     {
         foreach (string file in Directory.EnumerateFiles(Folder, Path.GetFileName(FilePath) + TempMarker + "*"))
         {
             TryDelete(file);
+        }
+
+        if (File.Exists(BackupPath + NewMarker))
+        {
+            TryDelete(BackupPath + NewMarker);
         }
     }
 
