@@ -259,7 +259,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     [InlineData(true, "No space left on device (errno 28)", "the disk is full")]
     public void AFlushTheDiskReportsAsFailedStopsTheWritesAndKeepsTheLastGoodRecord(bool failOnTheFile, string failure, string reason)
     {
-        var flush = new FailingFlush();
+        var flush = new FailingFiles();
         var store = new FileKeyValueStore(RecordPath, _log, new FixedClock(), readOnly: false, flush);
         store.SetInt("Cash", 1);
         store.SetInt("Cash", 2);
