@@ -183,7 +183,7 @@ internal static class Program
         int level = gm?.Level?.Number ?? (gm is null ? 0 : gm.LevelNumber + 1);
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"result: {result} level={level} coins={gm?.CoinsPicked ?? 0} cash={PlayerRecord.Of(host).GetInt(PlayerRecord.Cash)} frames={frames}"));
+            $"result: {result} level={level} coins={gm?.CoinsPicked ?? 0} cash={PlayerRecord.Of(host).CashBalance} frames={frames}{(host.Store.NotSavingReason is null ? "" : " saved=no")}"));
         return 0;
     }
 
@@ -217,7 +217,12 @@ internal static class Program
 
             host.Log.Info($"starting in {options.StartScene}; configuration folder {folders.Folders.Config}; state folder {folders.Folders.State}");
             ReportDataFolder(host, folderLock);
-            host.Store = new FileKeyValueStore(Path.Combine(dataFolder, DataFolder.RecordFileName), host.Log, readOnly: !folderLock.MayWrite);
+            host.Store = new FileKeyValueStore(Path.Combine(dataFolder, DataFolder.RecordFileName), host.Log, readOnly: !folderLock.MayWrite)
+            {
+                ReadOnlyReason = folderLock.Access == DataFolderAccess.HeldByAnotherGame
+                    ? "another Rollstorm game is using the data folder"
+                    : "the data folder cannot be written",
+            };
             host.Settings = SettingsFile.Load(Path.Combine(folders.Folders.Config, SettingsFile.FileName), GameSettingsSchema.Value, host.Log, folderLock.MayWrite);
             host.Device.InternetReachability = reachability.GetAwaiter().GetResult();
             var analytics = new AnalyticsOutbox(dataFolder, host.Log, host.Clock, folderLock.MayWrite);

@@ -27,6 +27,9 @@ public sealed class GameplayInterface
     /// <summary>How long the next-wave and kill-reward notices stay up each time they are shown.</summary>
     public const float NoticeSeconds = 3f;
 
+    /// <summary>The room at a result dialog's bottom for the line that says the progress is not being saved.</summary>
+    private const float SaveStateHeight = 56f;
+
     private readonly EngineHost _host;
     private readonly UiKit _ui;
     private readonly gameManager _gm;
@@ -209,6 +212,11 @@ public sealed class GameplayInterface
         _gm.WatchVideoBtn = watch.Owner;
     }
 
+    /// <summary>The line along a result dialog's bottom that says when the progress is not being saved, and why.</summary>
+    private void SaveState(Transform panel, float width) =>
+        _ui.Label(panel, "Save state", "", 24f, UiKit.BottomCenter, new Vector2(0f, 24f), new Vector2(width, SaveStateHeight - 16f), color: UiStyle.Red)
+            .Owner.AddComponent<SaveStateLabel>();
+
     private void PadArrow(Transform pad, PadDirection direction, Sprite icon, Vector2 at)
     {
         var button = _ui.Group(pad, "Arrow " + direction, UiKit.Center, at, new Vector2(110f, 110f));
@@ -228,7 +236,7 @@ public sealed class GameplayInterface
         Cancel(Column(pausePanel, ("Resume", ButtonStyle.Primary, _gm.Resume), ("Retry", ButtonStyle.Secondary, _gm.Retry), ("Settings", ButtonStyle.Secondary, _gm.Setting), ("Menu", ButtonStyle.Danger, _gm.Menu))[0]);
         dialogs[(int)GameDialog.Pause] = pause;
 
-        var (complete, completePanel) = _ui.Dialog(canvas, "Level complete dialog", "Level Complete!", new Vector2(760f, 700f), _gm.Next);
+        var (complete, completePanel) = _ui.Dialog(canvas, "Level complete dialog", "Level Complete!", new Vector2(760f, 700f + SaveStateHeight), _gm.Next);
         _ui.Label(completePanel, "Level name", "", 28f, UiKit.TopCenter, new Vector2(0f, -128f), new Vector2(680f, 34f), color: UiStyle.Gold).Owner.AddComponent<LevelNameLabel>();
         _ui.Icon(completePanel, "Coin icon", Icons.Coin, UiKit.TopCenter, new Vector2(-200f, -186f), new Vector2(72f, 72f));
         _ui.Label(completePanel, "Earned caption", "Coins earned", UiKit.BodySize, UiKit.TopCenter, new Vector2(10f, -166f), new Vector2(260f, 50f), TextAnchor.MiddleLeft);
@@ -238,14 +246,16 @@ public sealed class GameplayInterface
         _gm.TotalEarning = _ui.Label(completePanel, "Cash", "0", 52f, UiKit.TopCenter, new Vector2(250f, -246f), new Vector2(200f, 60f), TextAnchor.MiddleRight);
         _gm.TotalEarning.Owner.AddComponent<CountUp>();
         Column(completePanel, -346f, ("Next level", ButtonStyle.Primary, _gm.Next), ("Retry", ButtonStyle.Secondary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu));
+        SaveState(completePanel, 680f);
         dialogs[(int)GameDialog.LevelComplete] = complete;
 
-        var (all, allPanel) = _ui.Dialog(canvas, "All levels dialog", "All levels complete!", new Vector2(820f, 600f), _gm.Retry);
+        var (all, allPanel) = _ui.Dialog(canvas, "All levels dialog", "All levels complete!", new Vector2(820f, 600f + SaveStateHeight), _gm.Retry);
         _ui.Label(allPanel, "Text", "You rolled through every level.\nReplay the last one or head back to the menu.", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(720f, 120f));
         Column(allPanel, -320f, ("Retry", ButtonStyle.Primary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu));
+        SaveState(allPanel, 740f);
         dialogs[(int)GameDialog.AllLevelsComplete] = all;
 
-        var (failed, failedPanel) = _ui.Dialog(canvas, "Level failed dialog", "", new Vector2(700f, 780f), _gm.Retry);
+        var (failed, failedPanel) = _ui.Dialog(canvas, "Level failed dialog", "", new Vector2(700f, 780f + SaveStateHeight), _gm.Retry);
         var title = _ui.Icon(failedPanel, "Failed title", Icons.Failed, UiKit.TopCenter, new Vector2(0f, -36f), Icons.Failed.NativeSize);
         _gm.GameOverTitile = title;
         _gm.TimeOverSprite = Icons.TimeOver;
@@ -255,6 +265,7 @@ public sealed class GameplayInterface
         // The revive offer comes last, so hiding it (lives left) leaves no gap in the column.
         var revive = Column(failedPanel, -436f, ("Retry", ButtonStyle.Primary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu), ("Watch video to revive", ButtonStyle.Secondary, _gm.WatchVideo))[2];
         failed.AddComponent<WatchVideoOffer>().Button = revive.Owner;
+        SaveState(failedPanel, 620f);
         dialogs[(int)GameDialog.LevelFailed] = failed;
 
         var (settings, settingsPanel) = _ui.Dialog(canvas, "Settings dialog", "Settings", new Vector2(1000f, 820f), _gm.Oka_Settings, _gm.Oka_Settings);

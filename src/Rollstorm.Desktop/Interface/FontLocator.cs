@@ -1,14 +1,17 @@
 using System.Diagnostics;
+using Rollstorm.Desktop.Device;
 
 namespace Rollstorm.Desktop.Interface;
 
 /// <summary>
 /// Finds the game's TrueType faces on the system at run time: fontconfig's choice for a bold and a regular sans
-/// face when it is there, then the usual Debian places of DejaVu Sans. Null when there is none; the game then
-/// uses raylib's own font.
+/// face when it is there ("fc-match", found in the PATH's absolute folders only), then the usual Debian places of
+/// DejaVu Sans. Null when there is none; the game then uses raylib's own font.
 /// </summary>
 internal static class FontLocator
 {
+    private static readonly Lazy<string?> FcMatch = new(static () => SystemPrograms.Find("fc-match"));
+
     private static readonly TimeSpan MatcherTimeout = TimeSpan.FromSeconds(2);
 
     private static readonly string[] BoldPaths =
@@ -26,7 +29,7 @@ internal static class FontLocator
     ];
 
     public static string? Find(bool bold) =>
-        FirstExisting(bold ? BoldPaths : RegularPaths) ?? FromFontconfig("fc-match", bold ? "DejaVu Sans:bold" : "DejaVu Sans", MatcherTimeout);
+        FirstExisting(bold ? BoldPaths : RegularPaths) ?? (FcMatch.Value is { } matcher ? FromFontconfig(matcher, bold ? "DejaVu Sans:bold" : "DejaVu Sans", MatcherTimeout) : null);
 
     private static string? FirstExisting(string[] paths)
     {

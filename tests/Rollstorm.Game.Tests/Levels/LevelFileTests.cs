@@ -4,7 +4,8 @@ namespace Rollstorm.Game.Tests.Levels;
 
 public class LevelFileTests
 {
-    private const string Good = """
+    /// <summary>The smallest good level: a start, one ground, a goal and a two-point route.</summary>
+    internal const string Good = """
         title Test
         environment City
         time 60
@@ -59,7 +60,11 @@ public class LevelFileTests
     [InlineData("ground at=0,-0.5,10 size=8,1,24", "container at=0,0,5 size=4,0.5,4", 5, "needs a destination")]
     [InlineData("ground at=0,-0.5,10 size=8,1,24", "ground at=0,-0.5,10 colour=red", 5, "unknown option 'colour'")]
     [InlineData("environment City", "environment Moon", 2, "environment 'Moon'")]
-    [InlineData("time 60", "time 99999", 3, "the level time must be more than 0 and at most 3600 seconds")]
+    [InlineData("time 60", "time 99999", 3, "the level time must be from 1 to 3600 seconds")]
+    [InlineData("ground at=0,-0.5,10 size=8,1,24", "ground at=0,-0.5,10 size=8,1,24\ncurve at=0,-0.5,22 turn=90 radius=3e38 size=8,1,1", 6, "curve needs a radius from 2 to 200")]
+    [InlineData("ground at=0,-0.5,10 size=8,1,24", "ground at=0,-0.5,10 size=8,1,24\ncurve at=0,-0.5,22 turn=90 radius=1e5 size=8,1,1", 6, "curve needs a radius from 2 to 200")]
+    [InlineData("ground at=0,-0.5,10 size=8,1,24", "ground at=0,-0.5,10 size=8,1,24\nhammer at=0,4,8 period=1e-38", 6, "a period from 0.1 to 60 seconds")]
+    [InlineData("ground at=0,-0.5,10 size=8,1,24", "ground at=0,-0.5,10 size=8,1,24\ncrates at=0,0,8 grid=20x20 size=1e-30,1e-30,1e-30", 6, "size must be positive in x, y and z, at least 0.05")]
     [InlineData("ground at=0,-0.5,10 size=8,1,24", "ground at=3e38,-0.5,10 size=8,1,24", 5, "must lie within 2000 of the origin")]
     [InlineData("ground at=0,-0.5,10 size=8,1,24", "ground at=0,-0.5,10 size=8,1,1e9", 5, "size must be at most 1000")]
     [InlineData("ground at=0,-0.5,10 size=8,1,24", "ground at=0,-0.5,10 yaw=1e30", 5, "turns must be within 360 degrees")]
