@@ -54,6 +54,10 @@ public static class DesktopRunner
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(640, 360);
+            if (settings.Icon is { } icon)
+            {
+                WindowIcon.Set(icon);
+            }
             if (remembered?.FullScreen == true)
             {
                 Raylib.ToggleBorderlessWindowed();
@@ -116,7 +120,7 @@ public static class DesktopRunner
         var windowed = (Width: Raylib.GetScreenWidth(), Height: Raylib.GetScreenHeight());
         double previous = 0;
         int exit = 0;
-        for (int frame = 1; !Raylib.WindowShouldClose() && !host.Device.IsQuitRequested; frame++)
+        for (int frame = 1; !Raylib.WindowShouldClose() && !host.Device.IsQuitRequested && !settings.Stop.IsCancellationRequested; frame++)
         {
             double start = clock.Elapsed.TotalSeconds;
             float dt = frame == 1 ? 1f / 60f : (float)(start - previous);

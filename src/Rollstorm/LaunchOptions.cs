@@ -32,6 +32,10 @@ public sealed class LaunchOptions
                                (to measure at another program's frame rate)
           --seed N             seed the random generator with N for a reproducible run
           --help               show this text
+
+        For developers:
+          --export-icon DIR    write the application icon as PNGs into the icon theme folder DIR
+                               (DIR/48x48/apps/org.rollstorm.Rollstorm.png, and 128 and 256), then exit
         """;
 
     private LaunchOptions()
@@ -64,6 +68,9 @@ public sealed class LaunchOptions
 
     public bool ShowHelp { get; private set; }
 
+    /// <summary>The icon theme folder to write the application icon's PNGs into, instead of playing.</summary>
+    public string? ExportIconFolder { get; private set; }
+
     /// <summary>The scene the game opens: --scene; else "Gameplay" for --level and --autoplay; else "Splash", the game's front door.</summary>
     public string StartScene => Scene ?? (Level is not null || Autoplay ? SceneNames.Gameplay : SceneNames.Splash);
 
@@ -94,7 +101,7 @@ public sealed class LaunchOptions
             string? error = name switch
             {
                 "--offline" or "--headless" or "--autoplay" or "--bench" or "--uncapped" => o.SetFlag(name),
-                "--scene" or "--level" or "--data-dir" or "--frames" or "--fps" or "--screenshot" or "--seed" =>
+                "--scene" or "--level" or "--data-dir" or "--frames" or "--fps" or "--screenshot" or "--seed" or "--export-icon" =>
                     i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
                         ? o.SetValue(name, args[++i])
                         : $"{name} needs a value",
@@ -106,7 +113,7 @@ public sealed class LaunchOptions
             }
         }
 
-        string? conflict = o.Conflict();
+        string? conflict = o.Conflict(args.Count);
         return conflict is null ? (o, null) : (null, conflict);
     }
 
@@ -165,13 +172,21 @@ public sealed class LaunchOptions
             case "--data-dir" when value.Trim().Length > 0:
                 DataDir = value;
                 return null;
+            case "--export-icon":
+                ExportIconFolder = value;
+                return null;
             default:
                 return "--data-dir needs a folder name";
         }
     }
 
-    private string? Conflict()
+    private string? Conflict(int count)
     {
+        if (ExportIconFolder is not null && count > 2)
+        {
+            return "--export-icon writes the icon and exits, so it goes with no other option";
+        }
+
         if (Level is not null && Scene is not null && Scene != SceneNames.Gameplay)
         {
             return $"--level starts Gameplay, so it cannot go with --scene {Scene}";
