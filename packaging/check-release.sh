@@ -39,7 +39,7 @@ done
 # empty one in a mount namespace of the run's own.
 shadow=$into/no-dotnet-bin
 mkdir -p "$shadow" "$into/home"
-for tool in sh readlink dirname; do
+for tool in sh readlink; do
     ln -sf "$(command -v "$tool")" "$shadow/$tool"
 done
 sdk=$(dirname "$(readlink -f "$(command -v dotnet)")")
