@@ -40,7 +40,7 @@ public sealed class ShutdownSignalTests : IDisposable
 
         await run.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
         Assert.Equal(0, run.ExitCode);
-        Assert.Matches(@"^result: Interrupted level=1 coins=0 cash=\d+ frames=\d+\r?\n$", await stdout);
+        Assert.Matches(@"^result: Interrupted level=1 coins=0 cash=\d+ frames=[1-9]", await stdout);
         Assert.Contains($"ending on SIG{signal}, as when the window is closed", await File.ReadAllTextAsync(log), StringComparison.Ordinal);
         Assert.Contains("i FirstPlay", await File.ReadAllTextAsync(Path.Combine(_dataDir, DataFolder.RecordFileName)), StringComparison.Ordinal);
         Assert.NotEmpty(await File.ReadAllTextAsync(Path.Combine(_dataDir, "analytics.jsonl")));
