@@ -28,7 +28,7 @@ internal static class Program
     /// <summary>The configuration file shipped next to the executable.</summary>
     private const string ConfigFileName = "rollstorm.config.json";
 
-    /// <summary>Game seconds an autoplayed headless run may take before it counts as a timeout.</summary>
+    /// <summary>Game seconds an autoplayed (or model-played) headless run may take before it counts as a timeout.</summary>
     private const float AutoplayLimitSeconds = 900f;
 
     private static int Main(string[] args)
@@ -124,7 +124,7 @@ internal static class Program
         }
 
         configuration.Log.Dispose();
-        SceneList.Register(host, configuration.Config, options.Autoplay, options.StartScene);
+        SceneList.Register(host, configuration.Config, options.Autoplay, options.StartScene, options.PlayerModel);
     }
 
     /// <summary>Reads the configuration file into a log of its own, whose lines go to the game's log once it exists.</summary>
@@ -144,7 +144,7 @@ internal static class Program
 
     private static int RunHeadless(EngineHost host, LaunchOptions options, ShutdownSignals signals)
     {
-        if (options.Autoplay)
+        if (options.Driven)
         {
             return RunAutoplay(host, options, signals);
         }
@@ -173,7 +173,7 @@ internal static class Program
         return 0;
     }
 
-    /// <summary>Runs the autopilot until the level ends or the limit passes, then prints the one-line result.</summary>
+    /// <summary>Runs the autopilot or the player model until the level ends or the limit passes, then prints the one-line result.</summary>
     private static int RunAutoplay(EngineHost host, LaunchOptions options, ShutdownSignals signals)
     {
         int limit = options.Frames ?? (int)MathF.Round(AutoplayLimitSeconds / HeadlessFrame);

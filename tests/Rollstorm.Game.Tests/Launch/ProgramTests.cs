@@ -15,6 +15,7 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--level 0", 2, "", "--level needs a level number of 1 or more")]
     [InlineData("--level 99", 2, "", "--level 99: the game has")]
     [InlineData("--headless --autoplay --level 1 --seed 5", 0, "result: LevelComplete level=1 coins=", "")]
+    [InlineData("--headless --player-model 2 --level 1 --seed 5", 0, "result: LevelComplete level=1 coins=", "")]
     public async Task ItExitsWithTheCodeAndMessageTheCommandLineCallsFor(string line, int exitCode, string output, string error)
     {
         var (code, stdout, stderr) = await Run(line, _dataDir);
