@@ -18,8 +18,10 @@ public sealed class LaunchOptions
                                or the developer scenes Testing, Demo, Bench, Orbit and CombatBench);
                                default Splash (Gameplay with --level, --autoplay or --player-model)
           --level N            start Gameplay on level N (1-based)
-          --data-dir DIR       keep the player's data in DIR instead of $XDG_DATA_HOME/rollstorm
-                               (or ~/.local/share/rollstorm)
+          --data-dir DIR       keep the player's data, settings and log in DIR instead of
+                               $XDG_DATA_HOME/rollstorm (or ~/.local/share/rollstorm),
+                               $XDG_CONFIG_HOME/rollstorm (or ~/.config/rollstorm) and
+                               $XDG_STATE_HOME/rollstorm (or ~/.local/state/rollstorm)
           --offline            report no internet connection
           --headless           no window: null renderer and audio; needs --frames, --autoplay or
                                --player-model
@@ -34,6 +36,7 @@ public sealed class LaunchOptions
           --fps N              in the window: N frames a second, whatever the game's own rate, no vsync
                                (to measure at another program's frame rate)
           --seed N             seed the random generator with N for a reproducible run
+          --version            print the game's version and exit
           --help               show this text
 
         For developers:
@@ -77,6 +80,8 @@ public sealed class LaunchOptions
 
     public bool ShowHelp { get; private set; }
 
+    public bool ShowVersion { get; private set; }
+
     /// <summary>The icon theme folder to write the application icon's PNGs into, instead of playing.</summary>
     public string? ExportIconFolder { get; private set; }
 
@@ -91,6 +96,12 @@ public sealed class LaunchOptions
         {
             o.ShowHelp = true;
             return (o, null);
+        }
+
+        if (args.Contains("--version"))
+        {
+            o.ShowVersion = true;
+            return args.Count == 1 ? (o, null) : (null, "--version takes no other option");
         }
 
         var seen = new HashSet<string>(StringComparer.Ordinal);

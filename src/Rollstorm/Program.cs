@@ -8,10 +8,12 @@ using Rollstorm.Content.Levels;
 using Rollstorm.Content.Visual;
 using Rollstorm.Desktop;
 using Rollstorm.Desktop.Device;
+using Rollstorm.Desktop.Files;
 using Rollstorm.Engine.Device;
 using Rollstorm.Engine.Diagnostics;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Interface;
+using Rollstorm.Engine.Settings;
 using Rollstorm.Engine.Storage;
 using Rollstorm.Game.AdsAnalytics;
 using Rollstorm.Game.LevelPlay;
@@ -33,6 +35,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        PlatformFiles.Install();
         var (options, error) = LaunchOptions.Parse(args);
         if (options is null)
         {
@@ -44,6 +47,12 @@ internal static class Program
         if (options.ShowHelp)
         {
             Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"rollstorm {GameVersion.Current}");
             return 0;
         }
 
@@ -64,9 +73,10 @@ internal static class Program
         GameSounds.PrepareMusicInBackground();
         var reachability = Task.Run(ReachabilityProbe.FromNetworkInterfaces);
         var configuration = Task.Run(ReadConfiguration);
+        var folders = LaunchFolders.Take(GameFolders.Resolve(options.DataDir));
         if (options.Headless)
         {
-            using var session = Session.Open(options, reachability, configuration, window: null);
+            using var session = Session.Open(options, folders, reachability, configuration, window: null);
             return RunHeadless(session.Host, options, signals);
         }
 
@@ -78,11 +88,13 @@ internal static class Program
             Bench = options.Bench,
             Uncapped = options.Uncapped,
             FrameRate = options.Fps ?? 0,
-            DataFolder = DataFolder.Resolve(options.DataDir),
+            DataFolder = folders.Folders.Data,
+            ConfigFolder = folders.Folders.Config,
+            KeepsFiles = folders.Lock.MayWrite,
             Icon = AppIcon.Pixels,
             Stop = signals.Stop,
         };
-        var opening = Task.Run(() => Session.Open(options, reachability, configuration, settings));
+        var opening = Task.Run(() => Session.Open(options, folders, reachability, configuration, settings));
         try
         {
             return DesktopRunner.Run(HostOf(opening), settings);
@@ -209,7 +221,7 @@ internal static class Program
     }
 
     /// <summary>The data folder's lock, the host and the analytics outbox, set up as the command line asks; closed at exit.</summary>
-    private sealed class Session(DataFolderLock folderLock, EngineHost host, AnalyticsOutbox analytics) : IDisposable
+    private sealed class Session(LaunchFolders folders, EngineHost host, AnalyticsOutbox analytics) : IDisposable
     {
         public EngineHost Host { get; } = host;
 
@@ -218,21 +230,28 @@ internal static class Program
         /// also builds that scene at the window's size and shades the pictures it shows, so that the first frame only
         /// has to start and draw it.
         /// </summary>
-        public static Session Open(LaunchOptions options, Task<InternetReachability> reachability, Task<(GameConfig, DevLog)> configuration, DesktopSettings? window)
+        public static Session Open(LaunchOptions options, LaunchFolders folders, Task<InternetReachability> reachability, Task<(GameConfig, DevLog)> configuration, DesktopSettings? window)
         {
             // Without --seed every launch plays differently; the seed is logged so a run can be repeated.
             ulong seed = options.Seed ?? (ulong)Random.Shared.NextInt64();
-            string dataFolder = DataFolder.Resolve(options.DataDir);
-            var folderLock = DataFolderLock.Acquire(dataFolder);
+            string dataFolder = folders.Folders.Data;
+            var folderLock = folders.Lock;
             var host = new EngineHost(new HostOptions { Seed = seed, LinkOpener = new DesktopLinkOpener(), Offline = options.Offline });
             if (folderLock.Access != DataFolderAccess.Unwritable)
             {
-                host.Log.OpenFile(Path.Combine(dataFolder, DataFolder.LogFileName));
+                host.Log.OpenFile(folders.Folders.LogFile);
             }
 
-            host.Log.Info($"starting in {options.StartScene}; data folder {dataFolder}; seed {seed}");
+            host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"rollstorm {GameVersion.Current} started {host.Clock.GetUtcNow():yyyy-MM-dd HH:mm:ss} UTC; data folder {dataFolder}; seed {seed}"));
+            foreach (var note in folders.Notes)
+            {
+                host.Log.Info(note);
+            }
+
+            host.Log.Info($"starting in {options.StartScene}; configuration folder {folders.Folders.Config}; state folder {folders.Folders.State}");
             ReportDataFolder(host, folderLock);
             host.Store = new FileKeyValueStore(Path.Combine(dataFolder, DataFolder.RecordFileName), host.Log, readOnly: !folderLock.MayWrite);
+            host.Settings = SettingsFile.Load(Path.Combine(folders.Folders.Config, SettingsFile.FileName), GameSettingsSchema.Value, host.Log, folderLock.MayWrite);
             host.Device.InternetReachability = reachability.GetAwaiter().GetResult();
             var analytics = new AnalyticsOutbox(dataFolder, host.Log, host.Clock, folderLock.MayWrite);
             AnalyticsReporter.Attach(analytics, host.Log);
@@ -260,7 +279,7 @@ internal static class Program
                 }
             }
 
-            return new Session(folderLock, host, analytics);
+            return new Session(folders, host, analytics);
         }
 
         /// <summary>The outbox is closed (and synced) before the host closes the log, the folder's lock last.</summary>
@@ -268,7 +287,7 @@ internal static class Program
         {
             analytics.Dispose();
             Host.Dispose();
-            folderLock.Dispose();
+            folders.Dispose();
         }
     }
 }

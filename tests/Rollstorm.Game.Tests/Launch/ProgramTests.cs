@@ -81,10 +81,12 @@ public sealed class ProgramTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
-    private static async Task<(int Code, string Stdout, string Stderr)> Run(string line, string dataDir)
+    private static Task<(int Code, string Stdout, string Stderr)> Run(string line, string dataDir) =>
+        Run(line.Split(' ').Append("--data-dir").Append(dataDir), null);
+
+    private static async Task<(int Code, string Stdout, string Stderr)> Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment)
     {
-        var args = line.Split(' ').Append("--data-dir").Append(dataDir);
-        using var run = ChildProcess.Start("Rollstorm.dll", args);
+        using var run = ChildProcess.Start("Rollstorm.dll", args, environment);
         var stderr = run.StandardError.ReadToEndAsync();
         string stdout = await run.StandardOutput.ReadToEndAsync();
         await run.WaitForExitAsync();
