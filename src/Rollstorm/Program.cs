@@ -85,6 +85,7 @@ internal static class Program
         {
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
+            ScreenshotAt = options.ScreenshotAt,
             Bench = options.Bench,
             Uncapped = options.Uncapped,
             FrameRate = options.Fps ?? 0,
