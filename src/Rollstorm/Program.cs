@@ -196,7 +196,7 @@ internal static class Program
         {
             host.Frame(HeadlessFrame);
             frames++;
-            outcome = gameManager.Exists ? gameManager.instance!.Outcome : LevelOutcome.Running;
+            outcome = gameManager.TryGet(out var controller) ? controller.Outcome : LevelOutcome.Running;
             if (outcome != LevelOutcome.Running)
             {
                 break;
