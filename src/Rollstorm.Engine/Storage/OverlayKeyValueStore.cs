@@ -21,6 +21,9 @@ public sealed class OverlayKeyValueStore(IKeyValueStore under) : IKeyValueStore
 
     public bool HasKey(string key) => _written.HasKey(key) || Under.HasKey(key);
 
+    /// <summary>The player's record's reason: this one's own writes are kept from it by design, which is no fault.</summary>
+    public string? NotSavingReason => Under.NotSavingReason;
+
     /// <summary>Nothing to hold back: memory is all there is.</summary>
     public StoreBatch BeginBatch() => default;
 }

@@ -18,7 +18,7 @@ namespace Rollstorm.Game.Tests.Fixtures;
 internal sealed class FrontendRun : IDisposable
 {
     /// <summary>With <c>ownLevels</c>, the folder of the player's own level files, as the data folder's <c>levels/</c>.</summary>
-    public FrontendRun(string first, MemoryKeyValueStore? store = null, bool autoplay = false, bool online = false, string? ownLevels = null)
+    public FrontendRun(string first, IKeyValueStore? store = null, bool autoplay = false, bool online = false, string? ownLevels = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         Host = GameHosts.New(Store, offline: !online);
@@ -45,7 +45,7 @@ internal sealed class FrontendRun : IDisposable
         return store;
     }
 
-    public MemoryKeyValueStore Store { get; }
+    public IKeyValueStore Store { get; }
 
     public FakeAds Ads { get; } = new();
 

@@ -25,7 +25,7 @@ internal sealed class GameplayRun : IDisposable
     /// instead of the shipped ones; with <c>levelFile</c>, that level file is played as the command line's is.
     /// The first two frames last <paramref name="dt"/>.
     /// </summary>
-    public GameplayRun(int level, bool autoplay = false, MemoryKeyValueStore? store = null, FakeAds? ads = null, int? storeEntry = null, bool services = false, ulong seed = 0x5EED, bool analytics = false, bool online = false, float dt = GameHosts.Dt, ulong? playerModel = null, IReadOnlyList<(LevelDefinition, bool)>? levels = null, string? levelFile = null)
+    public GameplayRun(int level, bool autoplay = false, IKeyValueStore? store = null, FakeAds? ads = null, int? storeEntry = null, bool services = false, ulong seed = 0x5EED, bool analytics = false, bool online = false, float dt = GameHosts.Dt, ulong? playerModel = null, IReadOnlyList<(LevelDefinition, bool)>? levels = null, string? levelFile = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         Host = GameHosts.New(Store, offline: !online, seed: seed);
@@ -50,7 +50,7 @@ internal sealed class GameplayRun : IDisposable
 
     public OutboxFile? Analytics { get; }
 
-    public MemoryKeyValueStore Store { get; }
+    public IKeyValueStore Store { get; }
 
     public gameManager Gm => gameManager.instance!;
 

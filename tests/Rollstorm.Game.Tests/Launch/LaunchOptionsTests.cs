@@ -35,6 +35,7 @@ public class LaunchOptionsTests
         Assert.Equal((3, "/tmp/a:b.png"), LaunchOptions.Parse(Split("--frames 9 --screenshot-at 3:/tmp/a:b.png")).Options!.ScreenshotAt);
         Assert.Equal(7UL, LaunchOptions.Parse(Split("--headless --player-model 7 --seed 2")).Options!.PlayerModel);
         Assert.True(LaunchOptions.Parse(Split("--frames 0 --help")).Options!.ShowHelp);
+        Assert.Equal("icons/hicolor", LaunchOptions.Parse(Split("--export-icon icons/hicolor")).Options!.ExportIconFolder);
     }
 
     [Theory]
@@ -78,6 +79,8 @@ public class LaunchOptionsTests
     [InlineData("--check-level mine.level --autoplay", "--check-level runs headless and has the autopilot and the player model play the level itself; it goes with --data-dir, --seed and --offline only")]
     [InlineData("--check-level mine.level --headless --frames 9", "--check-level runs headless and has the autopilot and the player model play the level itself; it goes with --data-dir, --seed and --offline only")]
     [InlineData("--level-file", "--level-file needs a value")]
+    [InlineData("--export-icon", "--export-icon needs a value")]
+    [InlineData("--export-icon icons --headless", "--export-icon writes the icon and exits, so it goes with no other option")]
     public void BadCommandLinesAreRefusedWithAMessageThatSaysWhy(string line, string message)
     {
         var (options, error) = LaunchOptions.Parse(Split(line));
