@@ -26,7 +26,7 @@ public sealed class BallUserControl : Component
     public float v;
 
     /// <summary>Angular drag while there is no steering, so the ball brakes quickly.</summary>
-    public const float BrakeAngularDrag = 15f;
+    public const float BrakeAngularDrag = 5f;
 
     private int _presses;
 
@@ -88,7 +88,7 @@ public sealed class BallUserControl : Component
             sum = (v * Vector3.UnitZ) + (h * Vector3.UnitX);
         }
 
-        move = sum.LengthSquared() > 1e-12f ? Vector3.Normalize(sum) : Vector3.Zero;
+        move = sum.LengthSquared() > 1e-12f ? Vector3.Normalize(sum) * input.SteeringStrength : Vector3.Zero;
     }
 
     /// <summary>Presses made while the ball was away are not jumps.</summary>
