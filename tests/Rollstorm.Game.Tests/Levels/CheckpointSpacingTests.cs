@@ -9,17 +9,22 @@ using Xunit.Abstractions;
 namespace Rollstorm.Game.Tests.Levels;
 
 /// <summary>
-/// A fall costs the play since the last checkpoint reached: at the autopilot's pace no stretch from the start to the
-/// first checkpoint, between two checkpoints or from the last one to the end takes more than about half a minute.
-/// Cut-scenes and the time spent ramming a yard's robots (who stay down after a fall) are not play lost.
+/// A fall costs the play since the last checkpoint reached: no stretch from the start to the first checkpoint,
+/// between two checkpoints or from the last one to the end takes more than 20 seconds at a keyboard player's pace,
+/// taken as the autopilot's rolling time × <see cref="KeyboardPace"/>. Cut-scenes, the time spent ramming a yard's
+/// robots (who stay down after a fall), and rests, waits for a container and rides (standing still while the level
+/// moves the ball, as long for anyone) are not counted.
 /// </summary>
 public class CheckpointSpacingTests(ITestOutputHelper output)
 {
-    private const float MostSecondsAFallCosts = 30f;
+    private const float MostSecondsAFallCosts = 20f;
+
+    /// <summary>How much longer than the autopilot a person at a keyboard takes to roll the same stretch.</summary>
+    public const float KeyboardPace = 1.5f;
 
     [Theory]
     [MemberData(nameof(LevelRunTests.ShippedLevels), MemberType = typeof(LevelRunTests))]
-    public void NoStretchBetweenCheckpointsTakesMoreThanHalfAMinute(int level)
+    public void NoStretchBetweenCheckpointsTakesAKeyboardPlayerMoreThanTwentySeconds(int level)
     {
         var store = new Engine.Storage.MemoryKeyValueStore();
         store.SetInt(PlayerRecord.FirstPlay, 1);
@@ -39,9 +44,9 @@ public class CheckpointSpacingTests(ITestOutputHelper output)
                     stretch = 0f;
                 }
 
-                if (run.Gm.gameStatus == GameStatus.GamePlaying && !run.Lives.ShowingCutScene && !autopilot.Hunting)
+                if (run.Gm.gameStatus == GameStatus.GamePlaying && !run.Lives.ShowingCutScene && !autopilot.Hunting && !autopilot.Resting)
                 {
-                    stretch += GameHosts.Dt;
+                    stretch += GameHosts.Dt * KeyboardPace;
                 }
 
                 return run.Gm.Outcome != LevelOutcome.Running;
