@@ -14,6 +14,8 @@ namespace Rollstorm.Game.Tests.Levels;
 /// taken as the autopilot's rolling time × <see cref="KeyboardPace"/>. Cut-scenes, the time spent ramming a yard's
 /// robots (who stay down after a fall), and rests, waits for a container and rides (standing still while the level
 /// moves the ball, as long for anyone) are not counted.
+/// <para>From page 2 on the time limit matters: it is about twice a keyboard player's time from the ball's release
+/// to the goal. Page 1 leaves more, for learning.</para>
 /// </summary>
 public class CheckpointSpacingTests(ITestOutputHelper output)
 {
@@ -24,7 +26,7 @@ public class CheckpointSpacingTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(LevelRunTests.ShippedLevels), MemberType = typeof(LevelRunTests))]
-    public void NoStretchBetweenCheckpointsTakesAKeyboardPlayerMoreThanTwentySeconds(int level)
+    public void CheckpointsAreCloseAndTheTimeLimitFitsAKeyboardPlayer(int level)
     {
         var store = new Engine.Storage.MemoryKeyValueStore();
         store.SetInt(PlayerRecord.FirstPlay, 1);
@@ -34,9 +36,21 @@ public class CheckpointSpacingTests(ITestOutputHelper output)
         float stretch = 0f;
         SceneObject? last = run.Lives.DummyCheckpoint;
         float limit = LevelCatalog.Levels[level - 1].Time + 20f;
+        double released = double.NaN;
+        double completed = double.NaN;
         Assert.True(run.Host.RunUntil(
             () =>
             {
+                if (double.IsNaN(released) && !run.Body.IsKinematic && run.Host.Time.Time > 1f)
+                {
+                    released = run.Host.Time.Time;
+                }
+
+                if (double.IsNaN(completed) && run.Gm.IsCompleted)
+                {
+                    completed = run.Host.Time.Time;
+                }
+
                 if (run.Lives.DummyCheckpoint != last)
                 {
                     last = run.Lives.DummyCheckpoint;
@@ -56,8 +70,11 @@ public class CheckpointSpacingTests(ITestOutputHelper output)
         stretches.Add(stretch);
 
         string figures = string.Join(" ", stretches.Select(s => s.ToString("0.0", CultureInfo.InvariantCulture)));
-        output.WriteLine($"level {level}: {run.Gm.Outcome} after {run.Host.Time.Time:0.0} s, stretches {figures}, lives {run.Lives.LivesCount}, hearts {CheckTriggers.instance?.HealthCounter}");
+        output.WriteLine($"level {level}: released at {released:0.0} s, goal at {completed:0.0} s; {run.Gm.Outcome} after {run.Host.Time.Time:0.0} s, stretches {figures}, lives {run.Lives.LivesCount}, hearts {CheckTriggers.instance?.HealthCounter}");
         Assert.Equal(LevelOutcome.LevelComplete, run.Gm.Outcome);
         Assert.True(stretches.Max() <= MostSecondsAFallCosts, $"level {level}: seconds of play between checkpoints {figures}");
+        double keyboard = (completed - released) * KeyboardPace;
+        double share = LevelCatalog.Levels[level - 1].Time / keyboard;
+        Assert.True(level <= 5 ? share is >= 2.5 and <= 3.5 : share is >= 1.8 and <= 2.4, $"level {level}: time limit {share:0.00}x a keyboard player's {keyboard:0} s");
     }
 }
