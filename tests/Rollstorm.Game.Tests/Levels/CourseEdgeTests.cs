@@ -9,17 +9,11 @@ namespace Rollstorm.Game.Tests.Levels;
 /// </summary>
 public class CourseEdgeTests
 {
-    private const string Level = """
-        title Edges
-        environment City
-        time 60
-        start at=0,0.6,0
+    private const string Level = LevelFileTests.Good + """
+
         ground at=0,-0.5,10 size=8,1,24 yaw=90 rails
         ramp at=0,-0.5,10 size=6,1,10 stripes=right
         curve at=0,-0.5,22 yaw=0 turn=90 radius=16 size=8,1,1 rails=left
-        goal at=0,1.5,20 size=6,3,2
-        route at=0,0.6,0
-        route at=0,0.6,20
         """;
 
     [Fact]
@@ -28,9 +22,9 @@ public class CourseEdgeTests
         var errors = new List<LevelError>();
         var level = LevelCatalog.Read("edges.level", Level, errors);
         Assert.DoesNotContain(errors, e => e.Message.Contains("rails", StringComparison.Ordinal));
-        var ground = level.Pieces[1];
-        var ramp = level.Pieces[2];
-        var curve = level.Pieces[3];
+        var ground = level.Pieces[^3];
+        var ramp = level.Pieces[^2];
+        var curve = level.Pieces[^1];
         Assert.Equal((EdgeSides.Both, EdgeSides.None), (ground.Rails, ground.Stripes));
         Assert.Equal((EdgeSides.None, EdgeSides.Right), (ramp.Rails, ramp.Stripes));
 

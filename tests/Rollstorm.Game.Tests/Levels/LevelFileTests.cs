@@ -4,7 +4,8 @@ namespace Rollstorm.Game.Tests.Levels;
 
 public class LevelFileTests
 {
-    private const string Good = """
+    /// <summary>A small level that reads without errors.</summary>
+    internal const string Good = """
         title Test
         environment City
         time 60
