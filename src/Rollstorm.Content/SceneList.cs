@@ -18,13 +18,13 @@ public static class SceneList
 
     /// <summary>
     /// Registers every scene; <paramref name="firstScene"/>, the one the launch opens, also places the launch-long
-    /// services when it is one of the game's five.
+    /// services when it is one of the game's five. With <paramref name="playerModelSeed"/>, the player model plays.
     /// </summary>
-    public static void Register(EngineHost host, GameConfig config, bool autoplay, string firstScene)
+    public static void Register(EngineHost host, GameConfig config, bool autoplay, string firstScene, ulong? playerModelSeed = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         var menu = new MainMenuSceneBuilder { Config = config };
-        var gameplay = new GameplaySceneBuilder { Autoplay = autoplay, Config = config };
+        var gameplay = new GameplaySceneBuilder { Autoplay = autoplay, PlayerModelSeed = playerModelSeed, Config = config };
         var scenes = new (string Name, Action<EngineHost> Build)[]
         {
             (SceneNames.Splash, h => SplashSceneBuilder.Build(h, config)),

@@ -41,7 +41,7 @@ public static class DesktopRunner
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        var remembered = settings.RemembersWindow ? WindowMemory.Load(settings.DataFolder!) : null;
+        var remembered = settings.RemembersWindow ? WindowMemory.Load(settings.ConfigFolder!) : null;
         Raylib.InitWindow(remembered?.Width ?? settings.Width, remembered?.Height ?? settings.Height, settings.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -54,6 +54,11 @@ public static class DesktopRunner
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(640, 360);
+            if (remembered?.PlaceOn(Screens()) is var (x, y))
+            {
+                Raylib.SetWindowPosition(x, y);
+            }
+
             if (remembered?.FullScreen == true)
             {
                 Raylib.ToggleBorderlessWindowed();
@@ -113,7 +118,7 @@ public static class DesktopRunner
         var stats = new FrameStatistics(DesktopSettings.BenchFrames);
         var clock = Stopwatch.StartNew();
         var shots = new ScreenshotKey(settings.DataFolder);
-        var windowed = (Width: Raylib.GetScreenWidth(), Height: Raylib.GetScreenHeight());
+        var windowed = (Width: Raylib.GetScreenWidth(), Height: Raylib.GetScreenHeight(), Place: Raylib.GetWindowPosition());
         double previous = 0;
         int exit = 0;
         for (int frame = 1; !Raylib.WindowShouldClose() && !host.Device.IsQuitRequested; frame++)
@@ -135,7 +140,7 @@ public static class DesktopRunner
             int height = Raylib.GetScreenHeight();
             if (!FullScreen)
             {
-                windowed = (width, height);
+                windowed = (width, height, Raylib.GetWindowPosition());
             }
 
             ui.BeforeFrame(width, height);
@@ -174,15 +179,25 @@ public static class DesktopRunner
             Report(stats, renderer);
         }
 
-        if (settings.RemembersWindow)
+        if (settings.RemembersWindow && settings.KeepsFiles)
         {
-            new WindowMemory(windowed.Width, windowed.Height, FullScreen).Save(settings.DataFolder!);
+            new WindowMemory(windowed.Width, windowed.Height, FullScreen, (int)windowed.Place.X, (int)windowed.Place.Y).Save(settings.ConfigFolder!);
         }
 
         return exit;
     }
 
     private static bool FullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The desktop's screens, each with its place on the desktop.</summary>
+    private static IEnumerable<(int X, int Y, int Width, int Height)> Screens()
+    {
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var place = Raylib.GetMonitorPosition(i);
+            yield return ((int)place.X, (int)place.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+    }
 
     private static void Report(FrameStatistics stats, SceneRenderer renderer)
     {

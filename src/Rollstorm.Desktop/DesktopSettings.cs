@@ -26,11 +26,17 @@ public sealed class DesktopSettings
 
     public bool Vsync { get; set; } = true;
 
-    /// <summary>The player's data folder: F12 screenshots go to its "screenshots" folder, and an interactive run keeps the window's size there.</summary>
+    /// <summary>The player's data folder: F12 screenshots go to its "screenshots" folder.</summary>
     public string? DataFolder { get; set; }
 
-    /// <summary>An interactive run (no frame count, no benchmark) opens as the last one closed and remembers how it closes.</summary>
-    public bool RemembersWindow => DataFolder is not null && Frames is null && !Bench;
+    /// <summary>The configuration folder, where an interactive run keeps the window's size and place.</summary>
+    public string? ConfigFolder { get; set; }
+
+    /// <summary>Whether this game holds the folders and so writes the window's file; a second game on them only reads it.</summary>
+    public bool KeepsFiles { get; set; }
+
+    /// <summary>An interactive run (no frame count, no benchmark) opens as the last one closed.</summary>
+    public bool RemembersWindow => ConfigFolder is not null && Frames is null && !Bench;
 
     /// <summary>No cap at all, neither the settings' nor the game's, and no vsync: for measuring what a frame costs.</summary>
     public bool Uncapped { get; set; }

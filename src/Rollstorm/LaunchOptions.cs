@@ -16,14 +16,19 @@ public sealed class LaunchOptions
 
           --scene NAME         start in scene NAME (Splash, MainMenu, BallSelection, CarSelection, Gameplay,
                                or the developer scenes Testing, Demo, Bench, Orbit and CombatBench);
-                               default Splash (Gameplay with --level or --autoplay)
+                               default Splash (Gameplay with --level, --autoplay or --player-model)
           --level N            start Gameplay on level N (1-based)
-          --data-dir DIR       keep the player's data in DIR instead of $XDG_DATA_HOME/rollstorm
-                               (or ~/.local/share/rollstorm)
+          --data-dir DIR       keep the player's data, settings and log in DIR instead of
+                               $XDG_DATA_HOME/rollstorm (or ~/.local/share/rollstorm),
+                               $XDG_CONFIG_HOME/rollstorm (or ~/.config/rollstorm) and
+                               $XDG_STATE_HOME/rollstorm (or ~/.local/state/rollstorm)
           --offline            report no internet connection
-          --headless           no window: null renderer and audio; needs --frames or --autoplay
+          --headless           no window: null renderer and audio; needs --frames, --autoplay or
+                               --player-model
           --autoplay           the autopilot steers the ball; headless, the run ends at the level's
                                end and prints a result line
+          --player-model SEED  with --headless: the player model plays with the keys, as a person would,
+                               its reaction and aim drawn from SEED; a result line as with --autoplay
           --frames N           run N frames, then exit
           --screenshot FILE    with --frames: save the last frame to FILE (.png), then exit
           --bench              print frame-time statistics at exit
@@ -31,6 +36,7 @@ public sealed class LaunchOptions
           --fps N              in the window: N frames a second, whatever the game's own rate, no vsync
                                (to measure at another program's frame rate)
           --seed N             seed the random generator with N for a reproducible run
+          --version            print the game's version and exit
           --help               show this text
         """;
 
@@ -50,6 +56,12 @@ public sealed class LaunchOptions
 
     public bool Autoplay { get; private set; }
 
+    /// <summary>The seed of the player model that plays the levels, or null when a person (or the autopilot) plays.</summary>
+    public ulong? PlayerModel { get; private set; }
+
+    /// <summary>Whether the autopilot or the player model plays: a headless run then ends with the level.</summary>
+    public bool Driven => Autoplay || PlayerModel is not null;
+
     public int? Frames { get; private set; }
 
     public string? Screenshot { get; private set; }
@@ -64,8 +76,10 @@ public sealed class LaunchOptions
 
     public bool ShowHelp { get; private set; }
 
-    /// <summary>The scene the game opens: --scene; else "Gameplay" for --level and --autoplay; else "Splash", the game's front door.</summary>
-    public string StartScene => Scene ?? (Level is not null || Autoplay ? SceneNames.Gameplay : SceneNames.Splash);
+    public bool ShowVersion { get; private set; }
+
+    /// <summary>The scene the game opens: --scene; else "Gameplay" for --level, --autoplay and --player-model; else "Splash", the game's front door.</summary>
+    public string StartScene => Scene ?? (Level is not null || Driven ? SceneNames.Gameplay : SceneNames.Splash);
 
     /// <summary>The options, or null and a message that says what is wrong.</summary>
     public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -75,6 +89,12 @@ public sealed class LaunchOptions
         {
             o.ShowHelp = true;
             return (o, null);
+        }
+
+        if (args.Contains("--version"))
+        {
+            o.ShowVersion = true;
+            return args.Count == 1 ? (o, null) : (null, "--version takes no other option");
         }
 
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -94,7 +114,7 @@ public sealed class LaunchOptions
             string? error = name switch
             {
                 "--offline" or "--headless" or "--autoplay" or "--bench" or "--uncapped" => o.SetFlag(name),
-                "--scene" or "--level" or "--data-dir" or "--frames" or "--fps" or "--screenshot" or "--seed" =>
+                "--scene" or "--level" or "--data-dir" or "--frames" or "--fps" or "--screenshot" or "--seed" or "--player-model" =>
                     i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
                         ? o.SetValue(name, args[++i])
                         : $"{name} needs a value",
@@ -155,8 +175,11 @@ public sealed class LaunchOptions
             case "--seed" when ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed):
                 Seed = seed;
                 return null;
-            case "--seed":
-                return $"--seed needs a whole number from 0 to {ulong.MaxValue}, not '{value}'";
+            case "--player-model" when ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out ulong modelSeed):
+                PlayerModel = modelSeed;
+                return null;
+            case "--seed" or "--player-model":
+                return $"{name} needs a whole number from 0 to {ulong.MaxValue}, not '{value}'";
             case "--screenshot" when value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && value.Length > 4:
                 Screenshot = value;
                 return null;
@@ -177,9 +200,19 @@ public sealed class LaunchOptions
             return $"--level starts Gameplay, so it cannot go with --scene {Scene}";
         }
 
-        if (Headless && Frames is null && !Autoplay)
+        if (Headless && Frames is null && !Driven)
         {
-            return "--headless needs --frames N or --autoplay: without a window nothing else ends the run";
+            return "--headless needs --frames N, --autoplay or --player-model: without a window nothing else ends the run";
+        }
+
+        if (Autoplay && PlayerModel is not null)
+        {
+            return "--autoplay and --player-model both steer the ball; give one";
+        }
+
+        if (PlayerModel is not null && !Headless)
+        {
+            return "--player-model plays headless: in the window the keyboard's own keys would overwrite its presses every frame";
         }
 
         if (Uncapped && Headless)

@@ -1,16 +1,18 @@
 using System.Diagnostics;
 using System.Globalization;
+using Rollstorm.Content;
 using Rollstorm.Content.Audio;
 using Rollstorm.Content.Demo;
-using Rollstorm.Content;
 using Rollstorm.Content.Interface;
 using Rollstorm.Content.Levels;
 using Rollstorm.Desktop;
 using Rollstorm.Desktop.Device;
+using Rollstorm.Desktop.Files;
 using Rollstorm.Engine.Device;
 using Rollstorm.Engine.Diagnostics;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Interface;
+using Rollstorm.Engine.Settings;
 using Rollstorm.Engine.Storage;
 using Rollstorm.Game.AdsAnalytics;
 using Rollstorm.Game.LevelPlay;
@@ -27,11 +29,12 @@ internal static class Program
     /// <summary>The configuration file shipped next to the executable.</summary>
     private const string ConfigFileName = "rollstorm.config.json";
 
-    /// <summary>Game seconds an autoplayed headless run may take before it counts as a timeout.</summary>
+    /// <summary>Game seconds an autoplayed (or model-played) headless run may take before it counts as a timeout.</summary>
     private const float AutoplayLimitSeconds = 900f;
 
     private static int Main(string[] args)
     {
+        PlatformFiles.Install();
         var (options, error) = LaunchOptions.Parse(args);
         if (options is null)
         {
@@ -46,6 +49,12 @@ internal static class Program
             return 0;
         }
 
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"rollstorm {GameVersion.Current}");
+            return 0;
+        }
+
         if (options.Level is int asked && asked > LevelCatalog.Count)
         {
             Console.Error.WriteLine($"rollstorm: --level {asked}: the game has {LevelCatalog.Count} levels");
@@ -56,9 +65,10 @@ internal static class Program
         GameSounds.PrepareMusicInBackground();
         var reachability = Task.Run(ReachabilityProbe.FromNetworkInterfaces);
         var configuration = Task.Run(ReadConfiguration);
+        var folders = LaunchFolders.Take(GameFolders.Resolve(options.DataDir));
         if (options.Headless)
         {
-            using var session = Session.Open(options, reachability, configuration, window: null);
+            using var session = Session.Open(options, folders, reachability, configuration, window: null);
             return RunHeadless(session.Host, options);
         }
 
@@ -70,9 +80,11 @@ internal static class Program
             Bench = options.Bench,
             Uncapped = options.Uncapped,
             FrameRate = options.Fps ?? 0,
-            DataFolder = DataFolder.Resolve(options.DataDir),
+            DataFolder = folders.Folders.Data,
+            ConfigFolder = folders.Folders.Config,
+            KeepsFiles = folders.Lock.MayWrite,
         };
-        var opening = Task.Run(() => Session.Open(options, reachability, configuration, settings));
+        var opening = Task.Run(() => Session.Open(options, folders, reachability, configuration, settings));
         try
         {
             return DesktopRunner.Run(HostOf(opening), settings);
@@ -113,7 +125,7 @@ internal static class Program
         }
 
         configuration.Log.Dispose();
-        SceneList.Register(host, configuration.Config, options.Autoplay, options.StartScene);
+        SceneList.Register(host, configuration.Config, options.Autoplay, options.StartScene, options.PlayerModel);
     }
 
     /// <summary>Reads the configuration file into a log of its own, whose lines go to the game's log once it exists.</summary>
@@ -125,7 +137,7 @@ internal static class Program
 
     private static int RunHeadless(EngineHost host, LaunchOptions options)
     {
-        if (options.Autoplay)
+        if (options.Driven)
         {
             return RunAutoplay(host, options);
         }
@@ -147,7 +159,7 @@ internal static class Program
         return 0;
     }
 
-    /// <summary>Runs the autopilot until the level ends or the limit passes, then prints the one-line result.</summary>
+    /// <summary>Runs the autopilot or the player model until the level ends or the limit passes, then prints the one-line result.</summary>
     private static int RunAutoplay(EngineHost host, LaunchOptions options)
     {
         int limit = options.Frames ?? (int)MathF.Round(AutoplayLimitSeconds / HeadlessFrame);
@@ -175,7 +187,7 @@ internal static class Program
     }
 
     /// <summary>The data folder's lock, the host and the analytics outbox, set up as the command line asks; closed at exit.</summary>
-    private sealed class Session(DataFolderLock folderLock, EngineHost host, AnalyticsOutbox analytics) : IDisposable
+    private sealed class Session(LaunchFolders folders, EngineHost host, AnalyticsOutbox analytics) : IDisposable
     {
         public EngineHost Host { get; } = host;
 
@@ -184,21 +196,28 @@ internal static class Program
         /// also builds that scene at the window's size and shades the pictures it shows, so that the first frame only
         /// has to start and draw it.
         /// </summary>
-        public static Session Open(LaunchOptions options, Task<InternetReachability> reachability, Task<(GameConfig, DevLog)> configuration, DesktopSettings? window)
+        public static Session Open(LaunchOptions options, LaunchFolders folders, Task<InternetReachability> reachability, Task<(GameConfig, DevLog)> configuration, DesktopSettings? window)
         {
             // Without --seed every launch plays differently; the seed is logged so a run can be repeated.
             ulong seed = options.Seed ?? (ulong)Random.Shared.NextInt64();
-            string dataFolder = DataFolder.Resolve(options.DataDir);
-            var folderLock = DataFolderLock.Acquire(dataFolder);
+            string dataFolder = folders.Folders.Data;
+            var folderLock = folders.Lock;
             var host = new EngineHost(new HostOptions { Seed = seed, LinkOpener = new DesktopLinkOpener(), Offline = options.Offline });
             if (folderLock.Access != DataFolderAccess.Unwritable)
             {
-                host.Log.OpenFile(Path.Combine(dataFolder, DataFolder.LogFileName));
+                host.Log.OpenFile(folders.Folders.LogFile);
             }
 
-            host.Log.Info($"starting in {options.StartScene}; data folder {dataFolder}; seed {seed}");
+            host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"rollstorm {GameVersion.Current} started {host.Clock.GetUtcNow():yyyy-MM-dd HH:mm:ss} UTC; data folder {dataFolder}; seed {seed}"));
+            foreach (var note in folders.Notes)
+            {
+                host.Log.Info(note);
+            }
+
+            host.Log.Info($"starting in {options.StartScene}; configuration folder {folders.Folders.Config}; state folder {folders.Folders.State}");
             ReportDataFolder(host, folderLock);
             host.Store = new FileKeyValueStore(Path.Combine(dataFolder, DataFolder.RecordFileName), host.Log, readOnly: !folderLock.MayWrite);
+            host.Settings = SettingsFile.Load(Path.Combine(folders.Folders.Config, SettingsFile.FileName), GameSettingsSchema.Value, host.Log, folderLock.MayWrite);
             host.Device.InternetReachability = reachability.GetAwaiter().GetResult();
             var analytics = new AnalyticsOutbox(dataFolder, host.Log, host.Clock, folderLock.MayWrite);
             AnalyticsReporter.Attach(analytics, host.Log);
@@ -226,7 +245,7 @@ internal static class Program
                 }
             }
 
-            return new Session(folderLock, host, analytics);
+            return new Session(folders, host, analytics);
         }
 
         /// <summary>The outbox is closed (and synced) before the host closes the log, the folder's lock last.</summary>
@@ -234,7 +253,7 @@ internal static class Program
         {
             analytics.Dispose();
             Host.Dispose();
-            folderLock.Dispose();
+            folders.Dispose();
         }
     }
 }

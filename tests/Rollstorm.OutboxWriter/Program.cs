@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rollstorm.Desktop.Files;
 using Rollstorm.Engine.Diagnostics;
 using Rollstorm.Game.Platform;
 
@@ -19,6 +20,7 @@ internal static class Program
             return 2;
         }
 
+        PlatformFiles.Install();
         using var log = new DevLog(static () => 0) { ToStandardError = true };
         using var outbox = new AnalyticsOutbox(args[0], log, TimeProvider.System, mayWrite: true);
         var stdout = Console.Out;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rollstorm.Desktop.Files;
 using Rollstorm.Engine.Diagnostics;
 using Rollstorm.Engine.Storage;
 
@@ -18,6 +19,7 @@ internal static class Program
             return 2;
         }
 
+        PlatformFiles.Install();
         using var log = new DevLog(static () => 0) { ToStandardError = true };
         var store = new FileKeyValueStore(args[0], log);
         var stdout = Console.Out;

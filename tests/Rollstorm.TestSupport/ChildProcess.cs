@@ -5,7 +5,8 @@ namespace Rollstorm.TestSupport;
 /// <summary>Starts a program of the test output folder on the same .NET host that runs the tests.</summary>
 public static class ChildProcess
 {
-    public static Process Start(string assemblyFileName, IEnumerable<string> arguments)
+    /// <summary>Starts it with <paramref name="environment"/> set on top of this process's (a null value removes a variable).</summary>
+    public static Process Start(string assemblyFileName, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
     {
         string? current = Environment.ProcessPath;
         string host = current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";
@@ -20,6 +21,11 @@ public static class ChildProcess
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            start.Environment[name] = value;
         }
 
         return Process.Start(start)!;

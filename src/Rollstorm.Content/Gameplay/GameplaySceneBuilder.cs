@@ -24,6 +24,9 @@ public sealed class GameplaySceneBuilder
     /// <summary>When set, the autopilot steers the ball along each level's route.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>When set, the player model plays each level on the store's first ball, with this seed.</summary>
+    public ulong? PlayerModelSeed { get; init; }
+
     public GameConfig Config { get; init; } = GameConfig.Defaults;
 
     /// <summary>How far ahead the aim ray looks for robots and drones.</summary>
@@ -147,6 +150,12 @@ public sealed class GameplaySceneBuilder
         if (Autoplay)
         {
             host.CreateObject("Autopilot").AddComponent<Autopilot>();
+        }
+
+        if (PlayerModelSeed is ulong seed)
+        {
+            StoreSelection.LastShownIndex = 0;
+            host.CreateObject("Player model").AddComponent<PlayerModel>().Seed(seed);
         }
     }
 

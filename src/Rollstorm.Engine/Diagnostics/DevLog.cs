@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
+using Rollstorm.Engine.Storage;
 
 namespace Rollstorm.Engine.Diagnostics;
 
@@ -23,7 +25,9 @@ public sealed class DevLog : IDisposable
     // Full size from the start, so that lines logged during play never grow it.
     private readonly Queue<LogLine> _recent = new(MemoryLines);
     private readonly Func<double> _clock;
-    private StreamWriter? _file;
+    private SafeFileHandle? _file;
+    private IFileSystem _files = FileLayer.Current;
+    private byte[] _bytes = new byte[512];
     private string? _repeated;
     private LogLevel _repeatedLevel;
     private int _repeats;
@@ -43,7 +47,11 @@ public sealed class DevLog : IDisposable
 
     public IReadOnlyCollection<LogLine> Recent => _recent;
 
-    /// <summary>Appends every later line to <paramref name="path"/>; a file that cannot be opened is reported and skipped.</summary>
+    /// <summary>
+    /// Appends every later line to <paramref name="path"/>, each line in one write to a file opened for appending,
+    /// so that two games sharing the file never overwrite each other's lines; a file that cannot be opened is
+    /// reported and skipped.
+    /// </summary>
     public void OpenFile(string path)
     {
         try
@@ -55,10 +63,8 @@ public sealed class DevLog : IDisposable
             }
 
             _file?.Dispose();
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
-            {
-                AutoFlush = true,
-            };
+            _files = FileLayer.Current;
+            _file = _files.OpenForAppend(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -141,19 +147,35 @@ public sealed class DevLog : IDisposable
             Console.Error.WriteLine(text);
         }
 
-        try
+        if (_file is { } file)
         {
-            _file?.WriteLine(text);
-        }
-        catch (IOException)
-        {
-            // A full disk must not stop the game; the line still went to standard error.
-            _file = null;
+            AppendToFile(file, text);
         }
 
         LineWritten?.Invoke(line);
     }
 
+    private void AppendToFile(SafeFileHandle file, ReadOnlySpan<char> text)
+    {
+        int length = Encoding.UTF8.GetMaxByteCount(text.Length + 1);
+        if (_bytes.Length < length)
+        {
+            _bytes = new byte[Math.Max(length, _bytes.Length * 2)];
+        }
+
+        int count = Encoding.UTF8.GetBytes(text, _bytes);
+        _bytes[count++] = (byte)'\n';
+        try
+        {
+            _files.Append(file, _bytes.AsSpan(0, count));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk must not stop the game; the line still went to standard error.
+            file.Dispose();
+            _file = null;
+        }
+    }
 
     public static string Format(LogLine line)
     {

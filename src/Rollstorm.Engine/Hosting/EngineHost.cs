@@ -7,6 +7,7 @@ using Rollstorm.Engine.Input;
 using Rollstorm.Engine.Interface;
 using Rollstorm.Engine.Physics;
 using Rollstorm.Engine.Rendering;
+using Rollstorm.Engine.Settings;
 using Rollstorm.Engine.Storage;
 using Rollstorm.Engine.Timing;
 
@@ -80,6 +81,9 @@ public sealed class EngineHost : IDisposable
     public DevLog Log { get; }
 
     public IKeyValueStore Store { get; set; }
+
+    /// <summary>The player's settings outside the record; in memory until the game opens its settings file.</summary>
+    public SettingsFile Settings { get; set; } = SettingsFile.InMemory();
 
     /// <summary>Reachability, vibration, screen, links and quit: filled in and honoured by the backend.</summary>
     public DeviceServices Device { get; }

@@ -28,22 +28,22 @@ public sealed class FileKeyValueStore : IKeyValueStore
     private readonly ArrayBufferWriter<byte> _text = new(4096);
     private readonly DevLog _log;
     private readonly TimeProvider _clock;
-    private readonly IDiskFlush _flush;
+    private readonly IFileSystem _files;
     private readonly bool _readOnly;
     private int _batchDepth;
     private bool _heldBack;
     private int _writes;
 
     public FileKeyValueStore(string path, DevLog log, TimeProvider? clock = null, bool readOnly = false)
-        : this(path, log, clock, readOnly, DiskFlush.Instance)
+        : this(path, log, clock, readOnly, FileLayer.Current)
     {
     }
 
-    internal FileKeyValueStore(string path, DevLog log, TimeProvider? clock, bool readOnly, IDiskFlush flush)
+    internal FileKeyValueStore(string path, DevLog log, TimeProvider? clock, bool readOnly, IFileSystem files)
     {
         _log = log;
         _clock = clock ?? TimeProvider.System;
-        _flush = flush;
+        _files = files;
         _readOnly = readOnly;
         IsPersistent = !readOnly;
         RequestedPath = Path.GetFullPath(path);
@@ -125,21 +125,19 @@ public sealed class FileKeyValueStore : IKeyValueStore
                 throw new IOException($"the record would take {_text.WrittenCount} bytes, more than a store file may hold");
             }
 
-            // CreateNew fails on anything already there, a link included, so no other file is ever written through.
-            using (var handle = File.OpenHandle(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            // Created fresh, never over anything already there, a link included, so no other file is ever written through.
+            using (var handle = _files.CreateNew(temp))
             {
                 RandomAccess.Write(handle, _text.WrittenSpan, 0);
-                _flush.File(handle, temp);
+                _files.Flush(handle, temp);
             }
 
             if (File.Exists(FilePath))
             {
-                File.Replace(temp, FilePath, BackupPath, ignoreMetadataErrors: true);
+                KeepAsBackup(temp);
             }
-            else
-            {
-                File.Move(temp, FilePath);
-            }
+
+            _files.Rename(temp, FilePath);
         }
         catch (Exception e) when (IsFileSystemFailure(e))
         {
@@ -150,7 +148,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
         try
         {
-            _flush.Folder(Folder);
+            _files.FlushFolder(Folder);
         }
         catch (Exception e) when (IsFileSystemFailure(e))
         {
@@ -275,6 +273,26 @@ public sealed class FileKeyValueStore : IKeyValueStore
         return (problem, true);
     }
 
+    /// <summary>
+    /// Makes the current file the backup while it keeps its name: a second name, linked beside the new text, renamed
+    /// over the old backup. Where the file system has no hard links, the file itself moves to the backup.
+    /// </summary>
+    private void KeepAsBackup(string temp)
+    {
+        string link = temp + ".bak";
+        try
+        {
+            _files.HardLink(FilePath, link);
+        }
+        catch (Exception e) when (IsFileSystemFailure(e))
+        {
+            _files.Rename(FilePath, BackupPath);
+            return;
+        }
+
+        _files.Rename(link, BackupPath);
+    }
+
     /// <summary>Renames a damaged file out of the way (not when read-only) and says what became of it.</summary>
     private string SetAside(string path)
     {
@@ -290,7 +308,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
             aside = $"{path}.corrupt-{stamp}-{n}";
         }
 
-        File.Move(path, aside);
+        _files.Rename(path, aside);
         return $"kept it as {aside}";
     }
 

@@ -66,14 +66,8 @@ public static class RegularFile
 
     private static SafeFileHandle Open(string path, out bool regular)
     {
-        if (NativeFiles.CanTellKinds)
-        {
-            var handle = NativeFiles.OpenForReading(path, out int kind);
-            regular = kind == NativeFiles.RegularFile;
-            return handle;
-        }
-
-        regular = true;
-        return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var handle = FileLayer.Current.OpenForReading(path, out var kind);
+        regular = kind == FileKind.Regular;
+        return handle;
     }
 }

@@ -4,6 +4,7 @@ using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Input;
 using Rollstorm.Engine.Physics;
 using Rollstorm.Engine.Rendering;
+using Rollstorm.Game.LevelPlay;
 
 namespace Rollstorm.Game.CameraControls;
 
@@ -56,8 +57,9 @@ public sealed class BallUserControl : Component
     private void ReadSteering()
     {
         var input = Host.Input;
-        h = input.GetAxis(InputState.Horizontal);
-        v = input.GetAxis(InputState.Vertical);
+        bool over = LevelOver;
+        h = over ? 0f : input.GetAxis(InputState.Horizontal);
+        v = over ? 0f : input.GetAxis(InputState.Vertical);
         var body = GetComponent<Rigidbody>();
         if (h == 0f && v == 0f)
         {
@@ -112,9 +114,12 @@ public sealed class BallUserControl : Component
     protected override void OnPhysicsStep()
     {
         ReadSteering();
-        ball?.Move(move, jump);
+        ball?.Move(move, jump && !LevelOver);
         jump = false;
     }
+
+    /// <summary>Once the level is completed or failed, the keys, stick and buttons no longer move the ball.</summary>
+    private static bool LevelOver => gameManager.instance is { } controller && Live(controller) && controller.LevelOver;
 
     protected override void OnDestroyed()
     {

@@ -114,9 +114,16 @@ public sealed class Levelfail : Component
 
     private void OnFailZone()
     {
+        var controller = gameManager.instance;
+
+        // A ball that rolls off after the finish (or the failure) is left to fall: the respawn would replace the ending.
+        if (Live(controller) && controller!.LevelOver)
+        {
+            return;
+        }
+
         Host.Log.Info("FailCollision");
         Once = false;
-        var controller = gameManager.instance;
         if (LivesCount != 0)
         {
             if (Live(controller))

@@ -86,6 +86,9 @@ public sealed partial class gameManager : Component
         _ => LevelOutcome.Running,
     };
 
+    /// <summary>The level has been completed or failed: from then on no fall costs a life and no input moves the ball.</summary>
+    public bool LevelOver => IsCompleted || gameStatus is GameStatus.GameOver or GameStatus.LevelComplete;
+
     /// <summary>True when the live shared controller exists.</summary>
     public static bool Exists => Live(instance);
 

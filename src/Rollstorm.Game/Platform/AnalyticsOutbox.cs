@@ -1,14 +1,16 @@
 using System.Buffers;
 using System.Text.Json;
+using Microsoft.Win32.SafeHandles;
 using Rollstorm.Engine.Diagnostics;
+using Rollstorm.Engine.Storage;
 using Rollstorm.Game.AdsAnalytics;
 
 namespace Rollstorm.Game.Platform;
 
 /// <summary>
 /// The analytics service of the desktop game: a local outbox, one JSON object a line in "analytics.jsonl" in the
-/// data folder (see the README for the format). Each flush appends the queued lines with one write each and hands
-/// them to the operating system at once, so a killed game loses nothing it flushed; the file is synced to disk
+/// data folder (see the README for the format). Each flush appends the queued lines with one write each to the file
+/// opened for appending, which hands them to the operating system at once, so a killed game loses nothing it flushed; the file is synced to disk
 /// when it is rotated (off the main thread) and when the outbox closes. Past <see cref="CapBytes"/> the file
 /// becomes "analytics.1.jsonl", replacing the previous one, and a new file starts. Nothing here throws: a full
 /// disk or an unwritable folder costs the event and a log line. A game that does not hold the data folder writes
@@ -29,7 +31,8 @@ public sealed class AnalyticsOutbox : IAnalyticsService, IDisposable
     private readonly bool _mayWrite;
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
     private readonly List<byte[]> _pending = new();
-    private FileStream? _file;
+    private readonly IFileSystem _files = FileLayer.Current;
+    private SafeFileHandle? _file;
     private Task _rotationSync = Task.CompletedTask;
     private volatile string? _syncProblem;
     private long _sequence;
@@ -114,7 +117,11 @@ public sealed class AnalyticsOutbox : IAnalyticsService, IDisposable
         _disposed = true;
         Guard("closing", () =>
         {
-            _file?.Flush(flushToDisk: true);
+            if (_file is not null)
+            {
+                _files.Flush(_file, _path);
+            }
+
             _file?.Dispose();
         });
         _file = null;
@@ -131,37 +138,31 @@ public sealed class AnalyticsOutbox : IAnalyticsService, IDisposable
         Guard("recording an event", () =>
         {
             var file = Open();
-            if (file.Length > 0 && file.Length + line.Length > CapBytes)
+            long length = RandomAccess.GetLength(file);
+            if (length > 0 && length + line.Length > CapBytes)
             {
                 Rotate(file);
                 file = Open();
             }
 
-            file.Write(line);
-            file.Flush();
+            _files.Append(file, line);
         });
     }
 
-    private FileStream Open()
+    private SafeFileHandle Open()
     {
         if (_file is not null)
         {
             return _file;
         }
 
-        var file = new FileStream(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, 1, FileOptions.None);
+        var file = _files.OpenForAppend(_path);
         try
         {
             // A line cut short by an earlier kill is closed off, so the next line starts on a line of its own.
-            if (file.Length > 0)
+            if (EndsMidLine())
             {
-                file.Seek(-1, SeekOrigin.End);
-                int last = file.ReadByte();
-                file.Seek(0, SeekOrigin.End);
-                if (last != '\n')
-                {
-                    file.WriteByte((byte)'\n');
-                }
+                _files.Append(file, "\n"u8);
             }
         }
         catch
@@ -174,12 +175,20 @@ public sealed class AnalyticsOutbox : IAnalyticsService, IDisposable
         return file;
     }
 
+    private bool EndsMidLine()
+    {
+        using var reading = _files.OpenNoFollow(_path, FileAccess.Read);
+        long length = RandomAccess.GetLength(reading);
+        Span<byte> last = stackalloc byte[1];
+        return length > 0 && RandomAccess.Read(reading, last, length - 1) == 1 && last[0] != '\n';
+    }
+
     /// <summary>Closes the full file, renames it over the previous rotation, and syncs it to disk on a worker thread.</summary>
-    private void Rotate(FileStream file)
+    private void Rotate(SafeFileHandle file)
     {
         file.Dispose();
         _file = null;
-        File.Move(_path, _rotatedPath, overwrite: true);
+        _files.Rename(_path, _rotatedPath);
         string rotated = _rotatedPath;
         var previous = _rotationSync;
         _rotationSync = Task.Run(async () =>
@@ -187,8 +196,8 @@ public sealed class AnalyticsOutbox : IAnalyticsService, IDisposable
             await previous.ConfigureAwait(false);
             try
             {
-                using var done = new FileStream(rotated, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
-                done.Flush(flushToDisk: true);
+                using var done = _files.OpenNoFollow(rotated, FileAccess.Read);
+                _files.Flush(done, rotated);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

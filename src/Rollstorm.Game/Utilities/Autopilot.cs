@@ -1,11 +1,12 @@
 using System.Numerics;
 using Rollstorm.Engine.Core;
-using Rollstorm.Engine.Mathematics;
 using Rollstorm.Engine.Input;
+using Rollstorm.Engine.Mathematics;
 using Rollstorm.Engine.Physics;
 using Rollstorm.Engine.Rendering;
 using Rollstorm.Game.Combat;
 using Rollstorm.Game.LevelPlay;
+using static Rollstorm.Game.Utilities.RouteSense;
 
 namespace Rollstorm.Game.Utilities;
 
@@ -24,17 +25,11 @@ public sealed class Autopilot : Component
     public float ArriveRadius = 1.2f;
     public float RamSpeed = 9f;
 
-    /// <summary>A bolt that would pass nearer than this within the horizon (seconds) is dodged.</summary>
-    public const float DodgeRadius = 1.6f, DodgeHorizon = 1.5f;
-
     /// <summary>How far from a robot a ram starts after backing off.</summary>
     public float RunUp = 6f;
 
     /// <summary>A hunt that has not ended by then gives up and goes on.</summary>
     public float HuntLimit = 120f;
-
-    /// <summary>What looks under the ball see: the default layers without the ball itself.</summary>
-    private const int BelowThePlayer = PhysicsWorld.DefaultRaycastLayers & ~(1 << Layers.Player);
 
     private int _index;
     private float _waitLeft;
@@ -107,7 +102,7 @@ public sealed class Autopilot : Component
         {
             var point = route[Math.Min(_index, route.Length - 1)];
             var to = Flat(point.Position - pos);
-            if (to.Length() < ArriveRadius || Passed(route, pos))
+            if (to.Length() < ArriveRadius || Passed(route, _index, pos))
             {
                 Arrive(point);
             }
@@ -219,9 +214,7 @@ public sealed class Autopilot : Component
             return _backOff > 0f ? (new Vector3(away.Z, 0f, -away.X) - away) * CruiseSpeed * 0.7f : away * RamSpeed;
         }
 
-        bool spawnerDone = level.Spawner is not { } s || s.nextWave >= s.waves.Length;
-        bool groupsDone = level.Waves is not { } w || w.CurrentWave >= w.WavesContainer.Length;
-        if ((spawnerDone && groupsDone) || _huntTime > HuntLimit)
+        if (WavesOver(level) || _huntTime > HuntLimit)
         {
             _hunt = null;
             return Vector3.Zero;
@@ -262,29 +255,6 @@ public sealed class Autopilot : Component
         return side * RamSpeed;
     }
 
-    /// <summary>How near the bolt will pass in the coming second (far when it flies away), and which way is away from its line.</summary>
-    private static float Miss(Bolt bolt, Vector3 ball, out Vector3 side)
-    {
-        var v = Flat(bolt.Velocity);
-        var r = Flat(ball - bolt.Transform.Position);
-        side = Vector3.Zero;
-        float speed2 = v.LengthSquared();
-        if (speed2 < 1e-6f)
-        {
-            return float.MaxValue;
-        }
-
-        float t = Vector3.Dot(r, v) / speed2;
-        if (t < 0f || t > DodgeHorizon)
-        {
-            return float.MaxValue;
-        }
-
-        var offset = r - (v * t);
-        side = offset.LengthSquared() > 1e-4f ? Vector3.Normalize(offset) : Vector3.Normalize(new Vector3(-v.Z, 0f, v.X));
-        return offset.Length();
-    }
-
     /// <summary>The live robot nearest the ball among those within the hunt's radius of its point.</summary>
     private EnemyRobot? NearestRobot(AutopilotPoint hunt, Vector3 ball)
     {
@@ -304,17 +274,6 @@ public sealed class Autopilot : Component
 
         _enemies.Clear();
         return best;
-    }
-
-    private bool Passed(AutopilotPoint[] route, Vector3 pos)
-    {
-        if (_index == 0 || _index >= route.Length)
-        {
-            return false;
-        }
-
-        var segment = Flat(route[_index].Position - route[_index - 1].Position);
-        return segment.LengthSquared() > 1e-6f && Vector3.Dot(Flat(pos - route[_index].Position), segment) > 0f;
     }
 
     private void Steer(Vector3 worldDirection)
@@ -345,28 +304,5 @@ public sealed class Autopilot : Component
     /// <summary>Whether a container or moving platform rests at its start under <paramref name="point"/>, ready to be boarded.</summary>
     private bool ContainerReady(Vector3 point) => MoverAt(point) is { AtStart: true };
 
-    /// <summary>The moving piece right under <paramref name="point"/>, if any.</summary>
-    private MovingPiece? MoverAt(Vector3 point) =>
-        Host.Physics.Raycast(point + new Vector3(0f, 1.5f, 0f), -Vector3.UnitY, out var hit, 4f, BelowThePlayer)
-            ? hit.Object.GetComponent<MovingPiece>()
-            : null;
-
-    private static int Nearest(AutopilotPoint[] route, Vector3 pos)
-    {
-        int best = 0;
-        float bestDistance = float.MaxValue;
-        for (int i = 0; i < route.Length; i++)
-        {
-            float d = Vector3.DistanceSquared(route[i].Position, pos);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = i;
-            }
-        }
-
-        return best;
-    }
-
-    private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
+    private MovingPiece? MoverAt(Vector3 point) => RouteSense.MoverAt(Host.Physics, point);
 }

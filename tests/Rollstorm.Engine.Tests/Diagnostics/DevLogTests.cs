@@ -57,4 +57,46 @@ public class DevLogTests
             new[] { "Called Here", "(the line above, 1000 more times)", "(the line above, 1000 more times)" },
             log.Recent.Select(l => l.Message));
     }
+
+    [Fact]
+    public void TwoGamesLoggingToOneFileKeepEveryLineOfBoth()
+    {
+        using var temp = new TempFolder();
+        string path = temp.File("rollstorm.log");
+        File.WriteAllText(path, "earlier launch\n");
+        using (var first = new DevLog(() => 0) { ToStandardError = false })
+        using (var second = new DevLog(() => 0) { ToStandardError = false })
+        {
+            first.OpenFile(path);
+            second.OpenFile(path);
+            for (int i = 0; i < 20; i++)
+            {
+                first.Info($"first {i}");
+                second.Info($"second {i}");
+            }
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal("earlier launch", lines[0]);
+        Assert.Equal(
+            Enumerable.Range(0, 20).SelectMany(i => new[] { $"first {i}", $"second {i}" }),
+            lines.Skip(1).Select(l => l[18..]));
+    }
+
+    [Theory]
+    [InlineData(1024, false)]
+    [InlineData(1025, true)]
+    public void OnlyALogOverTheLimitIsRotatedReplacingThePreviousOne(int size, bool rotated)
+    {
+        using var temp = new TempFolder();
+        string path = temp.File("rollstorm.log");
+        File.WriteAllText(path, new string('x', size));
+        File.WriteAllText(temp.File("rollstorm.1.log"), "older");
+
+        Assert.Null(LogRotation.RotateIfLarge(path, limitBytes: 1024));
+
+        Assert.Equal(!rotated, File.Exists(path));
+        Assert.Equal(rotated ? size : 5, new FileInfo(temp.File("rollstorm.1.log")).Length);
+        Assert.Null(LogRotation.RotateIfLarge(temp.File("missing.log"), limitBytes: 1024));
+    }
 }

@@ -19,10 +19,11 @@ internal sealed class GameplayRun : IDisposable
 {
     /// <summary>
     /// With <c>services</c>, the launch-long services come with the scene, as in a launch straight into it; with
-    /// <c>analytics</c>, events go to an outbox of the run's own; with <c>online</c>, the device reports a network.
+    /// <c>analytics</c>, events go to an outbox of the run's own; with <c>online</c>, the device reports a network;
+    /// with <c>playerModel</c>, the player model plays with that seed.
     /// The first two frames last <paramref name="dt"/>.
     /// </summary>
-    public GameplayRun(int level, bool autoplay = false, MemoryKeyValueStore? store = null, FakeAds? ads = null, int? storeEntry = null, bool services = false, ulong seed = 0x5EED, bool analytics = false, bool online = false, float dt = GameHosts.Dt)
+    public GameplayRun(int level, bool autoplay = false, MemoryKeyValueStore? store = null, FakeAds? ads = null, int? storeEntry = null, bool services = false, ulong seed = 0x5EED, bool analytics = false, bool online = false, float dt = GameHosts.Dt, ulong? playerModel = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         Host = GameHosts.New(Store, offline: !online, seed: seed);
@@ -35,7 +36,7 @@ internal sealed class GameplayRun : IDisposable
         AdOrchestrator.Register(ads);
         StoreSelection.LastShownIndex = storeEntry;
         Host.Scenes.Register(SceneNames.MainMenu, _ => { });
-        Action<EngineHost> build = new GameplaySceneBuilder { Autoplay = autoplay }.Build;
+        Action<EngineHost> build = new GameplaySceneBuilder { Autoplay = autoplay, PlayerModelSeed = playerModel }.Build;
         Host.Scenes.Register(SceneNames.Gameplay, services ? LaunchServices.WithServices(SceneNames.Gameplay, build, GameConfig.Defaults) : build);
         PlayerRecord.Of(Host).ChooseLevel(level);
         Host.Scenes.Load(SceneNames.Gameplay);

@@ -12,6 +12,7 @@ public class LaunchOptionsTests
     [InlineData("--uncapped --frames 600", "Splash")]
     [InlineData("--fps 95 --level 1 --autoplay", "Gameplay")]
     [InlineData("--autoplay", "Gameplay")]
+    [InlineData("--headless --player-model 3", "Gameplay")]
     public void ValidCommandLinesParse(string line, string startScene)
     {
         var (options, error) = LaunchOptions.Parse(Split(line));
@@ -27,6 +28,7 @@ public class LaunchOptionsTests
             (true, 60, true, true, true, 9UL, "/tmp/r", 4),
             (o!.Headless, o.Frames, o.Offline, o.Autoplay, o.Bench, o.Seed, o.DataDir, o.Level));
         Assert.Equal(95, LaunchOptions.Parse(Split("--fps 95")).Options!.Fps);
+        Assert.Equal(7UL, LaunchOptions.Parse(Split("--headless --player-model 7 --seed 2")).Options!.PlayerModel);
         Assert.True(LaunchOptions.Parse(Split("--frames 0 --help")).Options!.ShowHelp);
     }
 
@@ -44,6 +46,10 @@ public class LaunchOptionsTests
     [InlineData("--frames 0", "--frames needs a frame count of 1 or more")]
     [InlineData("--frames 1.5", "--frames needs a frame count")]
     [InlineData("--seed -1", "--seed needs a whole number")]
+    [InlineData("--player-model x", "--player-model needs a whole number")]
+    [InlineData("--player-model", "--player-model needs a value")]
+    [InlineData("--headless --autoplay --player-model 1", "--autoplay and --player-model both steer the ball")]
+    [InlineData("--player-model 1", "--player-model plays headless")]
     [InlineData("--screenshot shot.jpg --frames 2", "--screenshot needs a file name ending in .png")]
     [InlineData("--screenshot shot.png", "--screenshot needs --frames N")]
     [InlineData("--screenshot shot.png --frames 2 --headless", "cannot go with --headless")]

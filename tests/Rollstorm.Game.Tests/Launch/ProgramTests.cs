@@ -15,6 +15,7 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--level 0", 2, "", "--level needs a level number of 1 or more")]
     [InlineData("--level 99", 2, "", "--level 99: the game has")]
     [InlineData("--headless --autoplay --level 1 --seed 5", 0, "result: LevelComplete level=1 coins=", "")]
+    [InlineData("--headless --player-model 2 --level 1 --seed 5", 0, "result: LevelComplete level=1 coins=", "")]
     public async Task ItExitsWithTheCodeAndMessageTheCommandLineCallsFor(string line, int exitCode, string output, string error)
     {
         var (code, stdout, stderr) = await Run(line, _dataDir);
@@ -80,10 +81,12 @@ public sealed class ProgramTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
-    private static async Task<(int Code, string Stdout, string Stderr)> Run(string line, string dataDir)
+    private static Task<(int Code, string Stdout, string Stderr)> Run(string line, string dataDir) =>
+        Run(line.Split(' ').Append("--data-dir").Append(dataDir), null);
+
+    private static async Task<(int Code, string Stdout, string Stderr)> Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment)
     {
-        var args = line.Split(' ').Append("--data-dir").Append(dataDir);
-        using var run = ChildProcess.Start("Rollstorm.dll", args);
+        using var run = ChildProcess.Start("Rollstorm.dll", args, environment);
         var stderr = run.StandardError.ReadToEndAsync();
         string stdout = await run.StandardOutput.ReadToEndAsync();
         await run.WaitForExitAsync();
