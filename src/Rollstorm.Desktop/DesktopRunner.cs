@@ -54,6 +54,11 @@ public static class DesktopRunner
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(640, 360);
+            if (settings.Icon is { } icon)
+            {
+                WindowIcon.Set(icon);
+            }
+
             if (remembered?.PlaceOn(Screens()) is var (x, y))
             {
                 Raylib.SetWindowPosition(x, y);
@@ -121,10 +126,14 @@ public static class DesktopRunner
         var windowed = (Width: Raylib.GetScreenWidth(), Height: Raylib.GetScreenHeight(), Place: Raylib.GetWindowPosition());
         double previous = 0;
         int exit = 0;
-        for (int frame = 1; !Raylib.WindowShouldClose() && !host.Device.IsQuitRequested; frame++)
+
+        // An uncapped run that ends in a picture steps the game's own frame time: the picture shows the moment it
+        // would at the game's rate, on a busy or slow machine as on a quick one, only sooner.
+        bool fixedStep = settings.Uncapped && settings.ScreenshotPath is not null && settings.Frames is not null;
+        for (int frame = 1; !Raylib.WindowShouldClose() && !host.Device.IsQuitRequested && !settings.Stop.IsCancellationRequested; frame++)
         {
             double start = clock.Elapsed.TotalSeconds;
-            float dt = frame == 1 ? 1f / 60f : (float)(start - previous);
+            float dt = frame == 1 || fixedStep ? 1f / FramePace.GameRate : (float)(start - previous);
             previous = start;
             pace.Apply(host.Time.TargetFrameRate);
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -154,13 +163,20 @@ public static class DesktopRunner
                 exit = 4;
             }
 
+            if (settings.ScreenshotAt is { } early && frame == early.Frame && !Screenshot.Save(early.Path))
+            {
+                exit = 4;
+            }
+
             shots.Update(screenshot, clock.Elapsed.TotalSeconds, ui);
 
-            pace.EndFrame();
+            pace.Present();
             if (frame == 1)
             {
                 host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"start-up: window after {windowUp:0} ms, first frame after {StartupClock.SinceProcessStart():0} ms (from the process start)"));
             }
+
+            pace.WaitForNextFrame();
 
             ui.UpdateAudio();
             if (settings.Bench && frame > DesktopSettings.BenchWarmUpFrames)

@@ -15,6 +15,9 @@ public sealed class DesktopSettings
     /// <summary>Save the window's image here after the last frame (the full path is honoured), then exit.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>Also save this frame's image to this path (the full path is honoured) on the way to the last.</summary>
+    public (int Frame, string Path)? ScreenshotAt { get; set; }
+
     /// <summary>Measure frame times over <see cref="BenchFrames"/> frames, print the figures, then exit.</summary>
     public bool Bench { get; set; }
 
@@ -40,6 +43,12 @@ public sealed class DesktopSettings
 
     /// <summary>No cap at all, neither the settings' nor the game's, and no vsync: for measuring what a frame costs.</summary>
     public bool Uncapped { get; set; }
+
+    /// <summary>Draws the window's icon at a size in pixels (RGBA, the top row first); null leaves the window library's.</summary>
+    public Func<int, byte[]>? Icon { get; set; }
+
+    /// <summary>Cancelled to end the run at the next frame, as when the window is closed.</summary>
+    public CancellationToken Stop { get; set; }
 
     public const int BenchWarmUpFrames = 60;
 

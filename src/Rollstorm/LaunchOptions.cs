@@ -30,7 +30,10 @@ public sealed class LaunchOptions
           --player-model SEED  with --headless: the player model plays with the keys, as a person would,
                                its reaction and aim drawn from SEED; a result line as with --autoplay
           --frames N           run N frames, then exit
-          --screenshot FILE    with --frames: save the last frame to FILE (.png), then exit
+          --screenshot FILE    with --frames: save the last frame to FILE (.png), then exit; with
+                               --uncapped too, every frame is 1/60 s of game time, however long it takes
+          --screenshot-at N:FILE
+                               with --frames: also save frame N to FILE (.png) on the way
           --bench              print frame-time statistics at exit
           --uncapped           in the window: no frame-rate cap and no vsync, for measuring
           --fps N              in the window: N frames a second, whatever the game's own rate, no vsync
@@ -38,6 +41,10 @@ public sealed class LaunchOptions
           --seed N             seed the random generator with N for a reproducible run
           --version            print the game's version and exit
           --help               show this text
+
+        For developers:
+          --export-icon DIR    write the application icon as PNGs into the icon theme folder DIR
+                               (DIR/48x48/apps/org.rollstorm.Rollstorm.png, and 128 and 256), then exit
         """;
 
     private LaunchOptions()
@@ -66,6 +73,9 @@ public sealed class LaunchOptions
 
     public string? Screenshot { get; private set; }
 
+    /// <summary>A frame before the last to save as well, and the file it goes to.</summary>
+    public (int Frame, string Path)? ScreenshotAt { get; private set; }
+
     public bool Bench { get; private set; }
 
     public bool Uncapped { get; private set; }
@@ -77,6 +87,9 @@ public sealed class LaunchOptions
     public bool ShowHelp { get; private set; }
 
     public bool ShowVersion { get; private set; }
+
+    /// <summary>The icon theme folder to write the application icon's PNGs into, instead of playing.</summary>
+    public string? ExportIconFolder { get; private set; }
 
     /// <summary>The scene the game opens: --scene; else "Gameplay" for --level, --autoplay and --player-model; else "Splash", the game's front door.</summary>
     public string StartScene => Scene ?? (Level is not null || Driven ? SceneNames.Gameplay : SceneNames.Splash);
@@ -114,7 +127,7 @@ public sealed class LaunchOptions
             string? error = name switch
             {
                 "--offline" or "--headless" or "--autoplay" or "--bench" or "--uncapped" => o.SetFlag(name),
-                "--scene" or "--level" or "--data-dir" or "--frames" or "--fps" or "--screenshot" or "--seed" or "--player-model" =>
+                "--scene" or "--level" or "--data-dir" or "--frames" or "--fps" or "--screenshot" or "--screenshot-at" or "--seed" or "--player-model" or "--export-icon" =>
                     i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
                         ? o.SetValue(name, args[++i])
                         : $"{name} needs a value",
@@ -126,7 +139,7 @@ public sealed class LaunchOptions
             }
         }
 
-        string? conflict = o.Conflict();
+        string? conflict = o.Conflict(args.Count);
         return conflict is null ? (o, null) : (null, conflict);
     }
 
@@ -180,21 +193,35 @@ public sealed class LaunchOptions
                 return null;
             case "--seed" or "--player-model":
                 return $"{name} needs a whole number from 0 to {ulong.MaxValue}, not '{value}'";
-            case "--screenshot" when value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && value.Length > 4:
+            case "--screenshot" when IsPicture(value):
                 Screenshot = value;
                 return null;
             case "--screenshot":
                 return $"--screenshot needs a file name ending in .png, not '{value}'";
+            case "--screenshot-at" when value.IndexOf(':', StringComparison.Ordinal) is int colon and > 0
+                && PositiveInt(value[..colon]) is int frame && IsPicture(value[(colon + 1)..]):
+                ScreenshotAt = (frame, value[(colon + 1)..]);
+                return null;
+            case "--screenshot-at":
+                return $"--screenshot-at needs a frame number of 1 or more, a colon and a file name ending in .png, not '{value}'";
             case "--data-dir" when value.Trim().Length > 0:
                 DataDir = value;
+                return null;
+            case "--export-icon":
+                ExportIconFolder = value;
                 return null;
             default:
                 return "--data-dir needs a folder name";
         }
     }
 
-    private string? Conflict()
+    private string? Conflict(int count)
     {
+        if (ExportIconFolder is not null && count > 2)
+        {
+            return "--export-icon writes the icon and exits, so it goes with no other option";
+        }
+
         if (Level is not null && Scene is not null && Scene != SceneNames.Gameplay)
         {
             return $"--level starts Gameplay, so it cannot go with --scene {Scene}";
@@ -227,13 +254,23 @@ public sealed class LaunchOptions
                 : "--fps sets the frame rate, so it cannot go with --uncapped";
         }
 
-        if (Screenshot is not null && Headless)
+        foreach (var (name, given) in new[] { ("--screenshot", Screenshot is not null), ("--screenshot-at", ScreenshotAt is not null) })
         {
-            return "--screenshot needs the window, so it cannot go with --headless";
+            if (given && Headless)
+            {
+                return $"{name} needs the window, so it cannot go with --headless";
+            }
+
+            if (given && Frames is null)
+            {
+                return $"{name} needs --frames N to know when to take it";
+            }
         }
 
-        return Screenshot is not null && Frames is null ? "--screenshot needs --frames N to know when to take it" : null;
+        return ScreenshotAt?.Frame > Frames ? $"--screenshot-at {ScreenshotAt.Value.Frame} comes after the run's last frame ({Frames})" : null;
     }
+
+    private static bool IsPicture(string file) => file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && file.Length > 4;
 
     /// <summary>Why <paramref name="value"/> is no count: a whole number too large to hold says so.</summary>
     private static string CountError(string name, string value, string what) =>

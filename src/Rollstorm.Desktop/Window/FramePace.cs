@@ -3,25 +3,38 @@ using Raylib_cs;
 namespace Rollstorm.Desktop.Window;
 
 /// <summary>
-/// The frame-rate cap: the lower of the settings' cap and the game's target frame rate, where set; the settings' fixed
-/// frame rate instead when one is set; none in a benchmark or when uncapped. Where the monotonic clock can be slept
+/// The frame-rate cap: the lower of the settings' cap and the game's target frame rate, which is
+/// <see cref="GameRate"/> in a scene that asks for none; the settings' fixed frame rate instead when one is set; none
+/// in a benchmark or when uncapped. Where the monotonic clock can be slept
 /// on, the frame ends here: the picture is shown, the thread sleeps to the next frame's start (a grid of exact
 /// periods), then the input is read, as the library does; its own wait spins for the last twentieth of every wait,
 /// a whole core's time taken from the renderer's threads. Elsewhere the library's cap and frame end are used.
 /// </summary>
 internal sealed class FramePace
 {
+    /// <summary>
+    /// The game's own rate, for every scene that sets none: where vsync is not honoured (software GL, some drivers
+    /// and virtual machines) a menu would otherwise draw hundreds of frames a second and keep several cores busy.
+    /// </summary>
+    public const int GameRate = 60;
+
     private readonly DesktopSettings _settings;
     private int _applied = -1;
     private long _nextStart;
 
     public FramePace(DesktopSettings settings) => _settings = settings;
 
+    /// <summary>Frames a second the window is held to, 0 for none, when the scene asks for <paramref name="gameTarget"/> (0 or less for no request).</summary>
+    public static int CapFor(DesktopSettings settings, int gameTarget) =>
+        settings.Bench || settings.Uncapped ? 0
+            : settings.FrameRate > 0 ? settings.FrameRate
+            : Lowest(settings.FrameRateCap, gameTarget > 0 ? gameTarget : GameRate);
+
+    private static int Lowest(int cap, int rate) => cap > 0 ? Math.Min(cap, rate) : rate;
+
     public void Apply(int gameTarget)
     {
-        int cap = _settings.Bench || _settings.Uncapped ? 0
-            : _settings.FrameRate > 0 ? _settings.FrameRate
-            : Lowest(_settings.FrameRateCap, gameTarget);
+        int cap = CapFor(_settings, gameTarget);
         if (cap != _applied)
         {
             _applied = cap;
@@ -30,8 +43,11 @@ internal sealed class FramePace
         }
     }
 
-    /// <summary>Ends the window's drawing: in place of the library's <c>EndDrawing</c>.</summary>
-    public void EndFrame()
+    /// <summary>
+    /// Ends the window's drawing and shows the picture: in place of the library's <c>EndDrawing</c>, with
+    /// <see cref="WaitForNextFrame"/>. Without the monotonic sleep the library's frame end also waits and reads input.
+    /// </summary>
+    public void Present()
     {
         if (!MonotonicSleep.Available)
         {
@@ -41,6 +57,16 @@ internal sealed class FramePace
 
         Rlgl.DrawRenderBatchActive();
         Raylib.SwapScreenBuffer();
+    }
+
+    /// <summary>Sleeps to the next frame's start when capped, then reads the input.</summary>
+    public void WaitForNextFrame()
+    {
+        if (!MonotonicSleep.Available)
+        {
+            return;
+        }
+
         if (_applied > 0)
         {
             SleepToNextStart(1_000_000_000L / _applied);
@@ -62,12 +88,4 @@ internal sealed class FramePace
 
         MonotonicSleep.Until(_nextStart);
     }
-
-    private static int Lowest(int a, int b) => (a > 0, b > 0) switch
-    {
-        (true, true) => Math.Min(a, b),
-        (true, false) => a,
-        (false, true) => b,
-        _ => 0,
-    };
 }
