@@ -75,6 +75,8 @@ public class CheckpointSpacingTests(ITestOutputHelper output)
         Assert.True(stretches.Max() <= MostSecondsAFallCosts, $"level {level}: seconds of play between checkpoints {figures}");
         double keyboard = (completed - released) * KeyboardPace;
         double share = LevelCatalog.Levels[level - 1].Time / keyboard;
-        Assert.True(level <= 5 ? share is >= 2.5 and <= 3.5 : share is >= 1.8 and <= 2.4, $"level {level}: time limit {share:0.00}x a keyboard player's {keyboard:0} s");
+        // Up to 2.6 from page 2 on: in a robot yard a keyboard player is held up longer than the autopilot's pace
+        // says (the player model needs 135 s of level 7's 140).
+        Assert.True(level <= 5 ? share is >= 2.5 and <= 3.5 : share is >= 1.8 and <= 2.6, $"level {level}: time limit {share:0.00}x a keyboard player's {keyboard:0} s");
     }
 }
