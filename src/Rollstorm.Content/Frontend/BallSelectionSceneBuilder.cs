@@ -45,6 +45,8 @@ public static class BallSelectionSceneBuilder
         int start = Math.Clamp(record.GetInt(PlayerRecord.EquipeItem), 0, balls.Length - 1);
         store.arrayIndex = start;
         store.ItemPrice = balls[start].Price;
+        store.ItemNames = balls.Select(b => b.Name).ToArray();
+        store.PriceColor = UiStyle.Gold;
         store.FirstValues = balls.Select(b => b.MovePower / StoreCatalog.MaxMovePower).ToArray();
         store.SecondValues = balls.Select(b => b.JumpPower / StoreCatalog.MaxJumpPower).ToArray();
         store.ThirdValues = balls.Select(b => b.Grip / StoreCatalog.MaxGrip).ToArray();
@@ -69,8 +71,11 @@ public static class BallSelectionSceneBuilder
             store.WatchVideo_yes,
             store.WatchVideo_No,
             store.Ok_CheckInternet,
-            store.ok_RewardedPannel));
+            store.ok_RewardedPannel,
+            store.Ok_ClosedEarly));
         store.ConfirmBuy = d.ConfirmBuy;
+        store.ConfirmTitle = d.ConfirmTitle;
+        store.ClosedEarlyNotice = d.ClosedEarly;
         store.NECMessage = d.NotEnoughCash;
         store.PermissionForAd = d.VideoOffer;
         store.CheckInternet = d.NoConnection;

@@ -28,6 +28,9 @@ public sealed class VehicleSelection : Component
     public SceneObject? CheckInternet;
     public SceneObject? PermissionForAd;
     public SceneObject? youAreRewarded;
+    public SceneObject? ClosedEarlyNotice;
+    public Text? ConfirmTitle;
+    public Color PriceColor = Color.White;
     public SceneObject? nextButton;
     public SceneObject? previousButton;
     public SceneObject? hud;
@@ -65,6 +68,7 @@ public sealed class VehicleSelection : Component
         }
 
         UpdateArrows();
+        ShowAffordability();
     }
 
     protected override void OnFrame()
@@ -120,7 +124,13 @@ public sealed class VehicleSelection : Component
     public void Buy()
     {
         BtnSoundControl();
-        (Cash >= (Current?.Price ?? 0) ? ConfirmBuy : NECMessage)?.SetActive(true);
+        bool enough = Affordable;
+        if (enough && ConfirmTitle is not null && Current is { } item)
+        {
+            ConfirmTitle.Value = PriceDisplay.ConfirmTitle(item.Name, item.Price);
+        }
+
+        (enough ? ConfirmBuy : NECMessage)?.SetActive(true);
         hud?.SetActive(false);
     }
 
@@ -135,6 +145,7 @@ public sealed class VehicleSelection : Component
 
         Record.SetInt(PlayerRecord.Cash, Cash - price);
         ShowPrefixedCash();
+        ShowAffordability();
         Record.SetInt(PlayerRecord.OwnedEntryKey(arrayIndex), 1);
         Record.SetInt(PlayerRecord.BoughtVehicleKey(arrayIndex), 1);
         buyButton?.SetActive(false);
@@ -180,7 +191,7 @@ public sealed class VehicleSelection : Component
 
         if (AdOrchestrator.Current is { } ads)
         {
-            ads.ShowRewardedAd(RewardSuccessfull, RewardFailed, CheckInternet, null);
+            ads.ShowRewardedAd(RewardSuccessfull, RewardFailed, ClosedEarly, CheckInternet, null);
             ads.ShowRewardedVideo();
         }
     }
@@ -200,6 +211,19 @@ public sealed class VehicleSelection : Component
 
     public void RewardFailed() => CheckInternet?.SetActive(true);
 
+    /// <summary>The video was closed before its end: no reward, and the store says why.</summary>
+    public void ClosedEarly()
+    {
+        PermissionForAd?.SetActive(false);
+        ClosedEarlyNotice?.SetActive(true);
+    }
+
+    public void Ok_ClosedEarly()
+    {
+        BtnSoundControl();
+        ClosedEarlyNotice?.SetActive(false);
+    }
+
     public void Ok_CheckInternet() => CheckInternet?.SetActive(false);
 
     /// <summary>The click, played through the menu controller's shared instance, which stays reachable after the menu's scene is gone.</summary>
@@ -207,13 +231,19 @@ public sealed class VehicleSelection : Component
 
     private int Cash => Record.GetInt(PlayerRecord.Cash);
 
+    /// <summary>The cash covers the price a press of Buy charges.</summary>
+    private bool Affordable => Cash >= (Current?.Price ?? 0);
+
     private bool IsOwned(int index) => Record.GetInt(PlayerRecord.OwnedEntryKey(index)) == 1;
 
     private void AdReward()
     {
         Record.SetInt(PlayerRecord.Cash, Cash + RewardedCoins);
         ShowPrefixedCash();
+        ShowAffordability();
     }
+
+    private void ShowAffordability() => PriceDisplay.Show(buyButton, PriceText, PriceColor, Affordable);
 
     private void ShowPrefixedCash()
     {
@@ -243,6 +273,8 @@ public sealed class VehicleSelection : Component
         {
             Play?.Owner.SetActive(false);
         }
+
+        ShowAffordability();
     }
 
     private void UpdateArrows()
@@ -257,5 +289,7 @@ public sealed class VehicleSelection : Component
         {
             b.Interactable = on;
         }
+
+        ControlDimming.Set(obj, !on);
     }
 }
