@@ -143,11 +143,16 @@ public sealed class VehicleSelection : Component
             PriceText.Value = price.ToString(CultureInfo.InvariantCulture);
         }
 
-        Record.SetInt(PlayerRecord.Cash, Cash - price);
+        // The price and both ownership keys are one write: a crash between them must neither give nor take.
+        using (Record.BeginBatch())
+        {
+            Record.AddCash(-price);
+            Record.SetInt(PlayerRecord.OwnedEntryKey(arrayIndex), 1);
+            Record.SetInt(PlayerRecord.BoughtVehicleKey(arrayIndex), 1);
+        }
+
         ShowPrefixedCash();
         ShowAffordability();
-        Record.SetInt(PlayerRecord.OwnedEntryKey(arrayIndex), 1);
-        Record.SetInt(PlayerRecord.BoughtVehicleKey(arrayIndex), 1);
         buyButton?.SetActive(false);
         selectButton?.SetActive(true);
         ConfirmBuy?.SetActive(false);
@@ -229,7 +234,7 @@ public sealed class VehicleSelection : Component
     /// <summary>The click, played through the menu controller's shared instance, which stays reachable after the menu's scene is gone.</summary>
     public void BtnSoundControl() => MainMenuController.instance?.buttonClick();
 
-    private int Cash => Record.GetInt(PlayerRecord.Cash);
+    private int Cash => Record.CashBalance;
 
     /// <summary>The cash covers the price a press of Buy charges.</summary>
     private bool Affordable => Cash >= (Current?.Price ?? 0);
@@ -238,7 +243,7 @@ public sealed class VehicleSelection : Component
 
     private void AdReward()
     {
-        Record.SetInt(PlayerRecord.Cash, Cash + RewardedCoins);
+        Record.AddCash(RewardedCoins);
         ShowPrefixedCash();
         ShowAffordability();
     }

@@ -65,7 +65,7 @@ public sealed class playerStoreManager : Component
     private int Items => itemSwipe.Length;
 
     /// <summary>The cash covers <see cref="ItemPrice"/>, the price a press of Buy charges.</summary>
-    private bool Affordable => Record.GetInt(PlayerRecord.Cash) >= ItemPrice;
+    private bool Affordable => Record.CashBalance >= ItemPrice;
 
     /// <summary>The stage the models stand on: the parent of the first model.</summary>
     private SceneObject? ModelStage => ModelSwipe.Length > 0 ? ModelSwipe[0]?.Transform.Parent?.Owner : null;
@@ -140,8 +140,13 @@ public sealed class playerStoreManager : Component
             {
                 BtnSoundControl();
                 SetPriceShown(arrayIndex, false);
-                Record.SetInt(PlayerRecord.OwnedEntryKey(arrayIndex), 1);
-                Record.SetInt(PlayerRecord.Cash, Record.GetInt(PlayerRecord.Cash) - ItemPrice);
+                // The ball and its price are one write: a crash between them must neither give nor take.
+                using (Record.BeginBatch())
+                {
+                    Record.SetInt(PlayerRecord.OwnedEntryKey(arrayIndex), 1);
+                    Record.AddCash(-ItemPrice);
+                }
+
                 ShowCash();
                 ShowAffordability();
                 buy_button?.SetActive(false);
@@ -194,7 +199,7 @@ public sealed class playerStoreManager : Component
     public void RewardSuccessfull()
     {
         PermissionForAd?.SetActive(false);
-        Record.SetInt(PlayerRecord.Cash, Record.GetInt(PlayerRecord.Cash) + VideoReward);
+        Record.AddCash(VideoReward);
         ShowCash();
         ShowAffordability();
         youAreRewarded?.SetActive(true);
@@ -266,7 +271,7 @@ public sealed class playerStoreManager : Component
     {
         if (totalCashText is not null)
         {
-            totalCashText.Value = Record.GetInt(PlayerRecord.Cash).ToString(CultureInfo.InvariantCulture);
+            totalCashText.Value = Record.CashBalance.ToString(CultureInfo.InvariantCulture);
         }
     }
 
