@@ -23,9 +23,9 @@ public partial class CameraWindowTests
         {
             // Each step waits for the game to have reached the state it needs (by its log), not for a guessed time;
             // the run is ended once the script is through.
-            using (GameProcess.Start(["--scene", OrbitSceneBuilder.SceneName, "--data-dir", data.FullName, "--frames", "36000"]))
+            using (var game = GameProcess.Start(["--scene", OrbitSceneBuilder.SceneName, "--data-dir", data.FullName, "--frames", "36000"]))
             {
-                var window = Xdotool.FocusGameWindow();
+                var window = Xdotool.FocusGameWindow(game);
                 WaitFor(logPath, "a second and a half of idle spin", s => s.Count > 0 && s[^1].Time >= 1.5);
 
                 // A flick to the right across the model, in the middle of the window: 20 moves of 12 pixels, about a frame apart.
@@ -37,7 +37,7 @@ public partial class CameraWindowTests
 
                 // Released while still moving, as a flick is, so the last drag speed carries on.
                 flick.AddRange(["mouseup", "1"]);
-                Xdotool.Run([.. flick]);
+                Xdotool.Run(game, [.. flick]);
                 WaitFor(logPath, "the idle spin back for a second after the flick", s =>
                 {
                     int press = s.FindIndex(x => x.Held);
@@ -49,7 +49,7 @@ public partial class CameraWindowTests
                 // while the mouse moves 120 pixels turns it.
                 for (int press = 0; press < 3 && !Reached(logPath, s => s.Exists(x => x.Camera == "Orbit camera")); press++)
                 {
-                    Xdotool.Run("keydown", "c", "sleep", "0.1", "keyup", "c");
+                    Xdotool.Run(game, "keydown", "c", "sleep", "0.1", "keyup", "c");
                     Reached(logPath, s => s.Exists(x => x.Camera == "Orbit camera"), TimeSpan.FromSeconds(3));
                 }
 
@@ -61,7 +61,7 @@ public partial class CameraWindowTests
                 }
 
                 turn.AddRange(["sleep", "0.3", "mouseup", "3"]);
-                Xdotool.Run([.. turn]);
+                Xdotool.Run(game, [.. turn]);
                 WaitFor(logPath, "the cursor shown again after the turn", s =>
                 {
                     int hidden = s.FindIndex(x => x.Cursor == "hidden locked");

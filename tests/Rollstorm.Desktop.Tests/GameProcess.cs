@@ -4,7 +4,8 @@ namespace Rollstorm.Desktop.Tests;
 
 /// <summary>
 /// The game's executable run as a child process, as a player would start it. Without a --data-dir of the caller's
-/// it gets a fresh data folder of its own, so that runs in parallel never find the folder held by another game.
+/// it gets a fresh data folder of its own, so that runs in parallel never find the folder held by another game; with
+/// Xvfb installed it gets a virtual screen of its own too, so that their windows never take each other's focus or input.
 /// </summary>
 internal sealed class GameProcess : IDisposable
 {
@@ -13,14 +14,20 @@ internal sealed class GameProcess : IDisposable
     private readonly Task<string> _stdout;
     private readonly Task<string> _stderr;
     private readonly string? _ownDataFolder;
+    private readonly VirtualScreen? _screen;
 
-    private GameProcess(Process process, string? ownDataFolder)
+    private GameProcess(Process process, string? ownDataFolder, VirtualScreen? screen)
     {
         _process = process;
         _ownDataFolder = ownDataFolder;
+        _screen = screen;
+        Display = screen?.Display ?? Environment.GetEnvironmentVariable("DISPLAY") ?? "";
         _stdout = process.StandardOutput.ReadToEndAsync();
         _stderr = process.StandardError.ReadToEndAsync();
     }
+
+    /// <summary>The DISPLAY the game's window is on, for keys and clicks sent to it.</summary>
+    public string Display { get; }
 
     public static GameProcess Start(IEnumerable<string> args, bool withDisplay = true)
     {
@@ -44,13 +51,27 @@ internal sealed class GameProcess : IDisposable
             info.ArgumentList.Add(ownDataFolder);
         }
 
+        VirtualScreen? screen = null;
         if (!withDisplay)
         {
             info.Environment.Remove("DISPLAY");
             info.Environment.Remove("WAYLAND_DISPLAY");
         }
+        else if (VirtualScreen.Available)
+        {
+            screen = VirtualScreen.Start();
+            info.Environment["DISPLAY"] = screen.Display;
+        }
 
-        return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException("the game did not start"), ownDataFolder);
+        try
+        {
+            return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException("the game did not start"), ownDataFolder, screen);
+        }
+        catch
+        {
+            screen?.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Waits for the game to exit (a minute, unless a longer run is asked for); returns its exit code and what it printed.</summary>
@@ -75,6 +96,7 @@ internal sealed class GameProcess : IDisposable
         }
 
         _process.Dispose();
+        _screen?.Dispose();
         if (_ownDataFolder is not null)
         {
             Directory.Delete(_ownDataFolder, recursive: true);

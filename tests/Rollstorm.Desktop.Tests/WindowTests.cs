@@ -41,10 +41,10 @@ public class WindowTests
         var path = ShotPath("rolled");
         using (var game = GameProcess.Start(["--scene", "Demo", "--frames", "240", "--screenshot", path]))
         {
-            Xdotool.FocusGameWindow();
-            Xdotool.Run("keydown", "Right");
+            Xdotool.FocusGameWindow(game);
+            Xdotool.Run(game, "keydown", "Right");
             Thread.Sleep(1200);
-            Xdotool.Run("keyup", "Right");
+            Xdotool.Run(game, "keyup", "Right");
             var (exit, output, errors) = game.WaitForExit();
             Assert.True(exit == 0, $"exit {exit}: {output} {errors}");
         }
