@@ -28,9 +28,13 @@ public partial class CameraWindowTests
                 var window = Xdotool.FocusGameWindow(game);
                 WaitFor(logPath, "a second and a half of idle spin", s => s.Count > 0 && s[^1].Time >= 1.5);
 
-                // A flick to the right across the model, in the middle of the window: 20 moves of 12 pixels, about a frame apart.
-                var flick = new List<string> { "mousemove", "--window", window, "640", "360", "sleep", "0.2", "mousedown", "1" };
-                for (int i = 0; i < 20; i++)
+                // A flick to the right across the model, in the middle of the window: 20 moves of 12 pixels, about
+                // a frame apart. The first two start the drag, and the rest wait until the game has had frames with
+                // the button held: a busy machine's slow first frames would otherwise swallow part of the flick.
+                Xdotool.Run(game, "mousemove", "--window", window, "640", "360", "sleep", "0.2", "mousedown", "1", "sleep", "0.012", "mousemove_relative", "--", "12", "0", "sleep", "0.012", "mousemove_relative", "--", "12", "0");
+                WaitFor(logPath, "the button held", s => s.Count(x => x.Held) >= 2);
+                var flick = new List<string>();
+                for (int i = 2; i < 20; i++)
                 {
                     flick.AddRange(["sleep", "0.012", "mousemove_relative", "--", "12", "0"]);
                 }

@@ -30,11 +30,10 @@ public class FrontendWindowTests
         try
         {
             File.WriteAllText(Path.Combine(data.FullName, "record.txt"), "i Demo 1\nend 1\n");
-            var log = Path.Combine(data.FullName, "rollstorm.log");
             // Offline, so no full-window ad waits for its close button; the next test closes the loading screen's interstitial with real clicks, the headless journey covers the rest.
             using var game = GameProcess.Start(["--scene", "Splash", "--autoplay", "--offline", "--data-dir", data.FullName, "--seed", "5"]);
             var road = new Road(game, Xdotool.FocusGameWindow(game), data.FullName);
-            WaitForLog(log, "scene MainMenu loaded");
+            game.WaitForLog("scene MainMenu loaded");
             road.Shot();
 
             // Each click is sent again until the game logs that its button took it: a dialog still fading in, or
@@ -51,16 +50,16 @@ public class FrontendWindowTests
             road.Press(LevelScreenBuilder.LevelButtonName(1), menu[LevelScreenBuilder.LevelButtonName(1)]);
             road.Shot();
             road.Press(LevelScreenBuilder.NextButtonName, menu[LevelScreenBuilder.NextButtonName]);
-            WaitForLog(log, "scene BallSelection loaded");
+            game.WaitForLog("scene BallSelection loaded");
             road.Shot();
             road.Press(BallSelectionSceneBuilder.PlayName, Layout.ItemStore()[BallSelectionSceneBuilder.PlayName]);
-            WaitForLog(log, "scene Gameplay loaded");
+            game.WaitForLog("scene Gameplay loaded");
             WaitForRecord(data.FullName, "i levels_0_1 1");
             road.Shot();
 
             // The level complete dialog's Menu button takes a click once the autopilot has finished the level.
             road.Press("Menu", Layout.LevelCompleteMenuButton(), TimeSpan.FromMinutes(4));
-            WaitForLog(log, "scene MainMenu loaded", occurrence: 2);
+            game.WaitForLog("scene MainMenu loaded", occurrence: 2);
             road.Shot();
 
             Xdotool.Run(game, "keydown", "Escape", "sleep", "0.1", "keyup", "Escape");
@@ -99,10 +98,9 @@ public class FrontendWindowTests
         try
         {
             File.WriteAllText(Path.Combine(data.FullName, "record.txt"), "i Demo 1\ni Privacy 1\ni ConsentSet 1\ni Consent 1\ni Level_Number 1\nend 5\n");
-            var log = Path.Combine(data.FullName, "rollstorm.log");
             using var game = GameProcess.Start(["--scene", SceneNames.BallSelection, "--data-dir", data.FullName, "--seed", "5"]);
             var window = Xdotool.FocusGameWindow(game);
-            WaitForLog(log, "HandleInterstitialLoaded event received");
+            game.WaitForLog("HandleInterstitialLoaded event received");
             var layout = Layout.ItemStore(ads: true);
             Click(game, window, layout[BallSelectionSceneBuilder.PlayName]);
             // The ad's own events wait until it closes, so the outbox's line of the show marks it up.
@@ -110,18 +108,18 @@ public class FrontendWindowTests
             var opened = DateTime.UtcNow;
             Click(game, window, layout["Close ad"]);
             Xdotool.Run(game, "key", "F12");
-            Assert.Equal(0, Count(log, "HandleInterstitialClosed event received"));
+            Assert.Equal(0, game.CountInLog("HandleInterstitialClosed event received"));
             var until = opened + TimeSpan.FromSeconds(10);
-            while (Count(log, "HandleInterstitialClosed event received") == 0 && DateTime.UtcNow < until)
+            while (game.CountInLog("HandleInterstitialClosed event received") == 0 && DateTime.UtcNow < until)
             {
                 Click(game, window, layout["Close ad"]);
                 Thread.Sleep(300);
             }
 
-            WaitForLog(log, "HandleInterstitialClosed event received");
+            game.WaitForLog("HandleInterstitialClosed event received");
             Assert.True(DateTime.UtcNow - opened >= TimeSpan.FromSeconds(2), "the interstitial closed before its 3 seconds");
-            WaitForLog(log, "scene Gameplay loaded");
-            Assert.Equal(1, Count(log, "HandleInterstitialOpened event received"));
+            game.WaitForLog("scene Gameplay loaded");
+            Assert.Equal(1, game.CountInLog("HandleInterstitialOpened event received"));
         }
         finally
         {
@@ -172,20 +170,18 @@ public class FrontendWindowTests
         /// <summary>How long one click is given to show in the log before it is sent again.</summary>
         private static readonly TimeSpan ClickTurn = TimeSpan.FromSeconds(3);
 
-        private string Log => Path.Combine(data, "rollstorm.log");
-
         private string Shots => Path.Combine(data, "screenshots");
 
         /// <summary>Clicks <paramref name="at"/> until the log says the button <paramref name="name"/> took a click.</summary>
         public void Press(string name, System.Numerics.Vector2 at, TimeSpan? limit = null)
         {
             var line = $"button '{name}' clicked";
-            int before = File.Exists(Log) ? Count(Log, line) : 0;
+            int before = game.CountInLog(line);
             var until = DateTime.UtcNow + (limit ?? StepLimit);
             while (DateTime.UtcNow < until)
             {
                 Click(game, window, at);
-                if (Waited(() => Count(Log, line) > before, ClickTurn))
+                if (Waited(() => game.CountInLog(line) > before, ClickTurn))
                 {
                     return;
                 }
@@ -230,12 +226,12 @@ public class FrontendWindowTests
         }
     }
 
-    private static void WaitForLog(string path, string line, int occurrence = 1)
+    private static void WaitForLog(string path, string line)
     {
         var until = DateTime.UtcNow + StepLimit;
         while (DateTime.UtcNow < until)
         {
-            if (File.Exists(path) && Count(path, line) >= occurrence)
+            if (GameProcess.CountLines(path, line) > 0)
             {
                 return;
             }
@@ -243,20 +239,7 @@ public class FrontendWindowTests
             Thread.Sleep(100);
         }
 
-        Assert.Fail($"the game's log never said '{line}' ({occurrence})");
-    }
-
-    private static int Count(string path, string line)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        using var reader = new StreamReader(stream);
-        int n = 0;
-        for (var l = reader.ReadLine(); l is not null; l = reader.ReadLine())
-        {
-            n += l.Contains(line, StringComparison.Ordinal) ? 1 : 0;
-        }
-
-        return n;
+        Assert.Fail($"'{path}' never said '{line}'");
     }
 
     private static void WaitForRecord(string folder, string line)

@@ -16,8 +16,9 @@ internal sealed class GameProcess : IDisposable
     private readonly string? _ownDataFolder;
     private readonly VirtualScreen? _screen;
 
-    private GameProcess(Process process, string? ownDataFolder, VirtualScreen? screen)
+    private GameProcess(Process process, string dataFolder, string? ownDataFolder, VirtualScreen? screen)
     {
+        LogPath = Path.Combine(dataFolder, "rollstorm.log");
         _process = process;
         _ownDataFolder = ownDataFolder;
         _screen = screen;
@@ -28,6 +29,9 @@ internal sealed class GameProcess : IDisposable
 
     /// <summary>The DISPLAY the game's window is on, for keys and clicks sent to it.</summary>
     public string Display { get; }
+
+    /// <summary>The game's log in its data folder.</summary>
+    public string LogPath { get; }
 
     public static GameProcess Start(IEnumerable<string> args, bool withDisplay = true)
     {
@@ -51,6 +55,8 @@ internal sealed class GameProcess : IDisposable
             info.ArgumentList.Add(ownDataFolder);
         }
 
+        string dataFolder = info.ArgumentList[info.ArgumentList.IndexOf("--data-dir") + 1];
+
         VirtualScreen? screen = null;
         if (!withDisplay)
         {
@@ -65,7 +71,7 @@ internal sealed class GameProcess : IDisposable
 
         try
         {
-            return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException("the game did not start"), ownDataFolder, screen);
+            return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException("the game did not start"), dataFolder, ownDataFolder, screen);
         }
         catch
         {
@@ -85,6 +91,45 @@ internal sealed class GameProcess : IDisposable
         }
 
         return (_process.ExitCode, _stdout.Result, _stderr.Result);
+    }
+
+    /// <summary>Waits until the game's log holds <paramref name="text"/> on <paramref name="occurrence"/> lines (a minute at most).</summary>
+    public void WaitForLog(string text, int occurrence = 1)
+    {
+        var until = DateTime.UtcNow + Limit;
+        while (DateTime.UtcNow < until)
+        {
+            if (CountInLog(text) >= occurrence)
+            {
+                return;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        Assert.Fail($"the game's log never said '{text}' ({occurrence})");
+    }
+
+    /// <summary>How many lines of the game's log hold <paramref name="text"/>; none while there is no log yet.</summary>
+    public int CountInLog(string text) => CountLines(LogPath, text);
+
+    /// <summary>How many lines of the file at <paramref name="path"/>, which a game may be writing, hold <paramref name="text"/>; none while there is no file.</summary>
+    public static int CountLines(string path, string text)
+    {
+        if (!File.Exists(path))
+        {
+            return 0;
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        int n = 0;
+        for (var line = reader.ReadLine(); line is not null; line = reader.ReadLine())
+        {
+            n += line.Contains(text, StringComparison.Ordinal) ? 1 : 0;
+        }
+
+        return n;
     }
 
     public void Dispose()

@@ -42,6 +42,9 @@ public class WindowTests
         using (var game = GameProcess.Start(["--scene", "Demo", "--frames", "240", "--screenshot", path]))
         {
             Xdotool.FocusGameWindow(game);
+            // Held from the first drawn frame on: a game still starting on a busy machine would see the press and
+            // the release in one poll of its events, and not roll at all.
+            game.WaitForLog("first frame after");
             Xdotool.Run(game, "keydown", "Right");
             Thread.Sleep(1200);
             Xdotool.Run(game, "keyup", "Right");
