@@ -10,7 +10,9 @@ namespace Rollstorm.Engine.Core;
 /// transforms or components inside the source tree are remapped to the copy, and so are delegates bound to such a
 /// component (a handler a component cached for itself then serves the copy). A copy shares no collection with its
 /// source: arrays, lists, dictionaries and queues are copied with their elements remapped, and so is plain
-/// <see cref="ITemplateData"/> held by a component, with its own references remapped.
+/// <see cref="ITemplateData"/> held by a component, with its own references remapped; a value (a tuple, a record
+/// struct) that holds references has them remapped too. Other collections would be shared, so components hold none
+/// (a test reads every component's fields for that).
 /// </summary>
 internal static class TemplateCopier
 {
@@ -123,6 +125,7 @@ internal static class TemplateCopier
         Transform t when objects.TryGetValue(t.Owner, out var mt) => mt.Transform,
         Component c when components.TryGetValue(c, out var mc) => mc,
         ITemplateData data => CopyData(data, objects, components),
+        ValueType v when HoldsReferences(v.GetType()) => CopyData(v, objects, components),
         Delegate d => Rebind(d, components),
         _ => value,
     };
@@ -176,10 +179,11 @@ internal static class TemplateCopier
         return copy;
     }
 
+    /// <summary>A copy of <paramref name="data"/> (a boxed value is copied by the same call) with its references remapped.</summary>
     [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = HierarchyJustification)]
-    private static object CopyData(ITemplateData data, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
+    private static object CopyData(object data, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
     {
-        var copy = (ITemplateData)ShallowCopy.Invoke(data, null)!;
+        var copy = ShallowCopy.Invoke(data, null)!;
         Remap(copy, copy.GetType(), objects, components);
         return copy;
     }
@@ -221,7 +225,7 @@ internal static class TemplateCopier
         {
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (IsReference(f.FieldType) || IsCollection(f.FieldType) || typeof(Delegate).IsAssignableFrom(f.FieldType))
+                if (IsReference(f.FieldType) || IsCollection(f.FieldType) || typeof(Delegate).IsAssignableFrom(f.FieldType) || HoldsReferences(f.FieldType))
                 {
                     result.Add(f);
                 }
@@ -233,6 +237,9 @@ internal static class TemplateCopier
 
     private static bool IsReference(Type t) =>
         t == typeof(SceneObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t) || typeof(ITemplateData).IsAssignableFrom(t) || (t.IsInterface && t != typeof(IEnumerable) && !t.IsGenericType);
+
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Trimming keeps every field of a value type that is kept, since its layout depends on them.")]
+    private static bool HoldsReferences(Type t) => t.IsValueType && !t.IsPrimitive && !t.IsEnum && FieldsOf(t).Length > 0;
 
     private static bool IsCollection(Type t)
     {
