@@ -69,6 +69,13 @@ internal sealed class GameProcess : IDisposable
             info.Environment["DISPLAY"] = screen.Display;
         }
 
+        // Software GL draws on as many threads as there are cores; with several games side by side, two each keep
+        // them from crowding one another out (a caller's own setting stands).
+        if (!info.Environment.ContainsKey("LP_NUM_THREADS") || string.IsNullOrEmpty(info.Environment["LP_NUM_THREADS"]))
+        {
+            info.Environment["LP_NUM_THREADS"] = "2";
+        }
+
         try
         {
             return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException("the game did not start"), dataFolder, ownDataFolder, screen);
