@@ -20,6 +20,7 @@ namespace Rollstorm.Desktop.Tests;
 /// display, a real click on pause brings up an interstitial, whose close button takes a real click only after 3
 /// seconds, and the game is then where it was. The 3D view is left out (a plain sky behind the interface).
 /// </summary>
+[Collection(InProcessWindow.Name)]
 public class AdsWindowTests
 {
     private const string Title = "Rollstorm ads test";

@@ -23,21 +23,25 @@ public partial class CameraWindowTests
         {
             // Each step waits for the game to have reached the state it needs (by its log), not for a guessed time;
             // the run is ended once the script is through.
-            using (GameProcess.Start(["--scene", OrbitSceneBuilder.SceneName, "--data-dir", data.FullName, "--frames", "36000"]))
+            using (var game = GameProcess.Start(["--scene", OrbitSceneBuilder.SceneName, "--data-dir", data.FullName, "--frames", "36000"]))
             {
-                var window = Xdotool.FocusGameWindow();
+                var window = Xdotool.FocusGameWindow(game);
                 WaitFor(logPath, "a second and a half of idle spin", s => s.Count > 0 && s[^1].Time >= 1.5);
 
-                // A flick to the right across the model, in the middle of the window: 20 moves of 12 pixels, about a frame apart.
-                var flick = new List<string> { "mousemove", "--window", window, "640", "360", "sleep", "0.2", "mousedown", "1" };
-                for (int i = 0; i < 20; i++)
+                // A flick to the right across the model, in the middle of the window: 20 moves of 12 pixels, about
+                // a frame apart. The first two start the drag, and the rest wait until the game has had frames with
+                // the button held: a busy machine's slow first frames would otherwise swallow part of the flick.
+                Xdotool.Run(game, "mousemove", "--window", window, "640", "360", "sleep", "0.2", "mousedown", "1", "sleep", "0.012", "mousemove_relative", "--", "12", "0", "sleep", "0.012", "mousemove_relative", "--", "12", "0");
+                WaitFor(logPath, "the button held", s => s.Count(x => x.Held) >= 2);
+                var flick = new List<string>();
+                for (int i = 2; i < 20; i++)
                 {
                     flick.AddRange(["sleep", "0.012", "mousemove_relative", "--", "12", "0"]);
                 }
 
                 // Released while still moving, as a flick is, so the last drag speed carries on.
                 flick.AddRange(["mouseup", "1"]);
-                Xdotool.Run([.. flick]);
+                Xdotool.Run(game, [.. flick]);
                 WaitFor(logPath, "the idle spin back for a second after the flick", s =>
                 {
                     int press = s.FindIndex(x => x.Held);
@@ -49,7 +53,7 @@ public partial class CameraWindowTests
                 // while the mouse moves 120 pixels turns it.
                 for (int press = 0; press < 3 && !Reached(logPath, s => s.Exists(x => x.Camera == "Orbit camera")); press++)
                 {
-                    Xdotool.Run("keydown", "c", "sleep", "0.1", "keyup", "c");
+                    Xdotool.Run(game, "keydown", "c", "sleep", "0.1", "keyup", "c");
                     Reached(logPath, s => s.Exists(x => x.Camera == "Orbit camera"), TimeSpan.FromSeconds(3));
                 }
 
@@ -61,7 +65,7 @@ public partial class CameraWindowTests
                 }
 
                 turn.AddRange(["sleep", "0.3", "mouseup", "3"]);
-                Xdotool.Run([.. turn]);
+                Xdotool.Run(game, [.. turn]);
                 WaitFor(logPath, "the cursor shown again after the turn", s =>
                 {
                     int hidden = s.FindIndex(x => x.Cursor == "hidden locked");

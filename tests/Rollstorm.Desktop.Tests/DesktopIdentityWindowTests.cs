@@ -17,15 +17,15 @@ public sealed class DesktopIdentityWindowTests : IDisposable
     {
         Xdotool.Require();
         using var game = GameProcess.Start(["--scene", "Demo", "--data-dir", _dataDir]);
-        string window = Xdotool.Run("search", "--sync", "--onlyvisible", "--name", "Rollstorm").Split('\n')[0].Trim();
+        string window = Xdotool.Run(game, "search", "--sync", "--onlyvisible", "--name", "Rollstorm").Split('\n')[0].Trim();
 
-        Assert.Equal("WM_CLASS(STRING) = \"Rollstorm\", \"Rollstorm\"", Xprop(window, "WM_CLASS"));
+        Assert.Equal("WM_CLASS(STRING) = \"Rollstorm\", \"Rollstorm\"", Xprop(game, window, "WM_CLASS"));
         // The icon is set just after the window shows.
-        string property = Xprop(window, "-notype", "32c", "_NET_WM_ICON");
+        string property = Xprop(game, window, "-notype", "32c", "_NET_WM_ICON");
         for (var waited = Stopwatch.StartNew(); !property.Contains('=', StringComparison.Ordinal) && waited.Elapsed < TimeSpan.FromSeconds(20);)
         {
             Thread.Sleep(50);
-            property = Xprop(window, "-notype", "32c", "_NET_WM_ICON");
+            property = Xprop(game, window, "-notype", "32c", "_NET_WM_ICON");
         }
 
         var icon = property.Split('=', 2)[1].Split(',').Select(v => long.Parse(v, CultureInfo.InvariantCulture)).ToArray();
@@ -54,9 +54,10 @@ public sealed class DesktopIdentityWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
-    private static string Xprop(string window, params string[] args)
+    private static string Xprop(GameProcess game, string window, params string[] args)
     {
         var info = new ProcessStartInfo("xprop") { RedirectStandardOutput = true, RedirectStandardError = true };
+        info.Environment["DISPLAY"] = game.Display;
         info.ArgumentList.Add("-id");
         info.ArgumentList.Add(window);
         foreach (var a in args)

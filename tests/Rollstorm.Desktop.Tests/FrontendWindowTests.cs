@@ -30,46 +30,41 @@ public class FrontendWindowTests
         try
         {
             File.WriteAllText(Path.Combine(data.FullName, "record.txt"), "i Demo 1\nend 1\n");
-            var log = Path.Combine(data.FullName, "rollstorm.log");
             // Offline, so no full-window ad waits for its close button; the next test closes the loading screen's interstitial with real clicks, the headless journey covers the rest.
             using var game = GameProcess.Start(["--scene", "Splash", "--autoplay", "--offline", "--data-dir", data.FullName, "--seed", "5"]);
-            var window = Xdotool.FocusGameWindow();
-            WaitForLog(log, "scene MainMenu loaded");
-            Thread.Sleep(1200);
-            Shot();
+            var road = new Road(game, Xdotool.FocusGameWindow(game), data.FullName);
+            game.WaitForLog("scene MainMenu loaded");
+            road.Shot();
 
+            // Each click is sent again until the game logs that its button took it: a dialog still fading in, or
+            // a frame late on a busy machine, lets a click through to nothing, and waiting a guessed time does not help.
             var firstRun = Layout.FirstRunMenu();
             foreach (var answer in new[] { "Privacy accept", "Consent accept", "Notice agree" })
             {
-                Click(window, firstRun[answer]);
-                Thread.Sleep(900);
-                Shot();
+                road.Press(answer, firstRun[answer]);
+                road.Shot();
             }
 
             var menu = Layout.Menu();
-            Click(window, menu[MainMenuSceneBuilder.PlayButtonName]);
-            Thread.Sleep(600);
-            Click(window, menu[LevelScreenBuilder.LevelButtonName(1)]);
-            Thread.Sleep(300);
-            Shot();
-            Click(window, menu[LevelScreenBuilder.NextButtonName]);
-            WaitForLog(log, "scene BallSelection loaded");
-            Thread.Sleep(800);
-            Shot();
-            Click(window, Layout.ItemStore()[BallSelectionSceneBuilder.PlayName]);
-            WaitForLog(log, "scene Gameplay loaded");
+            road.Press(MainMenuSceneBuilder.PlayButtonName, menu[MainMenuSceneBuilder.PlayButtonName]);
+            road.Press(LevelScreenBuilder.LevelButtonName(1), menu[LevelScreenBuilder.LevelButtonName(1)]);
+            road.Shot();
+            road.Press(LevelScreenBuilder.NextButtonName, menu[LevelScreenBuilder.NextButtonName]);
+            game.WaitForLog("scene BallSelection loaded");
+            road.Shot();
+            road.Press(BallSelectionSceneBuilder.PlayName, Layout.ItemStore()[BallSelectionSceneBuilder.PlayName]);
+            game.WaitForLog("scene Gameplay loaded");
             WaitForRecord(data.FullName, "i levels_0_1 1");
-            Thread.Sleep(9000);
-            Shot();
-            Click(window, Layout.LevelCompleteMenuButton());
-            WaitForLog(log, "scene MainMenu loaded", occurrence: 2);
-            Thread.Sleep(1000);
-            Shot();
+            road.Shot();
 
-            Xdotool.Run("keydown", "Escape", "sleep", "0.1", "keyup", "Escape");
-            Thread.Sleep(800);
-            Shot();
-            Click(window, Layout.ExitDialog()["Exit yes"]);
+            // The level complete dialog's Menu button takes a click once the autopilot has finished the level.
+            road.Press("Menu", Layout.LevelCompleteMenuButton(), TimeSpan.FromMinutes(4));
+            game.WaitForLog("scene MainMenu loaded", occurrence: 2);
+            road.Shot();
+
+            Xdotool.Run(game, "keydown", "Escape", "sleep", "0.1", "keyup", "Escape");
+            road.Shot();
+            road.Press("Exit yes", Layout.ExitDialog()["Exit yes"]);
             var (code, _, errors) = game.WaitForExit();
             Assert.True(code == 0, errors);
 
@@ -103,29 +98,28 @@ public class FrontendWindowTests
         try
         {
             File.WriteAllText(Path.Combine(data.FullName, "record.txt"), "i Demo 1\ni Privacy 1\ni ConsentSet 1\ni Consent 1\ni Level_Number 1\nend 5\n");
-            var log = Path.Combine(data.FullName, "rollstorm.log");
             using var game = GameProcess.Start(["--scene", SceneNames.BallSelection, "--data-dir", data.FullName, "--seed", "5"]);
-            var window = Xdotool.FocusGameWindow();
-            WaitForLog(log, "HandleInterstitialLoaded event received");
+            var window = Xdotool.FocusGameWindow(game);
+            game.WaitForLog("HandleInterstitialLoaded event received");
             var layout = Layout.ItemStore(ads: true);
-            Click(window, layout[BallSelectionSceneBuilder.PlayName]);
+            Click(game, window, layout[BallSelectionSceneBuilder.PlayName]);
             // The ad's own events wait until it closes, so the outbox's line of the show marks it up.
             WaitForLog(Path.Combine(data.FullName, "analytics.jsonl"), "\"Interstitial\":\"Loading\"");
             var opened = DateTime.UtcNow;
-            Click(window, layout["Close ad"]);
-            Shot();
-            Assert.Equal(0, Count(log, "HandleInterstitialClosed event received"));
+            Click(game, window, layout["Close ad"]);
+            Xdotool.Run(game, "key", "F12");
+            Assert.Equal(0, game.CountInLog("HandleInterstitialClosed event received"));
             var until = opened + TimeSpan.FromSeconds(10);
-            while (Count(log, "HandleInterstitialClosed event received") == 0 && DateTime.UtcNow < until)
+            while (game.CountInLog("HandleInterstitialClosed event received") == 0 && DateTime.UtcNow < until)
             {
-                Click(window, layout["Close ad"]);
+                Click(game, window, layout["Close ad"]);
                 Thread.Sleep(300);
             }
 
-            WaitForLog(log, "HandleInterstitialClosed event received");
+            game.WaitForLog("HandleInterstitialClosed event received");
             Assert.True(DateTime.UtcNow - opened >= TimeSpan.FromSeconds(2), "the interstitial closed before its 3 seconds");
-            WaitForLog(log, "scene Gameplay loaded");
-            Assert.Equal(1, Count(log, "HandleInterstitialOpened event received"));
+            game.WaitForLog("scene Gameplay loaded");
+            Assert.Equal(1, game.CountInLog("HandleInterstitialOpened event received"));
         }
         finally
         {
@@ -167,21 +161,77 @@ public class FrontendWindowTests
         return seen.Count;
     }
 
-    private static void Shot()
+    private static void Click(GameProcess game, string window, System.Numerics.Vector2 at) =>
+        Xdotool.Run(game, "mousemove", "--window", window, ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture), "sleep", "0.15", "mousedown", "1", "sleep", "0.08", "mouseup", "1");
+
+    /// <summary>The road's game, its window and its data folder, driven by clicks and keys that wait for the game to take them.</summary>
+    private sealed class Road(GameProcess game, string window, string data)
     {
-        Xdotool.Run("key", "F12");
-        Thread.Sleep(250);
+        /// <summary>How long one click is given to show in the log before it is sent again.</summary>
+        private static readonly TimeSpan ClickTurn = TimeSpan.FromSeconds(3);
+
+        private string Shots => Path.Combine(data, "screenshots");
+
+        /// <summary>Clicks <paramref name="at"/> until the log says the button <paramref name="name"/> took a click.</summary>
+        public void Press(string name, System.Numerics.Vector2 at, TimeSpan? limit = null)
+        {
+            var line = $"button '{name}' clicked";
+            int before = game.CountInLog(line);
+            var until = DateTime.UtcNow + (limit ?? StepLimit);
+            while (DateTime.UtcNow < until)
+            {
+                Click(game, window, at);
+                if (Waited(() => game.CountInLog(line) > before, ClickTurn))
+                {
+                    return;
+                }
+            }
+
+            Assert.Fail($"the button '{name}' at {at} never took a click");
+        }
+
+        /// <summary>Presses F12 until the game has saved one more screenshot.</summary>
+        public void Shot()
+        {
+            int before = Taken();
+            var until = DateTime.UtcNow + StepLimit;
+            while (DateTime.UtcNow < until)
+            {
+                Xdotool.Run(game, "key", "F12");
+                if (Waited(() => Taken() > before, ClickTurn))
+                {
+                    return;
+                }
+            }
+
+            Assert.Fail("F12 never saved a screenshot");
+        }
+
+        private int Taken() => Directory.Exists(Shots) ? Directory.GetFiles(Shots, "*.png").Length : 0;
+
+        private static bool Waited(Func<bool> done, TimeSpan limit)
+        {
+            var until = DateTime.UtcNow + limit;
+            while (!done())
+            {
+                if (DateTime.UtcNow >= until)
+                {
+                    return false;
+                }
+
+                Thread.Sleep(50);
+            }
+
+            return true;
+        }
     }
 
-    private static void Click(string window, System.Numerics.Vector2 at) =>
-        Xdotool.Run("mousemove", "--window", window, ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture), "sleep", "0.15", "mousedown", "1", "sleep", "0.08", "mouseup", "1");
-
-    private static void WaitForLog(string path, string line, int occurrence = 1)
+    private static void WaitForLog(string path, string line)
     {
         var until = DateTime.UtcNow + StepLimit;
         while (DateTime.UtcNow < until)
         {
-            if (File.Exists(path) && Count(path, line) >= occurrence)
+            if (GameProcess.CountLines(path, line) > 0)
             {
                 return;
             }
@@ -189,20 +239,7 @@ public class FrontendWindowTests
             Thread.Sleep(100);
         }
 
-        Assert.Fail($"the game's log never said '{line}' ({occurrence})");
-    }
-
-    private static int Count(string path, string line)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        using var reader = new StreamReader(stream);
-        int n = 0;
-        for (var l = reader.ReadLine(); l is not null; l = reader.ReadLine())
-        {
-            n += l.Contains(line, StringComparison.Ordinal) ? 1 : 0;
-        }
-
-        return n;
+        Assert.Fail($"'{path}' never said '{line}'");
     }
 
     private static void WaitForRecord(string folder, string line)

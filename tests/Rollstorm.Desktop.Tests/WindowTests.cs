@@ -41,10 +41,13 @@ public class WindowTests
         var path = ShotPath("rolled");
         using (var game = GameProcess.Start(["--scene", "Demo", "--frames", "240", "--screenshot", path]))
         {
-            Xdotool.FocusGameWindow();
-            Xdotool.Run("keydown", "Right");
+            Xdotool.FocusGameWindow(game);
+            // Held from the first drawn frame on: a game still starting on a busy machine would see the press and
+            // the release in one poll of its events, and not roll at all.
+            game.WaitForLog("first frame after");
+            Xdotool.Run(game, "keydown", "Right");
             Thread.Sleep(1200);
-            Xdotool.Run("keyup", "Right");
+            Xdotool.Run(game, "keyup", "Right");
             var (exit, output, errors) = game.WaitForExit();
             Assert.True(exit == 0, $"exit {exit}: {output} {errors}");
         }

@@ -4,7 +4,7 @@ using System.Numerics;
 
 namespace Rollstorm.Desktop.Tests;
 
-/// <summary>Real keyboard and mouse events for the game's window on the virtual screen, through xdotool.</summary>
+/// <summary>Real keyboard and mouse events for a game's window on its virtual screen, through xdotool.</summary>
 internal static class Xdotool
 {
     /// <summary>Fails the test, saying how to get it, when xdotool is not installed.</summary>
@@ -18,10 +18,10 @@ internal static class Xdotool
     }
 
     /// <summary>The game's window, once it is shown, focused.</summary>
-    public static string FocusGameWindow()
+    public static string FocusGameWindow(GameProcess game)
     {
-        var window = Run("search", "--sync", "--onlyvisible", "--name", "Rollstorm").Split('\n')[0].Trim();
-        Run("windowfocus", "--sync", window);
+        var window = Run(game, "search", "--sync", "--onlyvisible", "--name", "Rollstorm").Split('\n')[0].Trim();
+        Run(game, "windowfocus", "--sync", window);
         return window;
     }
 
@@ -46,10 +46,11 @@ internal static class Xdotool
         return Process.Start(info) ?? throw new InvalidOperationException("xdotool did not start");
     }
 
-    /// <summary>Runs xdotool with <paramref name="args"/> (chained commands included) and returns what it printed.</summary>
-    public static string Run(params string[] args)
+    /// <summary>Runs xdotool on <paramref name="game"/>'s screen with <paramref name="args"/> (chained commands included) and returns what it printed.</summary>
+    public static string Run(GameProcess game, params string[] args)
     {
         var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        info.Environment["DISPLAY"] = game.Display;
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);

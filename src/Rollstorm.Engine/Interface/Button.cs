@@ -3,7 +3,10 @@ using Rollstorm.Engine.Input;
 
 namespace Rollstorm.Engine.Interface;
 
-/// <summary>A control that runs its click listeners when pressed and released on it, playing its click sound first.</summary>
+/// <summary>
+/// A control that runs its click listeners when pressed and released on it, playing its click sound first. Each click
+/// it takes is logged with its name, so a script driving the real window knows a click landed.
+/// </summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {
     public UiEvent OnClick { get; private set; } = new();
@@ -27,6 +30,7 @@ public sealed class Button : Selectable, IPointerClickHandler
             return;
         }
 
+        Host.Log.Info($"button '{Owner.Name}' clicked");
         ClickSound?.Play();
         OnClick.Invoke();
     }

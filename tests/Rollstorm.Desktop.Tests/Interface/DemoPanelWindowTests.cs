@@ -7,6 +7,7 @@ using Rollstorm.Engine.Interface;
 
 namespace Rollstorm.Desktop.Tests.Interface;
 
+[Collection(InProcessWindow.Name)]
 public class DemoPanelWindowTests
 {
     private const string Title = "Rollstorm interface test";
