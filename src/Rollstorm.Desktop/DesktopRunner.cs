@@ -133,6 +133,8 @@ public static class DesktopRunner
             }
 
             input.Feed(host.Input);
+            host.Device.WindowFocused = Raylib.IsWindowFocused();
+            host.Device.WindowShown = !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden();
 
             // Read before the frame ends and clears the edges; a tap shorter than a frame still counts.
             bool screenshot = host.Input.GetKeyDown(Engine.Input.Key.F12);

@@ -72,6 +72,7 @@ public sealed class GameplaySceneBuilder
         var gmObject = host.CreateObject("Game manager");
         var gm = gmObject.AddComponent<gameManager>();
         gmObject.AddComponent<GameplayHotkeys>();
+        gmObject.AddComponent<AwayPause>();
         gmObject.AddComponent<DeveloperView>();
         gm.VehicleCamera = cameraObject;
         gm.UrlToBeLoaded = Config.PublisherLink;
