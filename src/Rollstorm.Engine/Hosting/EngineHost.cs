@@ -47,7 +47,7 @@ public sealed class EngineHost : IDisposable
     public EngineHost(HostOptions? options = null)
     {
         options ??= new HostOptions();
-        Time = new GameTime();
+        Time = new GameTime { MaxFrameDelta = options.MaxFrameDelta };
         Random = new GameRandom(options.Seed);
         Log = new DevLog(() => Time.Time) { ToStandardError = options.LogToStandardError };
         Clock = options.Clock ?? TimeProvider.System;

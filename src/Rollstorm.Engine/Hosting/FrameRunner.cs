@@ -1,5 +1,4 @@
 using Rollstorm.Engine.Core;
-using Rollstorm.Engine.Timing;
 
 namespace Rollstorm.Engine.Hosting;
 
@@ -35,7 +34,7 @@ internal sealed class FrameRunner
 
         _host.Audio.Suspended = false;
         float scaled = realDelta * time.TimeScale;
-        time.FrameDelta = MathF.Min(scaled, GameTime.MaxFrameDelta);
+        time.FrameDelta = MathF.Min(scaled, time.MaxFrameDelta);
         time.Time += time.FrameDelta;
 
         _host.Audio.Advance(realDelta);
