@@ -1,6 +1,5 @@
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Storage;
-using Rollstorm.Engine.Timing;
 
 namespace Rollstorm.TestSupport;
 
@@ -8,10 +7,10 @@ public static class TestHosts
 {
     /// <summary>
     /// A headless host that stops on the first callback error and keeps its log off standard error, over
-    /// <paramref name="store"/> (a fresh in-memory one when not given); clock tests that step in long frames raise
-    /// <paramref name="maxFrameDelta"/>.
+    /// <paramref name="store"/> (a fresh in-memory one when not given). Its frames may be as long as a test steps
+    /// them, unless <paramref name="maxFrameDelta"/> caps them as the game's own host does.
     /// </summary>
-    public static EngineHost New(ulong seed = 0x5EED, IKeyValueStore? store = null, bool offline = false, float maxFrameDelta = GameTime.DefaultMaxFrameDelta) => new(new HostOptions
+    public static EngineHost New(ulong seed = 0x5EED, IKeyValueStore? store = null, bool offline = false, float maxFrameDelta = float.PositiveInfinity) => new(new HostOptions
     {
         MaxFrameDelta = maxFrameDelta,
         Seed = seed,

@@ -7,7 +7,7 @@ public class DelayedCallTests
     [Fact]
     public void DelayedAndRepeatedCallsFireOnTheScaledClock()
     {
-        using var host = TestHosts.New(maxFrameDelta: Dt);
+        using var host = TestHosts.New();
         var probe = host.CreateObject("probe").AddComponent<CallProbe>();
         probe.Invoke(probe.A, 1f);
         probe.InvokeRepeating(probe.B, 0.5f, 1f);
@@ -22,7 +22,7 @@ public class DelayedCallTests
     [Fact]
     public void CancelStopsOneMethodOrAllOfAComponentAndDestroyingTheOwnerStopsThemToo()
     {
-        using var host = TestHosts.New(maxFrameDelta: Dt);
+        using var host = TestHosts.New();
         var probe = host.CreateObject("probe").AddComponent<CallProbe>();
         var other = host.CreateObject("other").AddComponent<CallProbe>();
         probe.InvokeRepeating(probe.A, 0.25f, 0.5f);

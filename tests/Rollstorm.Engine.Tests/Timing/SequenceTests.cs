@@ -19,7 +19,7 @@ public class SequenceTests
     [InlineData(WaitKind.PhysicsStep, 0f, 0f, -1)]
     public void AWaitResumesAfterTheFramesItShould(WaitKind kind, float seconds, float timeScale, int frames)
     {
-        using var host = TestHosts.New(maxFrameDelta: Dt);
+        using var host = TestHosts.New();
         var probe = host.CreateObject("probe").AddComponent<SequenceProbe>();
         host.Frame(Dt);
         host.Time.TimeScale = timeScale;
@@ -32,7 +32,7 @@ public class SequenceTests
     [Fact]
     public void DeactivationDropsASequenceAndTheNextActivationWaitsTheFullDelayAgain()
     {
-        using var host = TestHosts.New(maxFrameDelta: Dt);
+        using var host = TestHosts.New();
         var obj = host.CreateObject("probe");
         var probe = obj.AddComponent<SequenceProbe>();
         host.RunFrames(2, Dt);
@@ -52,7 +52,7 @@ public class SequenceTests
     [Fact]
     public void AnObjectDestroyedDuringAFrameGetsNoMoreFramesAndItsSequencesStop()
     {
-        using var host = TestHosts.New(maxFrameDelta: Dt);
+        using var host = TestHosts.New();
         var probe = host.CreateObject("probe").AddComponent<SequenceProbe>();
         probe.DestroyOnFrame = 2;
         host.RunFrames(10, Dt);

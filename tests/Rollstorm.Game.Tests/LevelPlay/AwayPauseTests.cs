@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollstorm.Engine.Timing;
 using Rollstorm.Game.Audio;
 using Rollstorm.Game.LevelPlay;
 using Rollstorm.Game.Settings;
@@ -50,7 +51,7 @@ public class AwayPauseTests
     [InlineData(false)]
     public void AMinimisedWindowHoldsTheLevel(bool loopRuns)
     {
-        using var run = new GameplayRun(1);
+        using var run = new GameplayRun(1, maxFrameDelta: GameTime.DefaultMaxFrameDelta);
         run.SkipIntro();
         var host = run.Host;
         float clock = run.Gm.gameTime;
