@@ -1,10 +1,11 @@
 using Raylib_cs;
+using Rollstorm.Engine.Settings;
 
 namespace Rollstorm.Desktop.Window;
 
 /// <summary>
-/// The frame-rate cap: the lower of the settings' cap and the game's target frame rate, where set; the settings' fixed
-/// frame rate instead when one is set; none in a benchmark or when uncapped. Where the monotonic clock can be slept
+/// The frame-rate cap: none in a benchmark or when uncapped; else the fixed frame rate when one is set; else the lower
+/// of the desktop settings' cap, where set, and the player's frame-cap setting (which comes before a scene's own request). Where the monotonic clock can be slept
 /// on, the frame ends here: the picture is shown, the thread sleeps to the next frame's start (a grid of exact
 /// periods), then the input is read, as the library does; its own wait spins for the last twentieth of every wait,
 /// a whole core's time taken from the renderer's threads. Elsewhere the library's cap and frame end are used.
@@ -17,11 +18,11 @@ internal sealed class FramePace
 
     public FramePace(DesktopSettings settings) => _settings = settings;
 
-    public void Apply(int gameTarget)
+    public void Apply(FrameCap chosen)
     {
         int cap = _settings.Bench || _settings.Uncapped ? 0
             : _settings.FrameRate > 0 ? _settings.FrameRate
-            : Lowest(_settings.FrameRateCap, gameTarget);
+            : Lowest(_settings.FrameRateCap, (int)chosen);
         if (cap != _applied)
         {
             _applied = cap;

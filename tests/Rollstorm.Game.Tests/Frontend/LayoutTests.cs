@@ -2,6 +2,7 @@ using Rollstorm.Content.Frontend;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Interface;
 using Rollstorm.Engine.Rendering;
+using Rollstorm.Engine.Settings;
 using Rollstorm.Engine.Storage;
 using Rollstorm.Game.LevelPlay;
 using Rollstorm.Game.Tests.Fixtures;
@@ -24,9 +25,10 @@ public class LayoutTests
         return data;
     }
 
-    public static TheoryData<string, int, int> Screens()
+    /// <summary>Each screen at each size, at the normal interface scale and at the largest.</summary>
+    public static TheoryData<string, int, int, int> Screens()
     {
-        var data = new TheoryData<string, int, int>();
+        var data = new TheoryData<string, int, int, int>();
         foreach (var screen in new[]
         {
             "demo page", "demo popup", "menu privacy", "menu consent", "menu notice", "menu", "menu exit", "menu settings",
@@ -36,7 +38,8 @@ public class LayoutTests
         {
             foreach (var (w, h) in WindowSizes)
             {
-                data.Add(screen, w, h);
+                data.Add(screen, w, h, 100);
+                data.Add(screen, w, h, DisplaySettings.MaxScale);
             }
         }
 
@@ -45,9 +48,10 @@ public class LayoutTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void NoTwoReachableControlsOverlap(string screen, int width, int height)
+    public void NoTwoReachableControlsOverlap(string screen, int width, int height, int scale)
     {
         using var run = Open(screen);
+        run.Host.Settings.Set(DisplaySettings.InterfaceScale, scale);
         run.Host.Ui.Screen.SetSize(width, height);
         run.Run(1f);
         var controls = Reachable(run);
@@ -236,88 +240,88 @@ public class LayoutTests
         switch (screen)
         {
             case "demo page" or "demo popup":
-            {
-                var run = new FrontendRun(SceneNames.Splash);
-                run.Run(1.2f);
-                if (screen == "demo popup")
                 {
-                    run.Find<Rollstorm.Game.Tutorials.DemoController>().HereYouGoCall();
+                    var run = new FrontendRun(SceneNames.Splash);
                     run.Run(1.2f);
-                }
+                    if (screen == "demo popup")
+                    {
+                        run.Find<Rollstorm.Game.Tutorials.DemoController>().HereYouGoCall();
+                        run.Run(1.2f);
+                    }
 
-                return run;
-            }
+                    return run;
+                }
 
             case "splash":
                 return new FrontendRun(SceneNames.Splash, Record(firstRun: false));
             case "menu privacy" or "menu consent" or "menu notice":
-            {
-                var run = new FrontendRun(SceneNames.MainMenu, Record(firstRun: true));
-                if (screen != "menu privacy")
                 {
-                    run.Click("Privacy accept");
-                }
+                    var run = new FrontendRun(SceneNames.MainMenu, Record(firstRun: true));
+                    if (screen != "menu privacy")
+                    {
+                        run.Click("Privacy accept");
+                    }
 
-                if (screen == "menu notice")
-                {
-                    run.Click("Consent accept");
-                }
+                    if (screen == "menu notice")
+                    {
+                        run.Click("Consent accept");
+                    }
 
-                return run;
-            }
+                    return run;
+                }
 
             case "menu" or "menu exit" or "menu settings" or "level screen":
-            {
-                var run = new FrontendRun(SceneNames.MainMenu, Record(firstRun: false));
-                if (screen == "menu exit")
                 {
-                    run.Click("Exit");
-                }
-                else if (screen == "menu settings")
-                {
-                    run.Click("Settings");
-                }
-                else if (screen == "level screen")
-                {
-                    run.Click(MainMenuSceneBuilder.PlayButtonName);
-                    run.Click(LevelScreenBuilder.LevelButtonName(1));
-                }
+                    var run = new FrontendRun(SceneNames.MainMenu, Record(firstRun: false));
+                    if (screen == "menu exit")
+                    {
+                        run.Click("Exit");
+                    }
+                    else if (screen == "menu settings")
+                    {
+                        run.Click("Settings");
+                    }
+                    else if (screen == "level screen")
+                    {
+                        run.Click(MainMenuSceneBuilder.PlayButtonName);
+                        run.Click(LevelScreenBuilder.LevelButtonName(1));
+                    }
 
-                return run;
-            }
+                    return run;
+                }
 
             case "vehicle store" or "vehicle store confirm":
-            {
-                var run = new FrontendRun(SceneNames.CarSelection, Record(firstRun: false));
-                if (screen == "vehicle store confirm")
                 {
-                    run.Click(CarSelectionSceneBuilder.NextName);
-                    run.Click(CarSelectionSceneBuilder.BuyName);
-                }
+                    var run = new FrontendRun(SceneNames.CarSelection, Record(firstRun: false));
+                    if (screen == "vehicle store confirm")
+                    {
+                        run.Click(CarSelectionSceneBuilder.NextName);
+                        run.Click(CarSelectionSceneBuilder.BuyName);
+                    }
 
-                return run;
-            }
+                    return run;
+                }
 
             default:
-            {
-                var run = new FrontendRun(SceneNames.BallSelection, Record(firstRun: false));
-                switch (screen)
                 {
-                    case "item store not enough cash":
-                        run.Click(BallSelectionSceneBuilder.NextName);
-                        run.Click(BallSelectionSceneBuilder.NextName);
-                        run.Click(BallSelectionSceneBuilder.BuyName);
-                        break;
-                    case "item store video":
-                        run.Click(BallSelectionSceneBuilder.VideoName);
-                        break;
-                    case "item store inspect":
-                        run.Click(BallSelectionSceneBuilder.InspectName);
-                        break;
-                }
+                    var run = new FrontendRun(SceneNames.BallSelection, Record(firstRun: false));
+                    switch (screen)
+                    {
+                        case "item store not enough cash":
+                            run.Click(BallSelectionSceneBuilder.NextName);
+                            run.Click(BallSelectionSceneBuilder.NextName);
+                            run.Click(BallSelectionSceneBuilder.BuyName);
+                            break;
+                        case "item store video":
+                            run.Click(BallSelectionSceneBuilder.VideoName);
+                            break;
+                        case "item store inspect":
+                            run.Click(BallSelectionSceneBuilder.InspectName);
+                            break;
+                    }
 
-                return run;
-            }
+                    return run;
+                }
         }
     }
 }
