@@ -2,12 +2,12 @@ using System.Numerics;
 using Rollstorm.Content.Audio;
 using Rollstorm.Content.Gameplay;
 using Rollstorm.Content.Interface;
+using Rollstorm.Content.Visual;
 using Rollstorm.Engine.Audio;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Interface;
 using Rollstorm.Engine.Rendering;
-using Rollstorm.Content.Visual;
 using Rollstorm.Game.CameraControls;
 using Rollstorm.Game.Effects;
 using Rollstorm.Game.Frontend;
@@ -99,7 +99,7 @@ public static class BallSelectionSceneBuilder
                 MainTexture = PlayerFactory.Segments(traits.A, traits.B, "store-" + traits.Name),
                 EmissionColor = traits.A * 0.12f,
             }, StagePoint, new Vector3(2f), stage.Transform);
-            model.AddComponent<ObjectRotate>();
+            StillWhenReduced.Hold(model.AddComponent<ObjectRotate>());
             model.SetActive(i == store.arrayIndex);
             models[i] = model;
         }
