@@ -8,7 +8,7 @@ internal sealed class Busy : Component
 {
     private int _ticks;
 
-    protected internal override void OnSceneStart()
+    protected override void OnSceneStart()
     {
         StartSequence(EveryFrame());
         StartSequence(EveryHalfSecond());
@@ -16,11 +16,11 @@ internal sealed class Busy : Component
         InvokeRepeating(Tick, 0.1f, 0.25f);
     }
 
-    protected internal override void OnFrame() => _ticks++;
+    protected override void OnFrame() => _ticks++;
 
-    protected internal override void OnPhysicsStep() => _ticks++;
+    protected override void OnPhysicsStep() => _ticks++;
 
-    protected internal override void OnAfterFrame() => _ticks++;
+    protected override void OnAfterFrame() => _ticks++;
 
     private void Tick() => _ticks++;
 

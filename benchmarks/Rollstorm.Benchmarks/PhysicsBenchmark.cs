@@ -45,7 +45,7 @@ internal static class PhysicsBenchmark
 
             using (var host = NewHost(multi))
             {
-                host.Physics.Native.AllowDeactivation = false;
+                host.Physics.RestingBodiesSleep = false;
                 var bodies = PhysicsPile.Build(host, boxes);
                 host.RunFrames(50, Step);
                 Measure(host, bodies, steps, $"{mode}, {steps} steps with sleeping off");

@@ -7,5 +7,5 @@ internal sealed class Spinner : Component
 {
     public float Angle { get; private set; }
 
-    protected internal override void OnFrame() => Angle += Time.DeltaTime;
+    protected override void OnFrame() => Angle += Time.DeltaTime;
 }

@@ -35,6 +35,14 @@ public static class SceneShapes
         return light;
     }
 
+    /// <summary>The courses' daylight, the same in the level and behind the menu: a warm sun and a cool ambient light.</summary>
+    public static Light CourseDaylight(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.RenderSettings.AmbientLight = new Color(0.52f, 0.55f, 0.62f);
+        return Sun(host, new Vector3(50f, -35f, 0f), Color.FromHex("#FFF6E5"), 1.05f);
+    }
+
     /// <summary>A camera tagged "MainCamera".</summary>
     public static Camera MainCamera(EngineHost host, float fieldOfView = 60f)
     {

@@ -112,10 +112,14 @@ public static class DesktopRunner
         var windowed = (Width: Raylib.GetScreenWidth(), Height: Raylib.GetScreenHeight(), Place: Raylib.GetWindowPosition());
         double previous = 0;
         int exit = 0;
+
+        // An uncapped run that ends in a picture steps the game's own frame time: the picture shows the moment it
+        // would at the game's rate, on a busy or slow machine as on a quick one, only sooner.
+        bool fixedStep = settings.Uncapped && settings.ScreenshotPath is not null && settings.Frames is not null;
         for (int frame = 1; !Raylib.WindowShouldClose() && !host.Device.IsQuitRequested; frame++)
         {
             double start = clock.Elapsed.TotalSeconds;
-            float dt = frame == 1 ? 1f / 60f : (float)(start - previous);
+            float dt = frame == 1 || fixedStep ? 1f / FramePace.GameRate : (float)(start - previous);
             previous = start;
             pace.Apply(host.Settings.Get(DisplaySettings.FrameCap));
             input.Feed(host.Input);
@@ -143,13 +147,20 @@ public static class DesktopRunner
                 exit = 4;
             }
 
+            if (settings.ScreenshotAt is { } early && frame == early.Frame && !Screenshot.Save(early.Path))
+            {
+                exit = 4;
+            }
+
             shots.Update(screenshot, clock.Elapsed.TotalSeconds, ui);
 
-            pace.EndFrame();
+            pace.Present();
             if (frame == 1)
             {
                 host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"start-up: window after {windowUp:0} ms, first frame after {StartupClock.SinceProcessStart():0} ms (from the process start)"));
             }
+
+            pace.WaitForNextFrame();
 
             ui.UpdateAudio();
             if (settings.Bench && frame > DesktopSettings.BenchWarmUpFrames)

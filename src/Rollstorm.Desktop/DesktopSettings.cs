@@ -15,6 +15,9 @@ public sealed class DesktopSettings
     /// <summary>Save the window's image here after the last frame (the full path is honoured), then exit.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>Also save this frame's image to this path (the full path is honoured) on the way to the last.</summary>
+    public (int Frame, string Path)? ScreenshotAt { get; set; }
+
     /// <summary>Measure frame times over <see cref="BenchFrames"/> frames, print the figures, then exit.</summary>
     public bool Bench { get; set; }
 

@@ -30,7 +30,10 @@ public sealed class LaunchOptions
           --player-model SEED  with --headless: the player model plays with the keys, as a person would,
                                its reaction and aim drawn from SEED; a result line as with --autoplay
           --frames N           run N frames, then exit
-          --screenshot FILE    with --frames: save the last frame to FILE (.png), then exit
+          --screenshot FILE    with --frames: save the last frame to FILE (.png), then exit; with
+                               --uncapped too, every frame is 1/60 s of game time, however long it takes
+          --screenshot-at N:FILE
+                               with --frames: also save frame N to FILE (.png) on the way
           --bench              print frame-time statistics at exit
           --uncapped           in the window: no frame-rate cap and no vsync, for measuring
           --fps N              in the window: N frames a second, whatever the game's own rate, no vsync
@@ -65,6 +68,9 @@ public sealed class LaunchOptions
     public int? Frames { get; private set; }
 
     public string? Screenshot { get; private set; }
+
+    /// <summary>A frame before the last to save as well, and the file it goes to.</summary>
+    public (int Frame, string Path)? ScreenshotAt { get; private set; }
 
     public bool Bench { get; private set; }
 
@@ -114,7 +120,7 @@ public sealed class LaunchOptions
             string? error = name switch
             {
                 "--offline" or "--headless" or "--autoplay" or "--bench" or "--uncapped" => o.SetFlag(name),
-                "--scene" or "--level" or "--data-dir" or "--frames" or "--fps" or "--screenshot" or "--seed" or "--player-model" =>
+                "--scene" or "--level" or "--data-dir" or "--frames" or "--fps" or "--screenshot" or "--screenshot-at" or "--seed" or "--player-model" =>
                     i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
                         ? o.SetValue(name, args[++i])
                         : $"{name} needs a value",
@@ -180,11 +186,17 @@ public sealed class LaunchOptions
                 return null;
             case "--seed" or "--player-model":
                 return $"{name} needs a whole number from 0 to {ulong.MaxValue}, not '{value}'";
-            case "--screenshot" when value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && value.Length > 4:
+            case "--screenshot" when IsPicture(value):
                 Screenshot = value;
                 return null;
             case "--screenshot":
                 return $"--screenshot needs a file name ending in .png, not '{value}'";
+            case "--screenshot-at" when value.IndexOf(':', StringComparison.Ordinal) is int colon and > 0
+                && PositiveInt(value[..colon]) is int frame && IsPicture(value[(colon + 1)..]):
+                ScreenshotAt = (frame, value[(colon + 1)..]);
+                return null;
+            case "--screenshot-at":
+                return $"--screenshot-at needs a frame number of 1 or more, a colon and a file name ending in .png, not '{value}'";
             case "--data-dir" when value.Trim().Length > 0:
                 DataDir = value;
                 return null;
@@ -227,13 +239,23 @@ public sealed class LaunchOptions
                 : "--fps sets the frame rate, so it cannot go with --uncapped";
         }
 
-        if (Screenshot is not null && Headless)
+        foreach (var (name, given) in new[] { ("--screenshot", Screenshot is not null), ("--screenshot-at", ScreenshotAt is not null) })
         {
-            return "--screenshot needs the window, so it cannot go with --headless";
+            if (given && Headless)
+            {
+                return $"{name} needs the window, so it cannot go with --headless";
+            }
+
+            if (given && Frames is null)
+            {
+                return $"{name} needs --frames N to know when to take it";
+            }
         }
 
-        return Screenshot is not null && Frames is null ? "--screenshot needs --frames N to know when to take it" : null;
+        return ScreenshotAt?.Frame > Frames ? $"--screenshot-at {ScreenshotAt.Value.Frame} comes after the run's last frame ({Frames})" : null;
     }
+
+    private static bool IsPicture(string file) => file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && file.Length > 4;
 
     /// <summary>Why <paramref name="value"/> is no count: a whole number too large to hold says so.</summary>
     private static string CountError(string name, string value, string what) =>

@@ -77,6 +77,7 @@ internal static class Program
         {
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
+            ScreenshotAt = options.ScreenshotAt,
             Bench = options.Bench,
             Uncapped = options.Uncapped,
             FrameRate = options.Fps ?? 0,
@@ -169,7 +170,7 @@ internal static class Program
         {
             host.Frame(HeadlessFrame);
             frames++;
-            outcome = gameManager.Exists ? gameManager.instance!.Outcome : LevelOutcome.Running;
+            outcome = gameManager.TryGet(out var controller) ? controller.Outcome : LevelOutcome.Running;
             if (outcome != LevelOutcome.Running)
             {
                 break;

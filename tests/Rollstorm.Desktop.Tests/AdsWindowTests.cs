@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Rollstorm.Content.Gameplay;
@@ -67,7 +66,7 @@ public class AdsWindowTests
 
             // A real click on pause: the game pauses and the interstitial covers it.
             var gm = gameManager.instance!;
-            using (var click = Click(ScreenPoint(host.Find("Pause")!.GetComponent<RectTransform>()!.GetScreenRect())))
+            using (var click = Xdotool.ClickAsync(Title, ScreenPoint(host.Find("Pause")!.GetComponent<RectTransform>()!.GetScreenRect())))
             {
                 Assert.True(RunUntil(host, ui, clock, () => network.Covers, 5.0), "no interstitial came up at the pause");
                 click.WaitForExit(5000);
@@ -84,7 +83,7 @@ public class AdsWindowTests
             }
 
             // Too early: the click does nothing. After 3 seconds of real time it closes the ad.
-            using (var early = Click(ScreenPoint(close)))
+            using (var early = Xdotool.ClickAsync(Title, ScreenPoint(close)))
             {
                 RunUntil(host, ui, clock, () => early.HasExited, 5.0);
             }
@@ -92,7 +91,7 @@ public class AdsWindowTests
             RunUntil(host, ui, clock, () => false, 0.2);
             Assert.True(network.Covers, "the interstitial closed before 3 seconds");
             RunUntil(host, ui, clock, () => network.CanClose, 4.0);
-            using (var late = Click(ScreenPoint(close)))
+            using (var late = Xdotool.ClickAsync(Title, ScreenPoint(close)))
             {
                 Assert.True(RunUntil(host, ui, clock, () => !network.Covers, 5.0), "the close button did not close the interstitial");
                 late.WaitForExit(5000);
@@ -148,24 +147,6 @@ public class AdsWindowTests
     }
 
     private static WindowShot Shot(string name) => new(Path.Combine(Path.GetTempPath(), $"rollstorm-ads-{name}-{Environment.ProcessId}.png"));
-
-    /// <summary>A real press and release, 50 ms apart so the window sees both, at a point of the window.</summary>
-    private static Process Click(Vector2 at)
-    {
-        string x = ((int)at.X).ToString(CultureInfo.InvariantCulture);
-        string y = ((int)at.Y).ToString(CultureInfo.InvariantCulture);
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[]
-        {
-            "search", "--sync", "--name", Title, "windowfocus", "--sync", "%1",
-            "mousemove", "--window", "%1", x, y, "sleep", "0.2", "mousedown", "1", "sleep", "0.05", "mouseup", "1",
-        })
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        return Process.Start(info) ?? throw new InvalidOperationException("xdotool did not start");
-    }
 
     /// <summary>The last drawn frame, saved for a look when an assertion fails.</summary>
     private sealed class WindowShot : IDisposable

@@ -19,30 +19,40 @@ public class LevelScreenshotTests
     public void EveryLevelIsDrawnAtItsStartAndItsMiddleWithTheBallInView()
     {
         var folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "artifacts", "levels")).FullName;
-        var shots = (from level in Enumerable.Range(1, LevelCatalog.Levels.Count)
-                     from moment in Moments
-                     select (Level: level, moment.Name, moment.Frames, Path: Path.Combine(folder, $"level{level:00}-{moment.Name}.png"))).ToList();
         var problems = new System.Collections.Concurrent.ConcurrentBag<string>();
-        Parallel.ForEach(shots, new ParallelOptions { MaxDegreeOfParallelism = 4 }, shot =>
+
+        // One game takes both pictures of a level; uncapped, a picture run steps 1/60 s a frame and only gets there sooner.
+        Parallel.ForEach(Enumerable.Range(1, LevelCatalog.Levels.Count), new ParallelOptions { MaxDegreeOfParallelism = 4 }, level =>
         {
-            File.Delete(shot.Path);
-            using var game = GameProcess.Start(["--level", shot.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay", "--seed", "3", "--frames", shot.Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot.Path]);
-            var (exit, output, errors) = game.WaitForExit(TimeSpan.FromMinutes(4));
-            if (exit != 0 || !File.Exists(shot.Path))
+            var shots = Moments.Select(m => (m.Name, Path: Path.Combine(folder, $"level{level:00}-{m.Name}.png"))).ToArray();
+            foreach (var shot in shots)
             {
-                problems.Add($"level {shot.Level} {shot.Name}: exit {exit}: {output} {errors}");
-                return;
+                File.Delete(shot.Path);
             }
 
-            // While the autopilot hunts robots round a yard the ball may be anywhere in the view.
-            bool ballInView = shot.Name == "middle" && !LevelCatalog.Levels[shot.Level - 1].Route.Any(r => r.Hunt > 0f);
-            if (Check(ScreenImage.Load(shot.Path), ballInView) is { } problem)
+            var (start, middle) = (Moments[0], Moments[1]);
+            using var game = GameProcess.Start(["--level", Number(level), "--autoplay", "--uncapped", "--seed", "3", "--frames", Number(middle.Frames), "--screenshot", shots[1].Path, "--screenshot-at", $"{Number(start.Frames)}:{shots[0].Path}"]);
+            var (exit, output, errors) = game.WaitForExit(TimeSpan.FromMinutes(4));
+            foreach (var shot in shots)
             {
-                problems.Add($"level {shot.Level} {shot.Name}: {problem}");
+                if (exit != 0 || !File.Exists(shot.Path))
+                {
+                    problems.Add($"level {level} {shot.Name}: exit {exit}: {output} {errors}");
+                    continue;
+                }
+
+                // While the autopilot hunts robots round a yard the ball may be anywhere in the view.
+                bool ballInView = shot.Name == "middle" && !LevelCatalog.Levels[level - 1].Route.Any(r => r.Hunt > 0f);
+                if (Check(ScreenImage.Load(shot.Path), ballInView) is { } problem)
+                {
+                    problems.Add($"level {level} {shot.Name}: {problem}");
+                }
             }
         });
         Assert.True(problems.IsEmpty, string.Join("\n", problems.OrderBy(p => p, StringComparer.Ordinal)));
     }
+
+    private static string Number(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>What is wrong with one picture, or null.</summary>
     private static string? Check(ScreenImage shot, bool ballInView)

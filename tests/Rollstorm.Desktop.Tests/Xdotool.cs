@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
 
 namespace Rollstorm.Desktop.Tests;
 
@@ -21,6 +23,27 @@ internal static class Xdotool
         var window = Run("search", "--sync", "--onlyvisible", "--name", "Rollstorm").Split('\n')[0].Trim();
         Run("windowfocus", "--sync", window);
         return window;
+    }
+
+    /// <summary>
+    /// Starts a real press and release, 50 ms apart so the window sees both, at <paramref name="at"/> in the window
+    /// titled <paramref name="title"/>, and returns at once: the test runs the window's frames while it acts.
+    /// </summary>
+    public static Process ClickAsync(string title, Vector2 at)
+    {
+        string x = ((int)at.X).ToString(CultureInfo.InvariantCulture);
+        string y = ((int)at.Y).ToString(CultureInfo.InvariantCulture);
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in new[]
+        {
+            "search", "--sync", "--name", title, "windowfocus", "--sync", "%1",
+            "mousemove", "--window", "%1", x, y, "sleep", "0.2", "mousedown", "1", "sleep", "0.05", "mouseup", "1",
+        })
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        return Process.Start(info) ?? throw new InvalidOperationException("xdotool did not start");
     }
 
     /// <summary>Runs xdotool with <paramref name="args"/> (chained commands included) and returns what it printed.</summary>

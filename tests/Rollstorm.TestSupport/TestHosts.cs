@@ -16,6 +16,7 @@ public static class TestHosts
         Seed = seed,
         Store = store ?? new MemoryKeyValueStore(),
         RethrowCallbackErrors = true,
+        Strict = true,
         LogToStandardError = false,
         Offline = offline,
     });

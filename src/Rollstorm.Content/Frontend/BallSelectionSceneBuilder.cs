@@ -75,6 +75,7 @@ public static class BallSelectionSceneBuilder
         store.PermissionForAd = d.VideoOffer;
         store.CheckInternet = d.NoConnection;
         store.youAreRewarded = d.Rewarded;
+        kit.SoundThroughActions();
     }
 
     private static CameraHolder BuildStage(EngineHost host, playerStoreManager store)
@@ -111,6 +112,8 @@ public static class BallSelectionSceneBuilder
         var holder = camera.Owner.AddComponent<CameraHolder>();
         holder.Holder = stage.Transform.Find("Focus")!;
         holder.currDistance = 6f;
+        // Clear of the floor's top (at 0) by a little, so the view never dips under the stage.
+        holder.FloorHeight = 0.4f;
         holder.Enabled = false;
         return holder;
     }
@@ -156,7 +159,7 @@ public static class BallSelectionSceneBuilder
         store.selected_button = ui.Button(controls, PlayName, "Play", ButtonStyle.Primary, UiKit.BottomRight, new Vector2(-48f, 48f), new Vector2(420f, 120f), () => store.BtnController("Equipe"), Icons.Video).Owner;
         store.select_button.SetActive(false);
         store.selected_button.SetActive(false);
-        ui.Button(controls, InspectName, "Look closer", ButtonStyle.Ghost, UiKit.BottomLeft, new Vector2(48f, 48f), new Vector2(340f, 104f), inspect, Icons.Camera);
+        ui.Button(controls, InspectName, "Look closer", ButtonStyle.Ghost, UiKit.BottomLeft, new Vector2(48f, 48f), new Vector2(340f, 104f), FrontKit.Clicking(inspect), Icons.Camera);
     }
 
     private static void BuildLoading(FrontKit kit, playerStoreManager store)
@@ -188,7 +191,7 @@ public static class BallSelectionSceneBuilder
         inspect.View = canvas;
         inspect.Orbit = orbit;
         inspect.StoreControls = new SceneObject?[] { storeCanvas };
-        inspect.BackButton = kit.BackButton(safe, InspectBackName, inspect.Close);
+        inspect.BackButton = kit.BackButton(safe, InspectBackName, FrontKit.Clicking(inspect.Close));
         const string mouse = "Hold a mouse button and move to turn, scroll to zoom";
         var hint = ui.Label(safe, "Inspect hint", mouse, 28f, UiKit.BottomCenter, new Vector2(0f, 40f), new Vector2(1100f, 50f));
         var device = hint.Owner.AddComponent<DeviceHint>();

@@ -61,13 +61,14 @@ public static class CarSelectionSceneBuilder
             store.WatchVideo_yes,
             store.WatchVideo_No,
             store.Ok_CheckInternet,
-            () => store.youAreRewarded?.SetActive(false)));
+            FrontKit.Clicking(() => store.youAreRewarded?.SetActive(false))));
         store.ConfirmBuy = d.ConfirmBuy;
         store.NECMessage = d.NotEnoughCash;
         store.PermissionForAd = d.VideoOffer;
         store.CheckInternet = d.NoConnection;
         store.youAreRewarded = d.Rewarded;
         BuildTutorial(kit, host);
+        kit.SoundThroughActions();
     }
 
     private static Camera BuildShowroom(EngineHost host, SelectedModelCharacteristics[] specs)
@@ -118,7 +119,7 @@ public static class CarSelectionSceneBuilder
         var ui = kit.Ui;
         var hud = ui.Fill(safe, "Vehicle controls").Transform;
         store.hud = hud.Owner;
-        kit.BackButton(hud, BackName, () => kit.Host.Scenes.Load(SceneNames.MainMenu));
+        kit.BackButton(hud, BackName, FrontKit.Clicking(() => kit.Host.Scenes.Load(SceneNames.MainMenu)));
         store.totalCashText = kit.StoreHeader(hud, "Vehicle store", VideoName, store.RewardedCoins, store.WatchVideo);
         store.previousButton = kit.BrowseArrow(hud, PreviousName, false, UiKit.MiddleLeft, new Vector2(48f, 60f), store.Previous).Owner;
         store.nextButton = kit.BrowseArrow(hud, NextName, true, UiKit.MiddleRight, new Vector2(-48f, 60f), store.Next).Owner;
@@ -140,7 +141,7 @@ public static class CarSelectionSceneBuilder
         };
 
         store.buyButton = ui.Button(card, BuyName, "Buy", ButtonStyle.Primary, UiKit.MiddleRight, new Vector2(-40f, 0f), new Vector2(380f, 120f), store.Buy, Icons.Coin).Owner;
-        var done = ui.Button(card, DoneName, "Done", ButtonStyle.Primary, UiKit.MiddleRight, new Vector2(-40f, -70f), new Vector2(380f, 100f), () => kit.Host.Scenes.Load(SceneNames.MainMenu), Icons.Check);
+        var done = ui.Button(card, DoneName, "Done", ButtonStyle.Primary, UiKit.MiddleRight, new Vector2(-40f, -70f), new Vector2(380f, 100f), FrontKit.Clicking(() => kit.Host.Scenes.Load(SceneNames.MainMenu)), Icons.Check);
         var select = ui.Button(card, SelectName, "Select", ButtonStyle.Secondary, UiKit.MiddleRight, new Vector2(-40f, 60f), new Vector2(380f, 100f), () =>
         {
             store.Select();

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Rollstorm.Content.Visual;
 using Rollstorm.Content.Interface;
+using Rollstorm.Content.Visual;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Interface;

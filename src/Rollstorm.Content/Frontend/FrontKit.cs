@@ -6,6 +6,7 @@ using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Input;
 using Rollstorm.Engine.Interface;
 using Rollstorm.Engine.Rendering;
+using Rollstorm.Game.Audio;
 
 namespace Rollstorm.Content.Frontend;
 
@@ -16,6 +17,8 @@ namespace Rollstorm.Content.Frontend;
 public sealed class FrontKit
 {
     public const float DialogButtonWidth = 260f;
+
+    private readonly List<SceneObject> _screens = [];
 
     public FrontKit(EngineHost host)
     {
@@ -36,6 +39,7 @@ public sealed class FrontKit
     public (SceneObject Canvas, Transform Safe) Screen(string name, int sortOrder, Action<Transform>? beneath = null, bool navigable = true, Transform? parent = null)
     {
         var canvas = Ui.Canvas(name, sortOrder);
+        _screens.Add(canvas);
         if (parent is not null)
         {
             canvas.Transform.SetParent(parent, worldPositionStays: false);
@@ -49,6 +53,33 @@ public sealed class FrontKit
         beneath?.Invoke(canvas.Transform);
         return (canvas, Ui.SafeArea(canvas.Transform).Transform);
     }
+
+    /// <summary>
+    /// Takes the own click off every button of this kit's screens: a front-end button sounds through its action, which
+    /// plays the sound manager's cue (or, where the screen wants silence, nothing), so its own click would be a second.
+    /// An action that plays no cue of its own and should still click is wrapped in <see cref="Clicking"/>.
+    /// </summary>
+    public void SoundThroughActions()
+    {
+        foreach (var screen in _screens)
+        {
+            foreach (var button in screen.GetComponentsInChildren<Button>(includeInactive: true))
+            {
+                button.ClickSound = null;
+            }
+        }
+    }
+
+    /// <summary>The sound manager's click, then <paramref name="action"/>: for a button whose action plays no sound.</summary>
+    public static Action Clicking(Action action) => () =>
+    {
+        if (SoundsManager.TryGet(out var sounds))
+        {
+            sounds.Play_Sound(SoundsLocation.ButtonSound);
+        }
+
+        action();
+    };
 
     /// <summary>The cash balance in the top-right corner: a coin and the number. Returns the number's label.</summary>
     public Text CashPanel(Transform parent)

@@ -6,8 +6,6 @@ using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Input;
 using Rollstorm.Engine.Interface;
-using Rollstorm.Engine.Mathematics;
-using Rollstorm.Engine.Rendering;
 using Rollstorm.Game.CameraControls;
 using Rollstorm.Game.Frontend;
 using Rollstorm.Game.Utilities;
@@ -55,6 +53,7 @@ public sealed class MainMenuSceneBuilder
         menu.LevelSelection = [.. menu.LevelSelection, orbit];
 
         BuildDialogs(kit, menu, consent, notice, queue);
+        kit.SoundThroughActions();
     }
 
     /// <summary>The exit question, and the privacy, consent and data-use questions that a first run shows one after another.</summary>
@@ -64,20 +63,20 @@ public sealed class MainMenuSceneBuilder
         var d = dialogs.Transform;
         menu.ExitPanel = kit.Message(
             d, "Exit dialog", "Leave Rollstorm?", "Your progress is saved.", new Vector2(760f, 460f), menu.ExitNo,
-            new Reply("Exit yes", "Leave", ButtonStyle.Danger, menu.ExitYes),
+            new Reply("Exit yes", "Leave", ButtonStyle.Danger, FrontKit.Clicking(menu.ExitYes)),
             new Reply("Exit no", "Stay", ButtonStyle.Primary, menu.ExitNo, Cancel: true)).Root;
         menu.PrivacyPanel = Question(
             kit, d, "Privacy dialog", "Privacy policy", "Rollstorm keeps your progress on this computer. Ads and anonymous play statistics are described in our privacy policy.",
             ("Privacy read", "Read policy", menu.OpenPrivacyUrl), ("Privacy decline", "Not now", menu.PolicyDecline), ("Privacy accept", "Accept", menu.PolicyAccept));
         consent.consentPanel = Question(
             kit, d, "Consent dialog", "Personalised ads?", "May our ad partner show you ads chosen by your interests? Without your consent you still see ads, just not personalised ones.",
-            ("Consent details", "Details", consent.ShowPrivacy), ("Consent decline", "No, thanks", consent.Decline), ("Consent accept", "Accept", consent.Accept));
+            ("Consent details", "Details", FrontKit.Clicking(consent.ShowPrivacy)), ("Consent decline", "No, thanks", FrontKit.Clicking(consent.Decline)), ("Consent accept", "Accept", FrontKit.Clicking(consent.Accept)));
         consent.privacyPanel = kit.Message(
             d, "Consent details dialog", "About personalised ads", "With consent, the ad partner may use an advertising identifier to pick ads for you. You can answer once; the choice is kept on this computer.", QuestionSize, consent.PrivacyOkay,
-            new Reply("Consent details ok", "OK", ButtonStyle.Primary, consent.PrivacyOkay, Cancel: true)).Root;
+            new Reply("Consent details ok", "OK", ButtonStyle.Primary, FrontKit.Clicking(consent.PrivacyOkay), Cancel: true)).Root;
         notice.panel = Question(
             kit, d, "Data use notice", "How we use data", "We count anonymous events such as levels started and completed to make the game better. Nothing identifies you.",
-            ("Notice learn how", "Learn how", notice.LearnHow), ("Notice not agree", "Not now", notice.Not_Agree), ("Notice agree", "I agree", notice.I_Agree));
+            ("Notice learn how", "Learn how", FrontKit.Clicking(notice.LearnHow)), ("Notice not agree", "Not now", FrontKit.Clicking(notice.Not_Agree)), ("Notice agree", "I agree", FrontKit.Clicking(notice.I_Agree)));
         menu.OtherDialogs = new SceneObject?[] { consent.consentPanel, consent.privacyPanel, notice.panel };
         queue.Dialogs = new SceneObject?[] { menu.PrivacyPanel, consent.consentPanel, notice.panel };
     }
@@ -137,12 +136,7 @@ public sealed class MainMenuSceneBuilder
     /// </summary>
     private static (SceneObject Attract, SceneObject Orbit) BuildBackdrop(EngineHost host)
     {
-        var sun = host.CreateObject("Sun");
-        sun.Transform.LocalRotation = Rotations.Euler(50f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Intensity = 1.05f;
-        light.Color = Color.FromHex("#FFF6E5");
-        host.RenderSettings.AmbientLight = new Color(0.52f, 0.55f, 0.62f);
+        SceneShapes.CourseDaylight(host);
 
         var levelParent = host.CreateObject("Backdrop course");
         var startParent = host.CreateObject("Backdrop start");

@@ -136,7 +136,7 @@ public sealed class GameplayInterface
         wave.Owner.Attach(new SetActiveStatus { activeStatus = ActiveStatus.DeActive, Delay = NoticeSeconds });
         wave.Owner.SetActive(false);
         _gm.NextWaveIndication = wave.Owner;
-        // Inside the panel, under its heading (it used to hang below the panel, over the crosshair).
+        // Inside the panel, under its heading, so it stays clear of the crosshair.
         _gm.WaveEnemyKilledTxt = _ui.Label(wave.Transform, "Wave kills", "", 26f, UiKit.BottomCenter, new Vector2(0f, 6f), new Vector2(300f, 36f));
 
         var reward = _ui.Panel(root, "Kill reward", UiKit.MiddleLeft, new Vector2(32f, 120f), new Vector2(420f, 80f));
@@ -277,7 +277,7 @@ public sealed class GameplayInterface
     {
         var canvas = Canvas("Offers", 40, navigable: true).Transform;
         var (permission, permissionPanel) = _ui.Dialog(canvas, "Permission for ad", "Extra lives", new Vector2(760f, 500f), _gm.WatchVideo_yes, _gm.WatchVideo_No);
-        _ui.Label(permissionPanel, "Text", "Watch a short video to get your lives back?", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(660f, 100f));
+        _gm.OfferText = _ui.Label(permissionPanel, "Text", gameManager.OfferLine(timeOver: false), UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(660f, 100f));
         ManagerClick(_ui.Button(permissionPanel, "Watch yes", "Watch", ButtonStyle.Primary, UiKit.BottomCenter, new Vector2(-170f, 50f), new Vector2(300f, UiKit.ButtonHeight), _gm.WatchVideo_yes, Icons.Video));
         Cancel(ManagerClick(_ui.Button(permissionPanel, "Watch no", "No thanks", ButtonStyle.Danger, UiKit.BottomCenter, new Vector2(170f, 50f), new Vector2(300f, UiKit.ButtonHeight), _gm.WatchVideo_No)));
         permission.SetActive(false);

@@ -54,12 +54,7 @@ public sealed class GameplaySceneBuilder
         // A course holds a few dozen moving bodies at most: one thread steps them faster than several.
         host.Physics.MultiThreaded = false;
         var materials = new ContentMaterials();
-        var sun = host.CreateObject("Sun");
-        sun.Transform.LocalRotation = Rotations.Euler(50f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Intensity = 1.05f;
-        light.Color = Color.FromHex("#FFF6E5");
-        host.RenderSettings.AmbientLight = new Color(0.52f, 0.55f, 0.62f);
+        SceneShapes.CourseDaylight(host);
 
         // Each level's fog controller sets the distances and colour; the scene's lighting has fog on.
         host.RenderSettings.Fog = true;

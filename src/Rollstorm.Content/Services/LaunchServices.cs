@@ -33,8 +33,8 @@ public static class LaunchServices
     }
 
     /// <summary>
-    /// The first scene of a launch: the services first, then the scene. Outside the splash and the main menu, which
-    /// start the ad SDK themselves, the SDK is started at the scene's start.
+    /// The first scene of a launch: the services first, then the scene. The main menu starts the ad SDK itself and the
+    /// splash leads only to the menu, so the SDK waits for it there; any other first scene starts the SDK at its start.
     /// </summary>
     public static Action<EngineHost> WithServices(string sceneName, Action<EngineHost> build, GameConfig config) => host =>
     {

@@ -9,6 +9,8 @@ namespace Rollstorm.Desktop.Interface;
 /// </summary>
 internal static class FontLocator
 {
+    private static readonly TimeSpan MatcherTimeout = TimeSpan.FromSeconds(2);
+
     private static readonly string[] BoldPaths =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
@@ -24,7 +26,7 @@ internal static class FontLocator
     ];
 
     public static string? Find(bool bold) =>
-        FirstExisting(bold ? BoldPaths : RegularPaths) ?? FromFontconfig(bold ? "DejaVu Sans:bold" : "DejaVu Sans");
+        FirstExisting(bold ? BoldPaths : RegularPaths) ?? FromFontconfig("fc-match", bold ? "DejaVu Sans:bold" : "DejaVu Sans", MatcherTimeout);
 
     private static string? FirstExisting(string[] paths)
     {
@@ -39,11 +41,15 @@ internal static class FontLocator
         return null;
     }
 
-    private static string? FromFontconfig(string pattern)
+    /// <summary>
+    /// Asks <paramref name="program"/> (fontconfig's matcher) for the face's file; null when it does not answer with an
+    /// existing TrueType or OpenType file within <paramref name="timeout"/>, and a matcher that hangs is ended.
+    /// </summary>
+    internal static string? FromFontconfig(string program, string pattern, TimeSpan timeout)
     {
         try
         {
-            var info = new ProcessStartInfo("fc-match")
+            var info = new ProcessStartInfo(program)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -58,8 +64,17 @@ internal static class FontLocator
                 return null;
             }
 
-            string path = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit(2000);
+            // Both pipes drain while the wait runs, so neither a full pipe nor a silent matcher can outlast the timeout.
+            process.ErrorDataReceived += static (_, _) => { };
+            process.BeginErrorReadLine();
+            var output = process.StandardOutput.ReadToEndAsync();
+            if (!process.WaitForExit(timeout) || !output.Wait(timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                return null;
+            }
+
+            string path = output.Result.Trim();
             bool usable = path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
             return usable && File.Exists(path) ? path : null;
         }

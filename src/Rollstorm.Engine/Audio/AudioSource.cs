@@ -97,9 +97,11 @@ public sealed class AudioSource : Component
 
     internal bool Tracked { get; set; }
 
-    internal AudioVoice MainVoice => _main;
+    /// <summary>The voice of the source's own clip, for a backend to sound.</summary>
+    public AudioVoice MainVoice => _main;
 
-    internal IReadOnlyList<AudioVoice> OneShots => _oneShots;
+    /// <summary>The one-shots sounding over the clip, for a backend to sound.</summary>
+    public IReadOnlyList<AudioVoice> OneShots => _oneShots;
 
     /// <summary>Plays the clip from the start; a source that is not active and enabled, or has no clip, does nothing.</summary>
     public void Play()

@@ -4,9 +4,9 @@ namespace Rollstorm.Engine.Audio;
 /// One sounding instance of a clip on a source: the source's own clip, or one of its one-shots. A backend keys
 /// its native voices by <see cref="Id"/>: a restart gets a new id, and a voice whose id is no longer live is released.
 /// </summary>
-internal sealed class AudioVoice
+public sealed class AudioVoice
 {
-    public AudioVoice(AudioSource source, bool oneShot)
+    internal AudioVoice(AudioSource source, bool oneShot)
     {
         Source = source;
         IsOneShot = oneShot;
@@ -16,20 +16,20 @@ internal sealed class AudioVoice
 
     public bool IsOneShot { get; }
 
-    public long Id { get; set; }
+    public long Id { get; internal set; }
 
-    public AudioClip? Clip { get; set; }
+    public AudioClip? Clip { get; internal set; }
 
-    public VoiceState State { get; set; }
+    public VoiceState State { get; internal set; }
 
     /// <summary>Seconds into the clip.</summary>
-    public float Position { get; set; }
+    public float Position { get; internal set; }
 
     /// <summary>A one-shot's own volume factor; 1 for the source's own clip.</summary>
-    public float VolumeScale { get; set; } = 1f;
+    public float VolumeScale { get; internal set; } = 1f;
 
     /// <summary>Counts jumps of <see cref="Position"/> made by code, so a backend can follow them.</summary>
-    public int SeekCount { get; set; }
+    public int SeekCount { get; internal set; }
 
     public bool Loop => !IsOneShot && Source.Loop;
 
@@ -37,7 +37,7 @@ internal sealed class AudioVoice
     public bool IsRunning => State == VoiceState.Playing && !Source.IsHeldByListener && !Source.Host.Audio.Suspended;
 
     /// <summary>Moves the position by <paramref name="seconds"/> of clip time; false once a non-looping voice has ended.</summary>
-    public bool Advance(float seconds)
+    internal bool Advance(float seconds)
     {
         var clip = Clip;
         if (clip is null || clip.SampleCount == 0)

@@ -1,6 +1,7 @@
 namespace Rollstorm.Engine.Audio;
 
-internal enum VoiceState
+/// <summary>Where a voice stands, as a backend follows it.</summary>
+public enum VoiceState
 {
     Stopped,
     Playing,

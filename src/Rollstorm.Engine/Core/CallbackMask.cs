@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Rollstorm.Engine.Core;
@@ -15,11 +16,18 @@ internal enum CallbackMask
 
 internal static class CallbackMasks
 {
+    /// <summary>What a trimmed build must keep of a component type for <see cref="For"/> to see its overrides.</summary>
+    public const DynamicallyAccessedMemberTypes Members = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly ConcurrentDictionary<Type, CallbackMask> Cache = new();
 
-    public static CallbackMask For(Type type) => Cache.GetOrAdd(type, Compute);
+    public static CallbackMask For(Component component)
+    {
+        var type = component.GetType();
+        return Cache.TryGetValue(type, out var mask) ? mask : Cache.GetOrAdd(type, Compute(type));
+    }
 
-    private static CallbackMask Compute(Type type)
+    private static CallbackMask Compute([DynamicallyAccessedMembers(Members)] Type type)
     {
         var mask = CallbackMask.None;
         if (Overrides(type, nameof(Component.OnFrame)))
@@ -40,7 +48,7 @@ internal static class CallbackMasks
         return mask;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Members)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return method is not null && method.DeclaringType != typeof(Component);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Physics;
 using Rollstorm.Engine.Timing;
@@ -16,6 +17,9 @@ namespace Rollstorm.Engine.Core;
 /// </list>
 /// Timed sequences started by a component end when its object is deactivated or the component is destroyed.
 /// </summary>
+// A template copy remaps the fields of every component type, and the host asks which callbacks a type overrides: both
+// by reflection, so a trimmed or ahead-of-time build keeps the fields and methods of every type derived from this one.
+[DynamicallyAccessedMembers(CallbackMasks.Members | TemplateCopier.Members)]
 public abstract class Component
 {
     private bool _enabled = true;

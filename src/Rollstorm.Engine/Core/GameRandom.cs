@@ -12,6 +12,9 @@ public sealed class GameRandom
 
     public ulong Seed { get; private set; }
 
+    /// <summary>How many numbers were drawn since the generator was made: none means the seed made no difference.</summary>
+    public long Draws { get; private set; }
+
     public void SetSeed(ulong seed)
     {
         Seed = seed;
@@ -38,6 +41,7 @@ public sealed class GameRandom
         _s0 ^= _s3;
         _s2 ^= t;
         _s3 = RotL(_s3, 11);
+        Draws++;
         return result;
     }
 

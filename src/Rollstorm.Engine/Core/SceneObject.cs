@@ -101,7 +101,7 @@ public sealed class SceneObject
         where T : Component
     {
         component.Owner = this;
-        component.Callbacks = CallbackMasks.For(component.GetType());
+        component.Callbacks = CallbackMasks.For(component);
         _components.Add(component);
         Host.Lifecycle.ComponentAdded(component);
         return component;

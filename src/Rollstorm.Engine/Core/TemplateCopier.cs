@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Rollstorm.Engine.Core;
@@ -9,14 +10,20 @@ namespace Rollstorm.Engine.Core;
 /// transforms or components inside the source tree are remapped to the copy, and so are delegates bound to such a
 /// component (a handler a component cached for itself then serves the copy). A copy shares no collection with its
 /// source: arrays, lists, dictionaries and queues are copied with their elements remapped, and so is plain
-/// <see cref="ITemplateData"/> held by a component, with its own references remapped.
+/// <see cref="ITemplateData"/> held by a component, with its own references remapped; a value (a tuple, a record
+/// struct) that holds references has them remapped too. Other collections would be shared, so components hold none
+/// (a test reads every component's fields for that).
 /// </summary>
 internal static class TemplateCopier
 {
+    /// <summary>What a trimmed build must keep of a component or data type for its fields to be remapped.</summary>
+    public const DynamicallyAccessedMemberTypes Members = DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
+    private const string CollectionsJustification = "The copier makes only the collections kept by the DynamicDependency attributes, each of a closed type that a component already holds (so its code exists), and calls nothing else on them by reflection.";
+    private const string HierarchyJustification = "The annotation on Component and ITemplateData keeps the fields of every type derived from them, so of every base type walked here.";
+
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
     private static readonly MethodInfo ShallowCopy = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
-    private static readonly MethodInfo DictionaryCopy = typeof(TemplateCopier).GetMethod(nameof(CopyDictionary), BindingFlags.Static | BindingFlags.NonPublic)!;
-    private static readonly MethodInfo QueueCopy = typeof(TemplateCopier).GetMethod(nameof(CopyQueue), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     public static SceneObject Copy(SceneObject source, Transform? parent, Func<string, Transform?, SceneObject> make)
     {
@@ -74,9 +81,12 @@ internal static class TemplateCopier
         return copy;
     }
 
-    private static void Remap(object target, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
+    private static void Remap(Component target, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components) =>
+        Remap(target, target.GetType(), objects, components);
+
+    private static void Remap(object target, [DynamicallyAccessedMembers(Members)] Type type, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
     {
-        foreach (var field in FieldsOf(target.GetType()))
+        foreach (var field in FieldsOf(type))
         {
             var value = field.GetValue(target);
             if (value is null)
@@ -92,18 +102,18 @@ internal static class TemplateCopier
     {
         if (value is IList list && (type.IsArray || type.IsGenericType))
         {
-            return CopyList(list, type, objects, components);
+            return CopyList(list, objects, components);
         }
 
         var definition = type.IsGenericType ? type.GetGenericTypeDefinition() : null;
         if (definition == typeof(Dictionary<,>))
         {
-            return DictionaryCopy.MakeGenericMethod(type.GetGenericArguments()).Invoke(null, [value, objects, components]);
+            return CopyDictionary((IDictionary)value, objects, components);
         }
 
         if (definition == typeof(Queue<>))
         {
-            return QueueCopy.MakeGenericMethod(type.GetGenericArguments()).Invoke(null, [value, objects, components]);
+            return CopyQueue(value, objects, components);
         }
 
         return MapOne(value, objects, components);
@@ -115,6 +125,7 @@ internal static class TemplateCopier
         Transform t when objects.TryGetValue(t.Owner, out var mt) => mt.Transform,
         Component c when components.TryGetValue(c, out var mc) => mc,
         ITemplateData data => CopyData(data, objects, components),
+        ValueType v when HoldsReferences(v.GetType()) => CopyData(v, objects, components),
         Delegate d => Rebind(d, components),
         _ => value,
     };
@@ -134,68 +145,87 @@ internal static class TemplateCopier
         return result;
     }
 
-    private static T Map<T>(T value, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components) =>
-        (T)MapOne(value, objects, components)!;
-
-    private static Dictionary<TKey, TValue> CopyDictionary<TKey, TValue>(
-        Dictionary<TKey, TValue> source,
-        Dictionary<SceneObject, SceneObject> objects,
-        Dictionary<Component, Component> components)
-        where TKey : notnull
+    /// <summary>A dictionary of the same type and comparer, its keys and values remapped.</summary>
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.PublicProperties, typeof(Dictionary<,>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = CollectionsJustification)]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = CollectionsJustification)]
+    private static IDictionary CopyDictionary(IDictionary source, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
     {
-        var copy = new Dictionary<TKey, TValue>(source.Count, source.Comparer);
-        foreach (var (key, value) in source)
+        var type = source.GetType();
+        var comparer = type.GetProperty(nameof(Dictionary<int, int>.Comparer))!.GetValue(source);
+        var copy = (IDictionary)Activator.CreateInstance(type, source.Count, comparer)!;
+        foreach (DictionaryEntry entry in source)
         {
-            copy[Map(key, objects, components)] = Map(value, objects, components);
+            copy[MapOne(entry.Key, objects, components)!] = MapOne(entry.Value, objects, components);
         }
 
         return copy;
     }
 
-    private static Queue<T> CopyQueue<T>(Queue<T> source, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components) =>
-        new(source.Select(item => Map(item, objects, components)));
+    /// <summary>A queue of the same type, its items remapped in order.</summary>
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.PublicMethods, typeof(Queue<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = CollectionsJustification)]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = CollectionsJustification)]
+    private static object CopyQueue(object source, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
+    {
+        var type = source.GetType();
+        var copy = Activator.CreateInstance(type)!;
+        var enqueue = type.GetMethod(nameof(Queue<int>.Enqueue))!;
+        foreach (var item in (IEnumerable)source)
+        {
+            enqueue.Invoke(copy, [MapOne(item, objects, components)]);
+        }
 
-    private static object CopyData(ITemplateData data, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
+        return copy;
+    }
+
+    /// <summary>A copy of <paramref name="data"/> (a boxed value is copied by the same call) with its references remapped.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = HierarchyJustification)]
+    private static object CopyData(object data, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
     {
         var copy = ShallowCopy.Invoke(data, null)!;
-        Remap(copy, objects, components);
+        Remap(copy, copy.GetType(), objects, components);
         return copy;
     }
 
-    private static IList CopyList(IList list, Type type, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
+    /// <summary>An array or list of the same type, its elements remapped; an array of values is only cloned.</summary>
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = CollectionsJustification)]
+    private static IList CopyList(IList list, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
     {
-        if (type.IsArray && type.GetElementType()!.IsValueType)
+        if (list is Array array)
         {
-            return (IList)((Array)list).Clone();
+            var clone = (Array)array.Clone();
+            if (!array.GetType().GetElementType()!.IsValueType)
+            {
+                for (int i = 0; i < clone.Length; i++)
+                {
+                    clone.SetValue(MapOne(clone.GetValue(i), objects, components), i);
+                }
+            }
+
+            return clone;
         }
 
-        IList copy = type.IsArray
-            ? Array.CreateInstance(type.GetElementType()!, list.Count)
-            : (IList)Activator.CreateInstance(type, list.Count)!;
-        for (int i = 0; i < list.Count; i++)
+        var copy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
+        foreach (var item in list)
         {
-            var mapped = MapOne(list[i], objects, components);
-            if (type.IsArray)
-            {
-                copy[i] = mapped;
-            }
-            else
-            {
-                copy.Add(mapped);
-            }
+            copy.Add(MapOne(item, objects, components));
         }
 
         return copy;
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => Fields.GetOrAdd(type, static t =>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = HierarchyJustification)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = HierarchyJustification)]
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Members)] Type type) => Fields.GetOrAdd(type, static t =>
     {
         var result = new List<FieldInfo>();
         for (var k = t; k is not null && k != typeof(Component); k = k.BaseType)
         {
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (IsReference(f.FieldType) || IsCollection(f.FieldType) || typeof(Delegate).IsAssignableFrom(f.FieldType))
+                if (IsReference(f.FieldType) || IsCollection(f.FieldType) || typeof(Delegate).IsAssignableFrom(f.FieldType) || HoldsReferences(f.FieldType))
                 {
                     result.Add(f);
                 }
@@ -207,6 +237,9 @@ internal static class TemplateCopier
 
     private static bool IsReference(Type t) =>
         t == typeof(SceneObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t) || typeof(ITemplateData).IsAssignableFrom(t) || (t.IsInterface && t != typeof(IEnumerable) && !t.IsGenericType);
+
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Trimming keeps every field of a value type that is kept, since its layout depends on them.")]
+    private static bool HoldsReferences(Type t) => t.IsValueType && !t.IsPrimitive && !t.IsEnum && FieldsOf(t).Length > 0;
 
     private static bool IsCollection(Type t)
     {

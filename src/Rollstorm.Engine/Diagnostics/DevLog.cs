@@ -12,8 +12,11 @@ public enum LogLevel
     Error,
 }
 
-/// <summary>One line of the developer log.</summary>
-public readonly record struct LogLine(LogLevel Level, double GameTime, string Message);
+/// <summary>
+/// One line of the developer log; with <see cref="Repeats"/> above 0 it is the count of a message written again
+/// within a second, shown as "(N more times: message)".
+/// </summary>
+public readonly record struct LogLine(LogLevel Level, double GameTime, string Message, int Repeats = 0);
 
 /// <summary>
 /// The developer log: lines stamped with the game time, written to standard error and to a log file.
@@ -22,21 +25,22 @@ public readonly record struct LogLine(LogLevel Level, double GameTime, string Me
 public sealed class DevLog : IDisposable
 {
     private const int MemoryLines = 2000;
+
+    /// <summary>Game seconds within which a message written again is counted instead of written.</summary>
+    public const double FoldSeconds = 1.0;
+
+    // Past this many folded messages the ones with nothing counted are forgotten, so a log of ever-new texts stays small.
+    private const int FoldedLimit = 256;
+
     // Full size from the start, so that lines logged during play never grow it.
     private readonly Queue<LogLine> _recent = new(MemoryLines);
     private readonly Func<double> _clock;
+    private readonly Dictionary<(LogLevel Level, string Message), Fold> _folds = new(FoldedLimit);
+    private readonly List<(LogLevel Level, string Message)> _counting = new(FoldedLimit);
     private SafeFileHandle? _file;
     private IFileSystem _files = FileLayer.Current;
     private byte[] _bytes = new byte[512];
-    private string? _repeated;
-    private LogLevel _repeatedLevel;
-    private int _repeats;
     private char[] _text = new char[256];
-
-    /// <summary>How many repeats of one line are counted before the count is written and counting starts again.</summary>
-    public const int RepeatSummaryEvery = 1000;
-
-    private static readonly string EveryRepeatSummary = string.Create(CultureInfo.InvariantCulture, $"(the line above, {RepeatSummaryEvery} more times)");
 
     public DevLog(Func<double> clock) => _clock = clock;
 
@@ -93,44 +97,63 @@ public sealed class DevLog : IDisposable
     }
 
     /// <summary>
-    /// Writes one line. A line that repeats the one before it (some components log every physics step while a
-    /// control is held) is counted instead of written again, and the count is written once the run of repeats ends
-    /// or reaches <see cref="RepeatSummaryEvery"/>.
+    /// Writes one line. A message written again within <see cref="FoldSeconds"/> of its last writing (some components
+    /// log every physics step while a control is held) is counted instead, even with other lines between; the count
+    /// is written, as "(N more times: message)", once that second is over and the log writes again, so each message
+    /// takes at most about a line a second.
     /// </summary>
     public void Write(LogLevel level, string message)
     {
-        if (_repeatedLevel == level && string.Equals(_repeated, message, StringComparison.Ordinal))
+        double now = _clock();
+        WriteCountsDue(now);
+        var key = (level, message);
+        if (_folds.TryGetValue(key, out var fold) && now >= fold.WrittenAt && now - fold.WrittenAt < FoldSeconds)
         {
-            if (++_repeats == RepeatSummaryEvery)
+            if (fold.Count++ == 0)
             {
-                FlushRepeats();
+                _counting.Add(key);
             }
 
+            _folds[key] = fold;
             return;
         }
 
-        FlushRepeats();
-        _repeated = message;
-        _repeatedLevel = level;
-        Emit(new LogLine(level, _clock(), message));
+        if (_folds.Count >= FoldedLimit)
+        {
+            ForgetUncounted();
+        }
+
+        _folds[key] = new Fold(now, 0);
+        Emit(new LogLine(level, now, message));
     }
 
-    private void FlushRepeats()
+    /// <summary>Writes the count of every message whose second is over (all of them when <paramref name="now"/> is null).</summary>
+    private void WriteCountsDue(double? now)
     {
-        if (_repeats == 0)
+        for (int i = 0; i < _counting.Count; i++)
         {
-            return;
-        }
+            var key = _counting[i];
+            var fold = _folds[key];
+            if (now is { } t && t >= fold.WrittenAt && t - fold.WrittenAt < FoldSeconds)
+            {
+                continue;
+            }
 
-        string message = _repeats switch
+            _counting.RemoveAt(i--);
+            _folds[key] = new Fold(fold.WrittenAt, 0);
+            Emit(new LogLine(key.Level, now ?? _clock(), key.Message, fold.Count));
+        }
+    }
+
+    private void ForgetUncounted()
+    {
+        foreach (var (key, fold) in _folds)
         {
-            1 => "(the line above, once more)",
-            RepeatSummaryEvery => EveryRepeatSummary,
-            _ => string.Create(CultureInfo.InvariantCulture, $"(the line above, {_repeats} more times)"),
-        };
-        var summary = new LogLine(_repeatedLevel, _clock(), message);
-        _repeats = 0;
-        Emit(summary);
+            if (fold.Count == 0)
+            {
+                _folds.Remove(key);
+            }
+        }
     }
 
     private void Emit(LogLine line)
@@ -177,6 +200,9 @@ public sealed class DevLog : IDisposable
         }
     }
 
+    /// <summary>When a message was last written, and how many times it came again since.</summary>
+    private record struct Fold(double WrittenAt, int Count);
+
     public static string Format(LogLine line)
     {
         var buffer = new char[Math.Max(64, line.Message.Length * 2)];
@@ -215,7 +241,23 @@ public sealed class DevLog : IDisposable
             ? digits[..timeLength]
             : line.GameTime.ToString("0.000", CultureInfo.InvariantCulture);
         int pad = Math.Max(0, 9 - time.Length);
-        written = 1 + pad + time.Length + 2 + level.Length + 1 + line.Message.Length;
+        Span<char> count = stackalloc char[48];
+        int countLength = 0;
+        if (line.Repeats == 1)
+        {
+            "(once more: ".CopyTo(count);
+            countLength = 12;
+        }
+        else if (line.Repeats > 1)
+        {
+            count[0] = '(';
+            line.Repeats.TryFormat(count[1..], out int digitCount, default, CultureInfo.InvariantCulture);
+            " more times: ".CopyTo(count[(1 + digitCount)..]);
+            countLength = 1 + digitCount + 13;
+        }
+
+        int close = countLength > 0 ? 1 : 0;
+        written = 1 + pad + time.Length + 2 + level.Length + 1 + countLength + line.Message.Length + close;
         if (written > destination.Length)
         {
             return false;
@@ -229,13 +271,20 @@ public sealed class DevLog : IDisposable
         "] ".CopyTo(rest);
         level.CopyTo(rest[2..]);
         rest[2 + level.Length] = ' ';
-        line.Message.CopyTo(rest[(3 + level.Length)..]);
+        rest = rest[(3 + level.Length)..];
+        count[..countLength].CopyTo(rest);
+        line.Message.CopyTo(rest[countLength..]);
+        if (close == 1)
+        {
+            rest[countLength + line.Message.Length] = ')';
+        }
+
         return true;
     }
 
     public void Dispose()
     {
-        FlushRepeats();
+        WriteCountsDue(null);
         _file?.Dispose();
         _file = null;
     }

@@ -52,6 +52,7 @@ public sealed class EngineHost : IDisposable
         Log = new DevLog(() => Time.Time) { ToStandardError = options.LogToStandardError };
         Clock = options.Clock ?? TimeProvider.System;
         Callbacks = new CallbackGuard(Log, options.RethrowCallbackErrors);
+        Strict = options.Strict;
         _destroys = new DestroyQueue(this, _objects);
         _factory = new ObjectFactory(this, _objects);
         Store = options.Store ?? new MemoryKeyValueStore();
@@ -128,6 +129,9 @@ public sealed class EngineHost : IDisposable
     internal Scheduler Scheduler { get; }
 
     internal HostSlots Slots { get; } = new();
+
+    /// <summary>See <see cref="HostOptions.Strict"/>.</summary>
+    internal bool Strict { get; }
 
     internal Lifecycle Lifecycle { get; }
 
@@ -307,5 +311,6 @@ public sealed class EngineHost : IDisposable
 
         Physics.Dispose();
         Log.Dispose();
+        CurrentHost.Forget(this);
     }
 }

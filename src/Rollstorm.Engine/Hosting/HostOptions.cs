@@ -23,6 +23,12 @@ public sealed class HostOptions
     /// </summary>
     public bool RethrowCallbackErrors { get; init; }
 
+    /// <summary>
+    /// When true, faults the game rides over throw instead (tests): a host-owned value read on a thread that has had
+    /// such a host but has none now, and a deferred texture fill that threw, at the texture's next read.
+    /// </summary>
+    public bool Strict { get; init; }
+
     /// <summary>Whether the developer log also writes to standard error.</summary>
     public bool LogToStandardError { get; init; } = true;
 

@@ -83,6 +83,13 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Whether steps use the library's worker threads; results are the same either way.</summary>
     public bool MultiThreaded { get; set; } = true;
 
+    /// <summary>Whether bodies at rest fall asleep and cost nothing until woken (on unless a measurement turns it off).</summary>
+    public bool RestingBodiesSleep
+    {
+        get => _native.AllowDeactivation;
+        set => _native.AllowDeactivation = value;
+    }
+
     /// <summary>Whether queries that follow the global setting hit trigger volumes.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 

@@ -89,7 +89,7 @@ public sealed class DrawList
     /// The distance past which fog leaves nothing to see: there every surface is drawn in the fog's colour (to within
     /// half a step of 8-bit colour), which only vanishes over a backdrop of that colour. Infinity otherwise.
     /// </summary>
-    internal static float FogHidesBeyond(RenderSettings settings, Camera camera)
+    public static float FogHidesBeyond(RenderSettings settings, Camera camera)
     {
         var backdrop = camera.ClearColor(settings);
         var fog = settings.FogColor;

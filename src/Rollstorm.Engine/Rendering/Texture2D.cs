@@ -1,3 +1,5 @@
+using Rollstorm.Engine.Hosting;
+
 namespace Rollstorm.Engine.Rendering;
 
 public enum FilterMode
@@ -25,6 +27,8 @@ public sealed class Texture2D
     private readonly Lock? _fillGate;
     private Action<Texture2D>? _pending;
     private volatile bool _filled = true;
+    private Exception? _fault;
+    private bool _faultLogged;
 
     public Texture2D(int width, int height, string name = "Texture")
         : this(width, height, name, null)
@@ -141,25 +145,59 @@ public sealed class Texture2D
     /// </summary>
     private void EnsureFilled()
     {
-        if (_filled)
+        if (!_filled)
+        {
+            lock (_fillGate!)
+            {
+                if (_pending is { } fill)
+                {
+                    _pending = null;
+                    try
+                    {
+                        fill(this);
+                    }
+                    catch (Exception e)
+                    {
+                        // Kept for a read on a thread with a host (a worker has none), which logs it.
+                        _fault = e;
+                    }
+                    finally
+                    {
+                        _filled = true;
+                    }
+                }
+            }
+        }
+
+        if (_fault is not null)
+        {
+            ReportFault(_fault);
+        }
+    }
+
+    /// <summary>A fill that threw leaves the texture blank: logged once through the reading host, thrown again under a strict host.</summary>
+    private void ReportFault(Exception fault)
+    {
+        if (EngineHost.Current is not { } host)
         {
             return;
         }
 
+        bool first;
         lock (_fillGate!)
         {
-            if (_pending is { } fill)
-            {
-                _pending = null;
-                try
-                {
-                    fill(this);
-                }
-                finally
-                {
-                    _filled = true;
-                }
-            }
+            first = !_faultLogged;
+            _faultLogged = true;
+        }
+
+        if (first)
+        {
+            host.Log.Error($"the texture {Name} could not be drawn and stays blank: {fault.GetType().Name}: {fault.Message}");
+        }
+
+        if (host.Strict)
+        {
+            throw new InvalidOperationException($"the texture {Name} could not be drawn", fault);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -26,6 +27,7 @@ public sealed class SettingsSchema
     public IReadOnlyCollection<Setting> Settings => _settings.Values;
 
     /// <summary>The settings declared in the <see cref="SettingsGroupAttribute"/> classes of <paramref name="assemblies"/>.</summary>
+    [RequiresUnreferencedCode("Finds the settings groups by scanning every type of the assemblies, which a trimmed build may have removed.")]
     public static SettingsSchema Discover(params Assembly[] assemblies)
     {
         ArgumentNullException.ThrowIfNull(assemblies);

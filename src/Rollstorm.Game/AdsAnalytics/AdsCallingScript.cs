@@ -12,7 +12,7 @@ public sealed class AdsCallingScript : Component
     public Text? successCount;
     public Text? failCOunt;
 
-    private static MobAdsNetwork? Ads => MobAdsNetwork.Exists ? MobAdsNetwork.instance : null;
+    private static MobAdsNetwork? Ads => MobAdsNetwork.TryGet(out var ads) ? ads : null;
 
     public void InitializeAds()
     {

@@ -10,9 +10,9 @@ public sealed class InitializeAdsOnStart : Component
 {
     protected override void OnSceneStart()
     {
-        if (MobAdsNetwork.Exists && !MobAdsNetwork.instance!.initialized)
+        if (MobAdsNetwork.TryGet(out var ads) && !ads.initialized)
         {
-            MobAdsNetwork.instance.InitializeAds();
+            ads.InitializeAds();
         }
 
         Host.Destroy(this);

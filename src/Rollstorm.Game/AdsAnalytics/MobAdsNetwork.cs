@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Game.LevelPlay;
@@ -43,6 +44,9 @@ public sealed class MobAdsNetwork : Component, IAdOrchestrator
 
     public static MobAdsNetwork? instance { get => Shared.Value; set => Shared.Value = value; }
 
+    /// <summary>The shared instance while it is live, in one step.</summary>
+    public static bool TryGet([NotNullWhen(true)] out MobAdsNetwork? live) => Shared.TryGet(out live);
+
     /// <summary>The current banner view, shared by every instance.</summary>
     public static IBannerView? bannerView { get => Banner.Value; private set => Banner.Value = value; }
 
@@ -52,8 +56,6 @@ public sealed class MobAdsNetwork : Component, IAdOrchestrator
     /// <summary>The current rewarded ad, shared by every instance.</summary>
     public static IRewardedAd? rewardedAd { get => Rewarded.Value; private set => Rewarded.Value = value; }
 
-    /// <summary>True when the live shared orchestrator exists.</summary>
-    public static bool Exists => Live(instance);
 
     private bool Online => Host.Device.IsOnline;
 

@@ -25,7 +25,7 @@ public sealed class SoundSettingsMirror : Component
     protected override void OnActivated()
     {
         Wire();
-        var manager = SoundsManager.Exists ? SoundsManager.instance : null;
+        var manager = SoundsManager.TryGet(out var live) ? live : null;
         Controls?.SetActive(manager is not null);
         if (manager is not null)
         {
@@ -60,12 +60,11 @@ public sealed class SoundSettingsMirror : Component
 
     private void Forward(Func<SoundsManager, Toggle?> target, bool on)
     {
-        if (!SoundsManager.Exists)
+        if (!SoundsManager.TryGet(out var manager))
         {
             return;
         }
 
-        var manager = SoundsManager.instance!;
         var toggle = target(manager);
         if (toggle is not null)
         {
@@ -77,12 +76,12 @@ public sealed class SoundSettingsMirror : Component
 
     private static void Forward(Func<SoundsManager, Slider?> target, float value)
     {
-        if (!SoundsManager.Exists)
+        if (!SoundsManager.TryGet(out var manager))
         {
             return;
         }
 
-        var slider = target(SoundsManager.instance!);
+        var slider = target(manager);
         if (slider is not null)
         {
             slider.Value = value;

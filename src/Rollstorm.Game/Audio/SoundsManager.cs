@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Rollstorm.Engine.Audio;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
@@ -21,6 +22,9 @@ public sealed class SoundsManager : Component
 
     public static SoundsManager? instance { get => Shared.Value; set => Shared.Value = value; }
 
+    /// <summary>The shared instance while it is live, in one step.</summary>
+    public static bool TryGet([NotNullWhen(true)] out SoundsManager? live) => Shared.TryGet(out live);
+
     public SceneObject? Settings;
     public Slider? SoundsSlider;
     public Slider? MusicSlider;
@@ -40,8 +44,6 @@ public sealed class SoundsManager : Component
 
     private Action<Scene>? _sceneLoaded;
 
-    /// <summary>True when the live shared manager exists.</summary>
-    public static bool Exists => Live(instance);
 
     private PlayerRecord Record => PlayerRecord.Of(Host);
 
@@ -193,9 +195,9 @@ public sealed class SoundsManager : Component
         Listener.Paused = false;
 
         // The menu holds off its back key while a panel is open.
-        if (Live(MainMenuController.instance))
+        if (MainMenuController.TryGet(out var menu))
         {
-            MainMenuController.instance!.Isprivacy = false;
+            menu.Isprivacy = false;
         }
     }
 

@@ -90,14 +90,14 @@ public sealed class Ball : Component
             return;
         }
 
-        if (Live(DirectionPad.instance))
+        if (DirectionPad.TryGet(out var pad))
         {
-            ApplySpinCap(DirectionPad.instance!.ButtonClicked, logHeld: false);
+            ApplySpinCap(pad.ButtonClicked, logHeld: false);
         }
 
-        if (Live(OnScreenJoystick.instance))
+        if (OnScreenJoystick.TryGet(out var joystick))
         {
-            ApplySpinCap(OnScreenJoystick.instance!.ButtonClicked, logHeld: true);
+            ApplySpinCap(joystick.ButtonClicked, logHeld: true);
         }
 
         if (m_UseTorque)

@@ -33,6 +33,9 @@ public sealed class CameraHolder : Component
 
     public float yMaxLimit = 80f;
 
+    /// <summary>The height the camera stays above at any distance (a stage's floor); none by default.</summary>
+    public float FloorHeight = float.NegativeInfinity;
+
     public float prevDistance;
 
     public float x;
@@ -41,7 +44,10 @@ public sealed class CameraHolder : Component
 
     private bool _cursorTaken;
 
-    protected override void OnSceneStart() => (x, y) = OrbitMath.AnglesOf(Transform);
+    protected override void OnSceneStart() => TakeAnglesFromCamera();
+
+    /// <summary>Starts the orbit again from where the camera now points (after the camera was put back in place).</summary>
+    public void TakeAnglesFromCamera() => (x, y) = OrbitMath.AnglesOf(Transform);
 
     /// <summary>A camera that goes away while it turns (a scene load with the button held) gives the cursor back.</summary>
     protected override void OnDeactivated()
@@ -95,6 +101,19 @@ public sealed class CameraHolder : Component
         }
     }
 
+    /// <summary>The lowest pitch, in degrees, that keeps the camera at <see cref="FloorHeight"/> or above at the current distance.</summary>
+    private float LowestPitchAboveFloor(float targetHeight)
+    {
+        if (float.IsNegativeInfinity(FloorHeight) || currDistance <= 0f)
+        {
+            return float.NegativeInfinity;
+        }
+
+        // The camera stands at the target's height plus distance × sin(pitch).
+        float sine = Math.Clamp((FloorHeight - targetHeight) / currDistance, -1f, 1f);
+        return MathF.Asin(sine) * 180f / MathF.PI;
+    }
+
     private void ShowCursor(InputState input)
     {
         input.CursorVisible = true;
@@ -112,6 +131,7 @@ public sealed class CameraHolder : Component
     {
         if (Holder is not null)
         {
+            y = Math.Max(y, LowestPitchAboveFloor(Holder.Position.Y));
             OrbitMath.Place(Transform, Holder, x, y, currDistance);
         }
     }

@@ -1,5 +1,5 @@
-using Rollstorm.Engine.Audio;
 using Rollstorm.Engine.Animation;
+using Rollstorm.Engine.Audio;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Mathematics;
 using Rollstorm.Engine.Physics;
@@ -110,21 +110,21 @@ public sealed class AddRigidbody : Component
 
         animator.SetBool("CoinCollected", true);
         CoinSound?.Play();
-        if (Live(CoinFlight.instance))
+        if (CoinFlight.TryGet(out var flight))
         {
-            CoinFlight.instance!.Launch(coin.Transform.Position);
+            flight.Launch(coin.Transform.Position);
         }
 
-        if (Live(gameManager.instance))
+        if (gameManager.TryGet(out var gm))
         {
-            gameManager.instance!.OnCoinsCount(5);
+            gm.OnCoinsCount(5);
         }
     }
 
     private void Win(SceneObject zone)
     {
         var controller = gameManager.instance;
-        var rig = Live(Levelfail.instance) ? Levelfail.instance!.StartCutScene : null;
+        var rig = Levelfail.TryGet(out var lives) ? lives.StartCutScene : null;
         if (rig is not null)
         {
             rig.Transform.Position = zone.Transform.Position;

@@ -19,7 +19,7 @@ public sealed class AimHeading : Component
 
     protected override void OnPhysicsStep()
     {
-        if (!gameManager.Exists || gameManager.instance!.Player is not { ActiveInHierarchy: true } ball)
+        if (!gameManager.TryGet(out var gm) || gm.Player is not { ActiveInHierarchy: true } ball)
         {
             return;
         }

@@ -80,9 +80,9 @@ public sealed class EnemyRobot : Component
             Body.AddTorque(Vector3.Cross(Vector3.UnitY, push) * 0.8f, ForceMode.VelocityChange);
         }
 
-        if (gameManager.Exists)
+        if (gameManager.TryGet(out var gm))
         {
-            gameManager.instance!.OnEnemyKill();
+            gm.OnEnemyKill();
         }
 
         Report(killed: true);
@@ -180,7 +180,7 @@ public sealed class EnemyRobot : Component
 
     private SceneObject? Ball() =>
         Target is { IsDestroyed: false } target ? target
-        : gameManager.Exists && gameManager.instance!.Player is { ActiveInHierarchy: true } ball ? ball : null;
+        : gameManager.TryGet(out var gm) && gm.Player is { ActiveInHierarchy: true } ball ? ball : null;
 
     private void Aiming(SceneObject ball, Vector3 toBall, float dt)
     {
@@ -257,7 +257,7 @@ public sealed class EnemyRobot : Component
         }
 
         _reported = true;
-        if (gameManager.Exists && gameManager.instance!.Level?.Tally is { } tally)
+        if (gameManager.TryGet(out var gm) && gm.Level?.Tally is { } tally)
         {
             tally.Gone(this, killed);
         }

@@ -24,9 +24,9 @@ public sealed class WaveController : Component
     public void OnWaveUpdate()
     {
         CurrentWave++;
-        if (gameManager.Exists)
+        if (gameManager.TryGet(out var gm))
         {
-            gameManager.instance!.WaveRemaining--;
+            gm.WaveRemaining--;
         }
 
         foreach (var group in WavesContainer)
@@ -44,9 +44,9 @@ public sealed class WaveController : Component
     {
         instance = this;
         TotalWaves = Transform.ChildCount;
-        if (gameManager.Exists)
+        if (gameManager.TryGet(out var gm))
         {
-            gameManager.instance!.WaveRemaining = TotalWaves;
+            gm.WaveRemaining = TotalWaves;
         }
 
         WavesContainer = new SceneObject[TotalWaves];

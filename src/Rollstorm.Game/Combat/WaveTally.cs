@@ -88,12 +88,11 @@ public sealed class WaveTally : Component
     /// <summary>Shows the next-wave notice while waves remain, with the new wave's count.</summary>
     private void Announce()
     {
-        if (!gameManager.Exists)
+        if (!gameManager.TryGet(out var gm))
         {
             return;
         }
 
-        var gm = gameManager.instance!;
         if (Controller is null || gm.WaveRemaining > 0)
         {
             gm.NextWaveIndication?.SetActive(true);
@@ -104,9 +103,9 @@ public sealed class WaveTally : Component
 
     private void Show()
     {
-        if (gameManager.Exists)
+        if (gameManager.TryGet(out var gm))
         {
-            gameManager.instance!.OnWaveEnemyKill(Total, Killed);
+            gm.OnWaveEnemyKill(Total, Killed);
         }
     }
 }

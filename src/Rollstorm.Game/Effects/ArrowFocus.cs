@@ -28,12 +28,12 @@ public sealed class ArrowFocus : Component
     protected override void OnSceneStart()
     {
         instance = this;
-        if (Incident.Length == 0 || !Live(gameManager.instance))
+        if (Incident.Length == 0 || !gameManager.TryGet(out var gm))
         {
             return;
         }
 
-        int level = gameManager.instance!.LevelNumber;
+        int level = gm.LevelNumber;
         if (level <= LastLevelWithTarget && level >= 0 && level < Incident.Length)
         {
             target = Incident[level];

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
@@ -15,6 +16,9 @@ public sealed class CoinFlight : Component
     private static readonly HostOwned<CoinFlight?> Shared = new();
 
     public static CoinFlight? instance { get => Shared.Value; set => Shared.Value = value; }
+
+    /// <summary>The shared instance while it is live, in one step.</summary>
+    public static bool TryGet([NotNullWhen(true)] out CoinFlight? live) => Shared.TryGet(out live);
 
     /// <summary>The coin pictures that fly, children of a full-screen element of the display's canvas.</summary>
     public RectTransform?[] Coins = [];

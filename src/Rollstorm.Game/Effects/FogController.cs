@@ -38,10 +38,11 @@ public sealed class FogController : Component
             Env_[index]?.SetActive(true);
         }
 
-        bool managed = BGM is null && SoundsManager.Exists;
-        if (managed)
+        bool managed = false;
+        if (BGM is null && SoundsManager.TryGet(out var sounds))
         {
-            BGM = SoundsManager.instance!.GamePlayMusic;
+            BGM = sounds.GamePlayMusic;
+            managed = true;
         }
 
         if (BGM is null)

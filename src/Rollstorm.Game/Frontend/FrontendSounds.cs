@@ -1,5 +1,4 @@
 using Rollstorm.Engine.Audio;
-using Rollstorm.Engine.Core;
 using Rollstorm.Game.Audio;
 
 namespace Rollstorm.Game.Frontend;
@@ -43,5 +42,5 @@ internal static class FrontendSounds
         }
     }
 
-    private static SoundsManager? Manager => Component.Live(SoundsManager.instance) ? SoundsManager.instance : null;
+    private static SoundsManager? Manager => SoundsManager.TryGet(out var manager) ? manager : null;
 }

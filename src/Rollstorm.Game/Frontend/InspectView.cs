@@ -1,5 +1,6 @@
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Interface;
+using Rollstorm.Game.CameraControls;
 
 namespace Rollstorm.Game.Frontend;
 
@@ -49,6 +50,10 @@ public sealed class InspectView : Component
         {
             Orbit.Enabled = false;
             Orbit.Transform.SetPositionAndRotation(_position, _rotation);
+            if (Orbit is CameraHolder orbit)
+            {
+                orbit.TakeAnglesFromCamera();
+            }
         }
 
         View?.SetActive(false);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
@@ -22,6 +23,9 @@ public sealed class MainMenuController : Component
     /// <summary>The shared instance; it stays set after the menu's scene is gone, so the vehicle store can still click through it.</summary>
     public static MainMenuController? instance { get => Shared.Value; set => Shared.Value = value; }
 
+    /// <summary>The shared instance while it is live, in one step.</summary>
+    public static bool TryGet([NotNullWhen(true)] out MainMenuController? live) => Shared.TryGet(out live);
+
     public SceneObject? ExitPanel;
     public SceneObject? PrivacyPanel;
     public SceneObject? SettingsPanel;
@@ -45,6 +49,9 @@ public sealed class MainMenuController : Component
 
     /// <summary>The publisher's page in the store (configuration).</summary>
     public string PublisherLink = "";
+
+    // The back key went down while this menu ran, and has been held since.
+    private bool _backPressedHere;
 
     private PlayerRecord Record => PlayerRecord.Of(Host);
 
@@ -87,9 +94,19 @@ public sealed class MainMenuController : Component
     {
         // The back key asks to leave from the bare main screen only: it does nothing on the level screen or while any
         // dialog is up (Backspace and the Back buttons are the way back there). A tap shorter than a frame is down and
-        // up again within it, so its press counts as held too.
+        // up again within it, so its press counts as held too. Only a press that began on the menu counts: one still
+        // held from the screen that sent the player here (a store's Escape) has been answered there.
         var input = Host.Input;
-        if (!(input.GetKey(Key.Escape) || input.GetKeyDown(Key.Escape)) || isback || Isprivacy || !isMainMenu || (PrivacyPanel?.ActiveSelf ?? false) || AnyOtherDialogUp())
+        if (input.GetKeyDown(Key.Escape))
+        {
+            _backPressedHere = true;
+        }
+        else if (!input.GetKey(Key.Escape))
+        {
+            _backPressedHere = false;
+        }
+
+        if (!_backPressedHere || isback || Isprivacy || !isMainMenu || (PrivacyPanel?.ActiveSelf ?? false) || AnyOtherDialogUp())
         {
             return;
         }

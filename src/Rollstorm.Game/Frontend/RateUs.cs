@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Game.LevelPlay;
@@ -13,6 +14,9 @@ public sealed class RateUs : Component
     private static readonly HostOwned<RateUs?> Shared = new();
 
     public static RateUs? instance { get => Shared.Value; set => Shared.Value = value; }
+
+    /// <summary>The shared instance while it is live, in one step.</summary>
+    public static bool TryGet([NotNullWhen(true)] out RateUs? live) => Shared.TryGet(out live);
 
     private static readonly HostOwned<int> Count = new();
 

@@ -136,7 +136,10 @@ public sealed class levelManager : Component
             }
         }
 
+        // A jump to the level's page, which may be any page: both arrows follow it.
         ShowPage((level - 1) / PageSize);
+        SetInteractable(LeftButton, LevelIndex > 0);
+        SetInteractable(RightButton, LevelIndex < Panels.Length - 1);
         levelSetting(level);
     }
 
@@ -145,9 +148,26 @@ public sealed class levelManager : Component
         FrontendSounds.Play(static m => m.N_P_ButtonSound);
         int visible = FirstVisiblePage(Panels.Length);
         ShowPage(visible < 0 ? LevelIndex : isIncrement ? visible + 1 : visible - 1);
+
+        // A turn sets only what the page reached decides: the end it reached closes, the other arrow stays as it was.
+        if (LevelIndex == 0)
+        {
+            SetInteractable(LeftButton, false);
+        }
+
+        if (LevelIndex == Panels.Length - 1)
+        {
+            SetInteractable(RightButton, false);
+        }
+
+        if (LevelIndex > 0 && LevelIndex < Panels.Length - 1)
+        {
+            SetInteractable(LeftButton, true);
+            SetInteractable(RightButton, true);
+        }
     }
 
-    /// <summary>Shows page <paramref name="page"/> alone, with the arrows that lead on from it.</summary>
+    /// <summary>Shows page <paramref name="page"/> alone.</summary>
     private void ShowPage(int page)
     {
         LevelIndex = page;
@@ -160,9 +180,6 @@ public sealed class levelManager : Component
         {
             Panels[LevelIndex]?.SetActive(true);
         }
-
-        SetInteractable(LeftButton, LevelIndex > 0);
-        SetInteractable(RightButton, LevelIndex < Panels.Length - 1);
     }
 
     public void Right()

@@ -111,9 +111,9 @@ public sealed class CheckTriggers : Component
             case 1:
                 GetLife?.SetActive(false);
                 once = false;
-                if (Live(gameManager.instance))
+                if (gameManager.TryGet(out var gm))
                 {
-                    gameManager.instance!.OnLevelFail(FailReason.OutOfHearts);
+                    gm.OnLevelFail(FailReason.OutOfHearts);
                 }
 
                 break;

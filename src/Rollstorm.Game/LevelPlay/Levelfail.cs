@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Rollstorm.Engine.Audio;
 using Rollstorm.Engine.Core;
@@ -22,6 +23,9 @@ public sealed class Levelfail : Component
     private static readonly HostOwned<Levelfail?> Shared = new();
 
     public static Levelfail? instance { get => Shared.Value; set => Shared.Value = value; }
+
+    /// <summary>The shared instance while it is live, in one step.</summary>
+    public static bool TryGet([NotNullWhen(true)] out Levelfail? live) => Shared.TryGet(out live);
 
     public SceneObject? StartCutScene;
     public SceneObject? DummyCheckpoint;

@@ -5,6 +5,7 @@ using Rollstorm.Engine.Mathematics;
 using Rollstorm.Engine.Physics;
 using Rollstorm.Game.AdsAnalytics;
 using Rollstorm.Game.Platform;
+using Rollstorm.Game.Utilities;
 
 namespace Rollstorm.Game.LevelPlay;
 
@@ -55,6 +56,11 @@ public sealed partial class gameManager
     {
         soundPause();
         ButtonClick();
+        if (OfferText is not null)
+        {
+            OfferText.Value = OfferLine(IsTimeOver);
+        }
+
         RewardedOffer.Ask(Time, RewardSuccessfull, RewardFailed, CheckInternet, PermissionForAd);
     }
 
@@ -120,9 +126,9 @@ public sealed partial class gameManager
             body.Drag = 100f;
         }
 
-        if (Live(DirectionPad.instance))
+        if (DirectionPad.TryGet(out var pad))
         {
-            DirectionPad.instance!.ReleaseAll();
+            pad.ReleaseAll();
         }
 
         if (Live(lives))
@@ -147,6 +153,11 @@ public sealed partial class gameManager
     /// </summary>
     public static bool OffersVideo(Levelfail lives) => lives.LivesCount <= 1;
 
+    /// <summary>What the revive offer promises: the lives, and after a time-over the clock's minute too.</summary>
+    public static string OfferLine(bool timeOver) => timeOver
+        ? "Watch a short video to get your lives back and " + NumberLabels.Clock(MathF.Floor(TimeOverReviveSeconds / 60f), TimeOverReviveSeconds % 60f) + " on the clock?"
+        : "Watch a short video to get your lives back?";
+
     private void GiveTimeBack()
     {
         gameTime = TimeOverReviveSeconds;
@@ -157,9 +168,9 @@ public sealed partial class gameManager
 
     private void AdReward()
     {
-        if (Live(Levelfail.instance))
+        if (Levelfail.TryGet(out var lives))
         {
-            Levelfail.instance!.LivesCount = 2;
+            lives.LivesCount = 2;
         }
 
         foreach (var icon in Lives)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Interface;
@@ -28,6 +29,9 @@ public sealed partial class gameManager : Component
 
     public static gameManager? instance { get => Shared.Value; set => Shared.Value = value; }
 
+    /// <summary>The shared instance while it is live, in one step.</summary>
+    public static bool TryGet([NotNullWhen(true)] out gameManager? live) => Shared.TryGet(out live);
+
     public GameStatus gameStatus;
     public int LevelNumber;
     public bool isGameOver;
@@ -48,6 +52,9 @@ public sealed partial class gameManager : Component
 
     /// <summary>The failure dialog's line that says why the level failed.</summary>
     public Text? FailReasonText;
+
+    /// <summary>The revive offer's line, which names what a revive gives back.</summary>
+    public Text? OfferText;
     public LevelsData[] AllLevelsData = Array.Empty<LevelsData>();
     public SceneObject? ControlButtons;
     public Text? LevelNumberText;
@@ -88,9 +95,6 @@ public sealed partial class gameManager : Component
 
     /// <summary>The level has been completed or failed: from then on no fall costs a life and no input moves the ball.</summary>
     public bool LevelOver => IsCompleted || gameStatus is GameStatus.GameOver or GameStatus.LevelComplete;
-
-    /// <summary>True when the live shared controller exists.</summary>
-    public static bool Exists => Live(instance);
 
     protected override void OnCreated()
     {
@@ -155,7 +159,7 @@ public sealed partial class gameManager : Component
 
         // The clock holds while the intro or a respawn cut-scene plays: the player cannot roll then. Until physics
         // has stepped once in play, the start checkpoint has not yet met the ball, so the intro is still to begin.
-        if (Time.PhysicsStepCount == _playStartStep || (Live(Levelfail.instance) && Levelfail.instance!.ShowingCutScene))
+        if (Time.PhysicsStepCount == _playStartStep || (Levelfail.TryGet(out var lives) && lives.ShowingCutScene))
         {
             ShowHeldTime();
         }
@@ -319,9 +323,9 @@ public sealed partial class gameManager : Component
 
         timeAlarm?.SetActive(false);
         gameStatus = GameStatus.LevelComplete;
-        if (Live(RateUs.instance))
+        if (RateUs.TryGet(out var rate))
         {
-            RateUs.instance!.CheckForRateUs();
+            rate.CheckForRateUs();
         }
 
         IsCompleted = true;
@@ -542,7 +546,7 @@ public sealed partial class gameManager : Component
     }
 
     /// <summary>The launch's sound manager, or null when there is none (every sound call is then skipped).</summary>
-    private static SoundsManager? Sounds => SoundsManager.Exists ? SoundsManager.instance : null;
+    private static SoundsManager? Sounds => SoundsManager.TryGet(out var sounds) ? sounds : null;
 
     private static void Cue(SoundsLocation cue) => Sounds?.Play_Sound(cue);
 

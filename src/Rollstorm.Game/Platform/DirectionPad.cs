@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Input;
@@ -14,6 +15,9 @@ public sealed class DirectionPad : Component
     private static readonly HostOwned<DirectionPad?> Shared = new();
 
     public static DirectionPad? instance { get => Shared.Value; set => Shared.Value = value; }
+
+    /// <summary>The shared instance while it is live, in one step.</summary>
+    public static bool TryGet([NotNullWhen(true)] out DirectionPad? live) => Shared.TryGet(out live);
 
     public bool ButtonClicked;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
@@ -16,6 +17,9 @@ public sealed class OnScreenJoystick : Component, IPointerDownHandler, IDragHand
     private static readonly HostOwned<OnScreenJoystick?> Shared = new();
 
     public static OnScreenJoystick? instance { get => Shared.Value; set => Shared.Value = value; }
+
+    /// <summary>The shared instance while it is live, in one step.</summary>
+    public static bool TryGet([NotNullWhen(true)] out OnScreenJoystick? live) => Shared.TryGet(out live);
 
     /// <summary>The knob that follows the pointer; a child of the base.</summary>
     public RectTransform? Knob;

@@ -159,7 +159,7 @@ public sealed class PlayerModel : Component
         var controller = gameManager.instance;
         if (!Live(controller) || controller!.gameStatus != GameStatus.GamePlaying || controller.IsCompleted
             || controller.Player is not { ActiveInHierarchy: true } player
-            || (Live(Levelfail.instance) && Levelfail.instance!.ShowingCutScene)
+            || (Levelfail.TryGet(out var lives) && lives.ShowingCutScene)
             || controller.VehicleCamera?.GetComponent<Camera>() is not { IsActiveAndEnabled: true } camera
             || controller.Level is not { Route.Length: > 0 } level)
         {

@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
-using System.Numerics;
 using Raylib_cs;
 using Rollstorm.Content.Demo;
 using Rollstorm.Desktop.Interface;
@@ -34,7 +31,7 @@ public class DemoPanelWindowTests
 
             var buttonRect = host.Find(DemoPanelBuilder.ButtonName)!.GetComponent<RectTransform>()!.GetScreenRect();
             var centre = buttonRect.Center;
-            using var click = ClickWithXdotool(centre);
+            using var click = Xdotool.ClickAsync(Title, centre);
             int frames = 0;
             while (label.Value == "Click me" && frames++ < 900)
             {
@@ -82,21 +79,4 @@ public class DemoPanelWindowTests
         }
     }
 
-    /// <summary>A real press and release, 50 ms apart so the window sees both, at a point of the window.</summary>
-    private static Process ClickWithXdotool(Vector2 at)
-    {
-        string x = ((int)at.X).ToString(CultureInfo.InvariantCulture);
-        string y = ((int)at.Y).ToString(CultureInfo.InvariantCulture);
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[]
-        {
-            "search", "--sync", "--name", Title, "windowfocus", "--sync", "%1",
-            "mousemove", "--window", "%1", x, y, "sleep", "0.2", "mousedown", "1", "sleep", "0.05", "mouseup", "1",
-        })
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        return Process.Start(info) ?? throw new InvalidOperationException("xdotool did not start");
-    }
 }

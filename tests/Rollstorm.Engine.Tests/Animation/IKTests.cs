@@ -86,7 +86,8 @@ public class IKTests
         {
             a.Limbs[3]!.Upper.LocalRotation = Quaternion.Identity;
             a.Limbs[3]!.Middle.LocalRotation = rest;
-        }) { Loop = true });
+        })
+        { Loop = true });
         animator.Limbs[(int)AvatarIKGoal.RightHand] = arm;
         animator.IkPass = true;
         var goal = body.AddComponent<HandGoal>();

@@ -5,14 +5,16 @@ namespace Rollstorm.Engine.Tests.Core;
 public class GameRandomTests
 {
     [Fact]
-    public void TheSameSeedGivesTheSameDrawsAndTheHostUsesItsSeed()
+    public void TheSameSeedGivesTheSameDrawsAndTheHostUsesItsSeedAndEveryDrawIsCounted()
     {
         var a = new GameRandom(42);
         var b = new GameRandom(42);
         var c = new GameRandom(43);
         var drawsA = Enumerable.Range(0, 100).Select(_ => a.NextUInt()).ToArray();
         Assert.Equal(drawsA, Enumerable.Range(0, 100).Select(_ => b.NextUInt()));
-        Assert.NotEqual(drawsA, Enumerable.Range(0, 100).Select(_ => c.NextUInt()));
+        Assert.NotEqual(drawsA, Enumerable.Range(0, 100).Select(_ => c.NextUInt()).ToArray());
+        _ = c.Range(0, 10) + c.Range(0f, 1f) + c.Value + c.Range(3, 3);
+        Assert.Equal((100, 103), (a.Draws, c.Draws));
 
         a.SetSeed(42);
         Assert.Equal(drawsA[0], a.NextUInt());

@@ -10,4 +10,6 @@ internal sealed class Linker : Component
     public Linker? Peer;
     public List<SceneObject> Items = new();
     public int Number;
+    public (SceneObject? Object, int Count) Pair;
+    public List<(Transform? Place, int Order)> Places = new();
 }

@@ -60,6 +60,9 @@ public class SceneObjectTests
         linker.Peer = gunLinker;
         linker.Items = new List<SceneObject> { gun, world };
         linker.Number = 7;
+        linker.Pair = (gun, 3);
+        linker.Places.Add((gun.Transform, 1));
+        linker.Places.Add((world.Transform, 2));
 
         var copy = host.Instantiate(template);
         var copyGun = copy.Transform.Find("gun")!.Owner;
@@ -72,6 +75,9 @@ public class SceneObjectTests
         Assert.Equal(new[] { copyGun, world }, copied.Items);
         Assert.NotSame(linker.Items, copied.Items);
         Assert.Equal(7, copied.Number);
+        Assert.Equal((copyGun, 3), copied.Pair);
+        Assert.Equal(new (Transform?, int)[] { (copyGun.Transform, 1), (world.Transform, 2) }, copied.Places);
+        Assert.Equal((gun, 3), linker.Pair);
         Assert.Same(gun, linker.Target);
         Assert.True(copy.ActiveInHierarchy);
         Assert.False(template.ActiveInHierarchy);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 
@@ -9,6 +10,8 @@ internal sealed class SharedManager : Component
     private static readonly HostOwned<SharedManager?> Shared = new();
 
     public static SharedManager? instance { get => Shared.Value; set => Shared.Value = value; }
+
+    public static bool TryGet([NotNullWhen(true)] out SharedManager? live) => Shared.TryGet(out live);
 
     public int DestroyedCalls { get; private set; }
 

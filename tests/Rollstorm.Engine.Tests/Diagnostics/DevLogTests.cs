@@ -30,11 +30,11 @@ public class DevLogTests
                 new[]
                 {
                     "[    1.500] INFO  Jump Called",
-                    "[    2.250] INFO  (the line above, 2 more times)",
                     "[    2.250] WARN  Jump Called",
                     "[    2.250] ERROR disk full",
                     "[    2.250] INFO  disk full",
-                    "[    2.250] INFO  (the line above, once more)",
+                    "[    2.250] INFO  (2 more times: Jump Called)",
+                    "[    2.250] INFO  (once more: disk full)",
                 },
                 lines);
         }
@@ -45,17 +45,30 @@ public class DevLogTests
     }
 
     [Fact]
-    public void ALongRunOfRepeatsIsSummedUpEveryThousand()
+    public void AMessageRepeatedBetweenOtherLinesIsWrittenAtMostOnceASecondWithItsCount()
     {
-        using var log = new DevLog(() => 0) { ToStandardError = false };
-        for (int i = 0; i < 2500; i++)
+        double clock = 0;
+        using var log = new DevLog(() => clock) { ToStandardError = false };
+        // 50 frames a second for 3 seconds, each logging the same line and one of its own between.
+        for (int frame = 0; frame < 150; frame++)
         {
+            clock = frame / 50.0;
             log.Info("Called Here");
+            log.Info("frame " + (frame % 7));
         }
 
+        var called = log.Recent.Where(l => l.Message == "Called Here").Select(l => (l.GameTime, DevLog.Format(l)[18..])).ToArray();
         Assert.Equal(
-            new[] { "Called Here", "(the line above, 1000 more times)", "(the line above, 1000 more times)" },
-            log.Recent.Select(l => l.Message));
+            new[]
+            {
+                (0.0, "Called Here"),
+                (1.0, "(49 more times: Called Here)"),
+                (1.0, "Called Here"),
+                (2.0, "(49 more times: Called Here)"),
+                (2.0, "Called Here"),
+            },
+            called);
+        Assert.Equal(3 * 7, log.Recent.Count(l => l.Repeats == 0 && l.Message.StartsWith("frame ", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -35,6 +35,42 @@ public class HostOwnedTests
         Assert.IsType<InvalidOperationException>(other.Write);
     }
 
+    /// <summary>A disposed host is not current any more: its values are gone, and a read then is a fault only where strict.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADisposedHostServesNoValuesAndAReadWithNoHostThrowsOnlyWhenStrict(bool strict)
+    {
+        (int Read, Exception? Fault, EngineHost? Current) seen = default;
+        var thread = new Thread(() =>
+        {
+            var host = new EngineHost(new HostOptions { Strict = strict, LogToStandardError = false });
+            Count.Value = 1;
+            host.Dispose();
+            var fault = Record.Exception(() => seen.Read = Count.Value);
+            seen = (seen.Read, fault, EngineHost.Current);
+        });
+        thread.Start();
+        thread.Join();
+        Assert.Null(seen.Current);
+        Assert.Equal(strict ? 0 : 7, seen.Read);
+        Assert.Equal(strict, seen.Fault is InvalidOperationException);
+    }
+
+    [Fact]
+    public void TryGetGivesALiveComponentInOneStepAndNothingOnceItIsDestroyed()
+    {
+        using var host = TestHosts.New();
+        Assert.False(SharedManager.TryGet(out _));
+        var manager = host.CreateObject("manager").AddComponent<SharedManager>();
+        host.Frame(0.02f);
+        Assert.True(SharedManager.TryGet(out var live));
+        Assert.Same(manager, live);
+        host.Destroy(manager.Owner);
+        host.Frame(0.02f);
+        Assert.False(SharedManager.TryGet(out _));
+    }
+
     [Fact]
     public void TwoHostsKeepTheirOwnSharedManagerAcrossLoads()
     {

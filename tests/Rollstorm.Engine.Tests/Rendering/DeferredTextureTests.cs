@@ -1,3 +1,5 @@
+using Rollstorm.Engine.Diagnostics;
+using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Rendering;
 
 namespace Rollstorm.Engine.Tests.Rendering;
@@ -48,5 +50,30 @@ public class DeferredTextureTests
         texture.SetPixel(0, 0, Color.White);
         Assert.Equal(Color.White, texture.GetPixel(0, 0));
         Assert.Equal(Color.Black, texture.GetPixel(1, 1));
+    }
+
+    /// <summary>A fill that throws (on a worker with no host, then read by the game) is logged once; a strict host throws it again at every read.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFillThatThrowsIsLoggedOnceAndThrownAgainOnlyUnderAStrictHost(bool strict)
+    {
+        using var host = new EngineHost(new HostOptions { Strict = strict, LogToStandardError = false });
+        var texture = Texture2D.Deferred(4, 4, "broken", static _ => throw new FormatException("no such landmark"));
+        var worker = new Thread(() => texture.GetPixel(0, 0));
+        worker.Start();
+        worker.Join();
+        for (int read = 0; read < 2; read++)
+        {
+            var fault = Record.Exception(() => texture.GetPixel(1, 1));
+            Assert.Equal(strict, fault is InvalidOperationException { InnerException: FormatException });
+        }
+
+        var logged = host.Log.Recent.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToArray();
+        Assert.Equal(new[] { "the texture broken could not be drawn and stays blank: FormatException: no such landmark" }, logged);
+        if (!strict)
+        {
+            Assert.Equal(default, texture.GetPixel(1, 1));
+        }
     }
 }

@@ -137,7 +137,8 @@ public class GameplayCameraTests
         }
 
         Assert.Equal([1, 2, 0], seen);
-        Assert.Equal(3, host.Log.Recent.Count(l => l.Message == "C button has been pressed. Switching to the next camera"));
+        // Three presses within a second: the line is written once, the other two are counted for later.
+        Assert.Single(host.Log.Recent, l => l.Message == "C button has been pressed. Switching to the next camera");
     }
 
     [Fact]

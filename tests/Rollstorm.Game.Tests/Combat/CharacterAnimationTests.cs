@@ -45,7 +45,8 @@ public class CharacterAnimationTests
             {
                 bone.LocalRotation = Quaternion.Identity;
             }
-        }) { Loop = true });
+        })
+        { Loop = true });
         animator.Limbs[(int)AvatarIKGoal.LeftHand] = left;
         animator.Limbs[(int)AvatarIKGoal.RightHand] = right;
         animator.IkPass = true;

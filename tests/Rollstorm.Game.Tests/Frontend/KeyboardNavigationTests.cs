@@ -207,4 +207,40 @@ public class KeyboardNavigationTests
         run.Find<VehicleSelection>().Next();
         Assert.Equal(before + 1, click.PlayCount);
     }
+
+    /// <summary>
+    /// Escape in a store goes back to the menu; held there for 1 to 10 frames across the scene change, it is the
+    /// store's press, and the menu does not ask to leave. A press that begins on the menu still asks.
+    /// </summary>
+    [Theory]
+    [InlineData(SceneNames.BallSelection, 1)]
+    [InlineData(SceneNames.BallSelection, 3)]
+    [InlineData(SceneNames.BallSelection, 10)]
+    [InlineData(SceneNames.CarSelection, 1)]
+    [InlineData(SceneNames.CarSelection, 5)]
+    [InlineData(SceneNames.CarSelection, 10)]
+    public void AnEscapeThatLeftAStoreDoesNotAskToLeaveTheGameOnTheMenu(string store, int frames)
+    {
+        using var run = new FrontendRun(store, FrontendRun.AnsweredRecord());
+        // The ball store's Back comes alive a moment after the store opens.
+        run.Run(3f);
+        run.Press(Key.Escape);
+        for (int frame = 0; frame < frames; frame++)
+        {
+            run.Host.Frame(GameHosts.Dt);
+        }
+
+        run.RunUntilScene(SceneNames.MainMenu);
+        run.Release(Key.Escape);
+        run.Run(0.5f);
+        var menu = MainMenuController.instance!;
+        Assert.False(menu.ExitPanel!.ActiveSelf);
+        Assert.False(menu.isback);
+
+        run.Press(Key.Escape);
+        run.Run(0.05f);
+        run.Release(Key.Escape);
+        run.Run(0.05f);
+        Assert.True(menu.ExitPanel.ActiveSelf);
+    }
 }

@@ -93,6 +93,28 @@ public class LevelScreenTests
         Assert.False(Interactable(levels.LeftButton));
     }
 
+    /// <summary>
+    /// A turn sets the arrows by the page reached: the first page closes the back arrow, the last the forward arrow,
+    /// each leaving the other as it was; a page between opens both. The arrows start in a state of the test's choosing.
+    /// </summary>
+    [Theory]
+    [InlineData(15, true, true, true, 3, true, false)]
+    [InlineData(15, false, true, true, 3, false, false)]
+    [InlineData(6, true, false, false, 0, false, false)]
+    [InlineData(6, true, true, false, 0, false, true)]
+    [InlineData(6, false, false, true, 2, true, true)]
+    [InlineData(15, false, false, false, 1, true, true)]
+    public void APageTurnSetsOnlyTheArrowsThePageReachedDecides(int stored, bool back, bool forward, bool turnForward, int page, bool backAfter, bool forwardAfter)
+    {
+        using var run = Menu(stored);
+        var levels = levelManager.instance!;
+        levels.LeftButton!.GetComponent<Button>()!.Interactable = back;
+        levels.RightButton!.GetComponent<Button>()!.Interactable = forward;
+        levels.NextLevelInterface(turnForward);
+        Assert.Equal(new[] { page }, VisiblePages(levels));
+        Assert.Equal((backAfter, forwardAfter), (Interactable(levels.LeftButton), Interactable(levels.RightButton)));
+    }
+
     /// <summary>The stored level, the unlocked keys, and the level Enter (or A) picks with no focus shown.</summary>
     [Theory]
     [InlineData(0, new int[0], 1, false)]

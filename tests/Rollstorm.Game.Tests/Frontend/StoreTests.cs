@@ -201,4 +201,34 @@ public class StoreTests
         Assert.Equal(before, camera.Position);
         Assert.True(run.Shows(BallSelectionSceneBuilder.PlayName));
     }
+
+    /// <summary>Dragging the view all the way up at any distance keeps the camera over the stage's floor, and the next opening starts where the camera stands.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(2f)]
+    public void LookCloserNeverGoesUnderTheFloorAndReopensWhereItWasLeft(float scroll)
+    {
+        using var run = new FrontendRun(SceneNames.BallSelection);
+        var camera = Engine.Rendering.Camera.Main(run.Host)!.Transform;
+        var before = camera.Position;
+        for (int opening = 0; opening < 2; opening++)
+        {
+            run.Click(BallSelectionSceneBuilder.InspectName);
+            run.Host.Input.AddScroll(scroll);
+            run.Host.Input.SetPointerPosition(new System.Numerics.Vector2(960f, 540f));
+            run.Host.Input.SetPointerButton(Engine.Input.PointerButton.Left, true);
+            for (int frame = 0; frame < 30; frame++)
+            {
+                run.Host.Input.MovePointerBy(new System.Numerics.Vector2(0f, -40f));
+                run.Run(GameHosts.Dt);
+                Assert.True(camera.Position.Y >= 0.39f, $"the camera is at {camera.Position} in opening {opening}, under the floor");
+            }
+
+            run.Host.Input.SetPointerButton(Engine.Input.PointerButton.Left, false);
+            run.Run(0.1f);
+            run.Click(BallSelectionSceneBuilder.InspectBackName);
+            Assert.Equal(before, camera.Position);
+        }
+    }
 }

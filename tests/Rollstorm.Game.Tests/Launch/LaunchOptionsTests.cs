@@ -9,6 +9,7 @@ public class LaunchOptionsTests
     [InlineData("--scene Gameplay --level 20", "Gameplay")]
     [InlineData("--headless --frames 60 --offline --autoplay --bench --seed 18446744073709551615 --data-dir /tmp/r", "Gameplay")]
     [InlineData("--frames 5 --screenshot shot.PNG", "Splash")]
+    [InlineData("--frames 5 --screenshot-at 5:a:b.png --level 2", "Gameplay")]
     [InlineData("--uncapped --frames 600", "Splash")]
     [InlineData("--fps 95 --level 1 --autoplay", "Gameplay")]
     [InlineData("--autoplay", "Gameplay")]
@@ -28,6 +29,7 @@ public class LaunchOptionsTests
             (true, 60, true, true, true, 9UL, "/tmp/r", 4),
             (o!.Headless, o.Frames, o.Offline, o.Autoplay, o.Bench, o.Seed, o.DataDir, o.Level));
         Assert.Equal(95, LaunchOptions.Parse(Split("--fps 95")).Options!.Fps);
+        Assert.Equal((3, "/tmp/a:b.png"), LaunchOptions.Parse(Split("--frames 9 --screenshot-at 3:/tmp/a:b.png")).Options!.ScreenshotAt);
         Assert.Equal(7UL, LaunchOptions.Parse(Split("--headless --player-model 7 --seed 2")).Options!.PlayerModel);
         Assert.True(LaunchOptions.Parse(Split("--frames 0 --help")).Options!.ShowHelp);
     }
@@ -53,6 +55,12 @@ public class LaunchOptionsTests
     [InlineData("--screenshot shot.jpg --frames 2", "--screenshot needs a file name ending in .png")]
     [InlineData("--screenshot shot.png", "--screenshot needs --frames N")]
     [InlineData("--screenshot shot.png --frames 2 --headless", "cannot go with --headless")]
+    [InlineData("--screenshot-at 3:shot.png", "--screenshot-at needs --frames N")]
+    [InlineData("--screenshot-at 3:shot.png --frames 9 --headless", "--screenshot-at needs the window")]
+    [InlineData("--screenshot-at 10:shot.png --frames 9", "--screenshot-at 10 comes after the run's last frame (9)")]
+    [InlineData("--screenshot-at 0:shot.png --frames 9", "--screenshot-at needs a frame number of 1 or more, a colon and a file name ending in .png, not '0:shot.png'")]
+    [InlineData("--screenshot-at shot.png --frames 9", "--screenshot-at needs a frame number")]
+    [InlineData("--screenshot-at 3:shot.jpg --frames 9", "--screenshot-at needs a frame number")]
     [InlineData("--headless", "--headless needs --frames N")]
     [InlineData("--headless --frames 5 --uncapped", "--uncapped is for the window")]
     [InlineData("--fps 0", "--fps needs a frame rate of 1 or more, not '0'")]

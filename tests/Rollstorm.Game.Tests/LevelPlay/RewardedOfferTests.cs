@@ -29,6 +29,7 @@ public class RewardedOfferTests
         var gm = run.Gm;
         gm.WatchVideo();
         Assert.True(gm.PermissionForAd!.ActiveSelf);
+        Assert.Equal("Watch a short video to get your lives back?", gm.OfferText!.Value);
         Assert.False(gm.CheckInternet!.ActiveSelf);
         Assert.Equal(0f, run.Host.Time.TimeScale);
         gm.WatchVideo_yes();
@@ -122,6 +123,7 @@ public class RewardedOfferTests
         Assert.Equal(1, ads.Interstitials);
 
         gm.WatchVideo();
+        Assert.Equal("Watch a short video to get your lives back and 01:00 on the clock?", gm.OfferText!.Value);
         gm.WatchVideo_yes();
         gm.ok_RewardedPannel();
         Assert.Equal(gameManager.TimeOverReviveSeconds, gm.gameTime);
