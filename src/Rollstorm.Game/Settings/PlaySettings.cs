@@ -9,9 +9,6 @@ public static class PlaySettings
     /// <summary>Whether a level pauses when the window loses the focus or the gamepad goes away.</summary>
     public static readonly Setting<bool> PauseWhenAway = Setting.Flag("play.pause-when-away", true);
 
-    /// <summary>Danger, goal and checkpoint markings in colours and shapes that stay apart for colour-blind eyes.</summary>
-    public static readonly Setting<bool> ColourBlindSafe = Setting.Flag("comfort.colour-blind-safe", false);
-
     /// <summary>No camera shake, no screen flashes, no idle spins of the menu backdrop and the store turntables.</summary>
     public static readonly Setting<bool> ReducedMotion = Setting.Flag("comfort.reduced-motion", false);
 }

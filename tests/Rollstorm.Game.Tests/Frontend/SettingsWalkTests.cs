@@ -14,7 +14,6 @@ public class SettingsWalkTests
         ("Music switch", null, null), ("Sound switch", null, null), ("Vibration switch", null, null),
         ("Full screen switch", f => f.Get(DisplaySettings.FullScreen), true), ("Vsync switch", f => f.Get(DisplaySettings.Vsync), false),
         ("Pause when away switch", f => f.Get(PlaySettings.PauseWhenAway), false),
-        ("Colour-blind safe switch", f => f.Get(PlaySettings.ColourBlindSafe), true),
         ("Reduced motion switch", f => f.Get(PlaySettings.ReducedMotion), true),
         ("Frame cap choice", f => f.Get(DisplaySettings.FrameCap), FrameCap.Fps120),
         ("Interface scale choice", f => f.Get(DisplaySettings.InterfaceScale), 125),
