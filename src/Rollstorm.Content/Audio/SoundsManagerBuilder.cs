@@ -55,6 +55,9 @@ public static class SoundsManagerBuilder
         var settingsCanvas = canvas.AddComponent<Canvas>();
         settingsCanvas.SortOrder = SettingsSortOrder;
 
+        // The dialog is nearly the reference's height: it is scaled to fit a short, wide window whole.
+        settingsCanvas.FitReference = true;
+
         // The switches and sliders are reached with the keyboard and the gamepad too; Backspace or B is OK.
         settingsCanvas.KeyboardNavigation = true;
         canvas.AddComponent<RectTransform>().Stretch();

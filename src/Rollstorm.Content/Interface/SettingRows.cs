@@ -2,18 +2,19 @@ using System.Numerics;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Interface;
 using Rollstorm.Engine.Settings;
+using Rollstorm.Game.Platform;
 using Rollstorm.Game.Settings;
 
 namespace Rollstorm.Content.Interface;
 
 /// <summary>
-/// The display, play and comfort rows of the settings dialog, in two columns of three under the sound controls: a switch per
+/// The display, play and comfort rows of the settings dialog, in two columns under the sound controls: a switch per
 /// on/off setting, then a button for the frame cap and one for the interface scale that step through their values.
 /// </summary>
 public static class SettingRows
 {
     /// <summary>The height the rows take below <c>top</c>.</summary>
-    public const float Height = 270f;
+    public const float Height = 345f;
 
     private const float RowStep = 75f;
     private const float ColumnOffset = 500f;
@@ -30,9 +31,10 @@ public static class SettingRows
         Switch(ui, panel, "Full screen", DisplaySettings.FullScreen, 0, top);
         Switch(ui, panel, "Vsync", DisplaySettings.Vsync, 0, top - RowStep);
         Switch(ui, panel, "Pause when away", PlaySettings.PauseWhenAway, 0, top - (2f * RowStep));
-        Switch(ui, panel, "Reduced motion", PlaySettings.ReducedMotion, 1, top);
-        Cycle(ui, panel, "Frame cap", DisplaySettings.FrameCap, FrameCaps, 1, top - RowStep);
-        Cycle(ui, panel, "Interface scale", DisplaySettings.InterfaceScale, Scales, 1, top - (2f * RowStep));
+        Switch(ui, panel, "Show touch controls", ControlSettings.TouchControlsAlways, 1, top);
+        Switch(ui, panel, "Reduced motion", PlaySettings.ReducedMotion, 1, top - RowStep);
+        Cycle(ui, panel, "Frame cap", DisplaySettings.FrameCap, FrameCaps, 1, top - (2f * RowStep));
+        Cycle(ui, panel, "Interface scale", DisplaySettings.InterfaceScale, Scales, 1, top - (3f * RowStep));
     }
 
     private static void Switch(UiKit ui, Transform panel, string name, Setting<bool> setting, int column, float y)

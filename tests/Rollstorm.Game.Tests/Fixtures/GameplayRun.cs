@@ -24,7 +24,7 @@ internal sealed class GameplayRun : IDisposable
     /// game clock, as in the game.
     /// The first two frames last <paramref name="dt"/>.
     /// </summary>
-    public GameplayRun(int level, bool autoplay = false, MemoryKeyValueStore? store = null, FakeAds? ads = null, int? storeEntry = null, bool services = false, ulong seed = 0x5EED, bool analytics = false, bool online = false, float dt = GameHosts.Dt, ulong? playerModel = null, float maxFrameDelta = float.PositiveInfinity)
+    public GameplayRun(int level, bool autoplay = false, IKeyValueStore? store = null, FakeAds? ads = null, int? storeEntry = null, bool services = false, ulong seed = 0x5EED, bool analytics = false, bool online = false, float dt = GameHosts.Dt, ulong? playerModel = null, float maxFrameDelta = float.PositiveInfinity)
     {
         Store = store ?? new MemoryKeyValueStore();
         Host = GameHosts.New(Store, offline: !online, seed: seed, maxFrameDelta: maxFrameDelta);
@@ -48,7 +48,7 @@ internal sealed class GameplayRun : IDisposable
 
     public OutboxFile? Analytics { get; }
 
-    public MemoryKeyValueStore Store { get; }
+    public IKeyValueStore Store { get; }
 
     public gameManager Gm => gameManager.instance!;
 

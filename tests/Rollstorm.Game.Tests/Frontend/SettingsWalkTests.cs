@@ -1,6 +1,7 @@
 using Rollstorm.Engine.Input;
 using Rollstorm.Engine.Settings;
 using Rollstorm.Game.Audio;
+using Rollstorm.Game.Platform;
 using Rollstorm.Game.Settings;
 using Rollstorm.Game.Tests.Fixtures;
 
@@ -14,6 +15,7 @@ public class SettingsWalkTests
         ("Music switch", null, null), ("Sound switch", null, null), ("Vibration switch", null, null),
         ("Full screen switch", f => f.Get(DisplaySettings.FullScreen), true), ("Vsync switch", f => f.Get(DisplaySettings.Vsync), false),
         ("Pause when away switch", f => f.Get(PlaySettings.PauseWhenAway), false),
+        ("Show touch controls switch", f => f.Get(ControlSettings.TouchControlsAlways), true),
         ("Reduced motion switch", f => f.Get(PlaySettings.ReducedMotion), true),
         ("Frame cap choice", f => f.Get(DisplaySettings.FrameCap), FrameCap.Fps120),
         ("Interface scale choice", f => f.Get(DisplaySettings.InterfaceScale), 125),
