@@ -6,6 +6,7 @@ using Rollstorm.Desktop.Interface;
 using Rollstorm.Desktop.Rendering;
 using Rollstorm.Desktop.Window;
 using Rollstorm.Engine.Hosting;
+using Rollstorm.Engine.Settings;
 
 namespace Rollstorm.Desktop;
 
@@ -33,14 +34,8 @@ public static class DesktopRunner
             return 2;
         }
 
-        var flags = ConfigFlags.ResizableWindow;
-        if (settings.Vsync && !settings.Bench && !settings.Uncapped && settings.FrameRate == 0)
-        {
-            flags |= ConfigFlags.VSyncHint;
-        }
-
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var remembered = settings.RemembersWindow ? WindowMemory.Load(settings.ConfigFolder!) : null;
         Raylib.InitWindow(remembered?.Width ?? settings.Width, remembered?.Height ?? settings.Height, settings.Title);
         if (!Raylib.IsWindowReady())
@@ -62,11 +57,6 @@ public static class DesktopRunner
             if (remembered?.PlaceOn(Screens()) is var (x, y))
             {
                 Raylib.SetWindowPosition(x, y);
-            }
-
-            if (remembered?.FullScreen == true)
-            {
-                Raylib.ToggleBorderlessWindowed();
             }
 
             return Loop(opening, settings, windowUp);
@@ -119,6 +109,7 @@ public static class DesktopRunner
     {
         var input = new DesktopInput(host.Log);
         var pace = new FramePace(settings);
+        var display = new DisplayControl(settings);
         int? lastFrame = settings.Bench ? DesktopSettings.BenchWarmUpFrames + DesktopSettings.BenchFrames : settings.Frames;
         var stats = new FrameStatistics(DesktopSettings.BenchFrames);
         var clock = Stopwatch.StartNew();
@@ -135,13 +126,11 @@ public static class DesktopRunner
             double start = clock.Elapsed.TotalSeconds;
             float dt = frame == 1 || fixedStep ? 1f / FramePace.GameRate : (float)(start - previous);
             previous = start;
-            pace.Apply(host.Time.TargetFrameRate);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
-
+            pace.Apply(host.Settings.Get(DisplaySettings.FrameCap));
             input.Feed(host.Input);
+            display.Apply(host.Settings, host.Input);
+            host.Device.WindowFocused = Raylib.IsWindowFocused();
+            host.Device.WindowShown = !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden();
 
             // Read before the frame ends and clears the edges; a tap shorter than a frame still counts.
             bool screenshot = host.Input.GetKeyDown(Engine.Input.Key.F12);
@@ -203,7 +192,7 @@ public static class DesktopRunner
         return exit;
     }
 
-    private static bool FullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    private static bool FullScreen => DisplayControl.FullScreen;
 
     /// <summary>The desktop's screens, each with its place on the desktop.</summary>
     private static IEnumerable<(int X, int Y, int Width, int Height)> Screens()

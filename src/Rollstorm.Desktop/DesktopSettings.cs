@@ -27,8 +27,6 @@ public sealed class DesktopSettings
     /// <summary>Exactly this many frames a second whatever the game's target, and no vsync; 0 for the usual pace. For measuring at another program's frame rate.</summary>
     public int FrameRate { get; set; }
 
-    public bool Vsync { get; set; } = true;
-
     /// <summary>The player's data folder: F12 screenshots go to its "screenshots" folder.</summary>
     public string? DataFolder { get; set; }
 

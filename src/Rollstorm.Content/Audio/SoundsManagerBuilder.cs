@@ -55,11 +55,17 @@ public static class SoundsManagerBuilder
         var settingsCanvas = canvas.AddComponent<Canvas>();
         settingsCanvas.SortOrder = SettingsSortOrder;
 
+        // The dialog is nearly the reference's height: it is scaled to fit a short, wide window whole.
+        settingsCanvas.FitReference = true;
+
         // The switches and sliders are reached with the keyboard and the gamepad too; Backspace or B is OK.
         settingsCanvas.KeyboardNavigation = true;
         canvas.AddComponent<RectTransform>().Stretch();
-        var (panel, content) = ui.Dialog(canvas.Transform, "Settings", "Settings", new Vector2(1000f, 560f), manager.SettingsPanelOk, manager.SettingsPanelOk);
+        var size = new Vector2(1000f, 560f + SettingRows.Height);
+        settingsCanvas.ContentSize = size + new Vector2(40f, 40f);
+        var (panel, content) = ui.Dialog(canvas.Transform, "Settings", "Settings", size, manager.SettingsPanelOk, manager.SettingsPanelOk);
         var controls = SoundControls.Build(ui, content, -150f);
+        SettingRows.Build(ui, content, -150f - SoundControls.Height - 30f);
         manager.MusicToggle = controls.Music;
         manager.SoundToggle = controls.Sound;
         manager.VibrationToggle = controls.Vibration;

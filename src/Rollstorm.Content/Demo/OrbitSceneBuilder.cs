@@ -5,6 +5,7 @@ using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Physics;
 using Rollstorm.Engine.Rendering;
 using Rollstorm.Game.CameraControls;
+using Rollstorm.Game.Effects;
 using static Rollstorm.Content.SceneShapes;
 
 namespace Rollstorm.Content.Demo;
@@ -71,7 +72,7 @@ public static class OrbitSceneBuilder
         var model = host.CreateObject(ModelName);
         model.Transform.Position = ModelCentre;
         model.AddComponent<BoxCollider>().Size = new Vector3(2.2f, 1.6f, 3.6f);
-        model.AddComponent<MoveAndRotate>().RotateDegreesPerSecond = new Vector3(0f, IdleSpin, 0f);
+        StillWhenReduced.Hold(model.AddComponent<MoveAndRotate>()).RotateDegreesPerSecond = new Vector3(0f, IdleSpin, 0f);
         model.AddComponent<TouchControl>();
         Shape(host, "Body", Mesh.Cube, new Material(Palette.Container, "Body"), new Vector3(0f, -0.3f, 0f), new Vector3(2f, 0.7f, 3.4f), model.Transform);
         Shape(host, "Cabin", Mesh.Cube, new Material(Palette.Tower, "Cabin"), new Vector3(0f, 0.35f, -0.3f), new Vector3(1.7f, 0.6f, 1.8f), model.Transform);

@@ -105,7 +105,7 @@ public static class BallSelectionSceneBuilder
                 MainTexture = PlayerFactory.Segments(traits.A, traits.B, "store-" + traits.Name),
                 EmissionColor = traits.A * 0.12f,
             }, StagePoint, new Vector3(2f), stage.Transform);
-            model.AddComponent<ObjectRotate>();
+            StillWhenReduced.Hold(model.AddComponent<ObjectRotate>());
             model.SetActive(i == store.arrayIndex);
             models[i] = model;
         }

@@ -10,6 +10,7 @@ using Rollstorm.Engine.Physics;
 using Rollstorm.Engine.Rendering;
 using Rollstorm.Game;
 using Rollstorm.Game.CameraControls;
+using Rollstorm.Game.Effects;
 using Rollstorm.Game.Frontend;
 using Rollstorm.Game.Tutorials;
 using static Rollstorm.Content.SceneShapes;
@@ -102,7 +103,7 @@ public static class CarSelectionSceneBuilder
             var at = specs[i].itemPos;
             Shape(host, "Turntable base " + i, Mesh.Cylinder, turntable, at + new Vector3(0f, 0.1f, 0f), new Vector3(7.4f, 0.2f, 7.4f));
             var table = Shapes.Empty(host, "Turntable " + specs[i].Name, null, at + new Vector3(0f, 0.2f, 0f));
-            table.AddComponent<MoveAndRotate>().RotateDegreesPerSecond = new Vector3(0f, IdleSpin, 0f);
+            StillWhenReduced.Hold(table.AddComponent<MoveAndRotate>()).RotateDegreesPerSecond = new Vector3(0f, IdleSpin, 0f);
             table.AddComponent<TouchControl>();
             var hit = table.AddComponent<BoxCollider>();
             hit.Size = new Vector3(7f, 4f, 7f);

@@ -86,6 +86,7 @@ public sealed class GameplaySceneBuilder
         }
 
         gmObject.AddComponent<GameplayHotkeys>();
+        gmObject.AddComponent<AwayPause>();
         gmObject.AddComponent<DeveloperView>();
         gm.VehicleCamera = cameraObject;
         gm.UrlToBeLoaded = Config.PublisherLink;

@@ -1,11 +1,12 @@
 using Raylib_cs;
+using Rollstorm.Engine.Settings;
 
 namespace Rollstorm.Desktop.Window;
 
 /// <summary>
-/// The frame-rate cap: the lower of the settings' cap and the game's target frame rate, which is
-/// <see cref="GameRate"/> in a scene that asks for none; the settings' fixed frame rate instead when one is set; none
-/// in a benchmark or when uncapped. Where the monotonic clock can be slept
+/// The frame-rate cap: none in a benchmark or when uncapped; else the fixed frame rate when one is set; else the lower
+/// of the desktop settings' cap, where set, and the player's frame-cap setting, which takes the place of a scene's own
+/// request (every scene's is <see cref="GameRate"/>, the setting's default). Where the monotonic clock can be slept
 /// on, the frame ends here: the picture is shown, the thread sleeps to the next frame's start (a grid of exact
 /// periods), then the input is read, as the library does; its own wait spins for the last twentieth of every wait,
 /// a whole core's time taken from the renderer's threads. Elsewhere the library's cap and frame end are used.
@@ -24,17 +25,18 @@ internal sealed class FramePace
 
     public FramePace(DesktopSettings settings) => _settings = settings;
 
-    /// <summary>Frames a second the window is held to, 0 for none, when the scene asks for <paramref name="gameTarget"/> (0 or less for no request).</summary>
-    public static int CapFor(DesktopSettings settings, int gameTarget) =>
+    /// <summary>Frames a second the window is held to, 0 for none, when the player chose <paramref name="chosen"/>.</summary>
+    public static int CapFor(DesktopSettings settings, FrameCap chosen) =>
         settings.Bench || settings.Uncapped ? 0
             : settings.FrameRate > 0 ? settings.FrameRate
-            : Lowest(settings.FrameRateCap, gameTarget > 0 ? gameTarget : GameRate);
+            : Lowest(settings.FrameRateCap, (int)chosen);
 
-    private static int Lowest(int cap, int rate) => cap > 0 ? Math.Min(cap, rate) : rate;
+    /// <summary>The lower of two rates where each is set (0 is no cap).</summary>
+    private static int Lowest(int cap, int rate) => cap > 0 && rate > 0 ? Math.Min(cap, rate) : Math.Max(cap, rate);
 
-    public void Apply(int gameTarget)
+    public void Apply(FrameCap chosen)
     {
-        int cap = CapFor(_settings, gameTarget);
+        int cap = CapFor(_settings, chosen);
         if (cap != _applied)
         {
             _applied = cap;

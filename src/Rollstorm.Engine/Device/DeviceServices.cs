@@ -92,6 +92,15 @@ public sealed class DeviceServices
         }
     }
 
+    /// <summary>Whether the game's window has the keyboard focus; the backend writes it before each frame.</summary>
+    public bool WindowFocused { get; set; } = true;
+
+    /// <summary>
+    /// Whether the game's window can be seen: false while it is minimised or hidden, when frames hold the game as a
+    /// full-window ad does (only real time runs on). The backend writes it before each frame.
+    /// </summary>
+    public bool WindowShown { get; set; } = true;
+
     /// <summary>Whether the screen must never dim or sleep while the game runs.</summary>
     public bool NeverSleep { get; set; }
 

@@ -32,7 +32,9 @@ namespace Rollstorm.Engine.Hosting;
 /// <item>End of frame: what was destroyed during the frame is removed.</item>
 /// </list>
 /// While the <see cref="Foreground"/> layer covers the game, a frame runs only the real clock, the layer's update,
-/// the interface pass, the render and the end of frame (see <see cref="IForegroundLayer"/>).
+/// the interface pass, the render and the end of frame (see <see cref="IForegroundLayer"/>); while the window is not
+/// shown (<see cref="DeviceServices.WindowShown"/>) the same, without the layer's update. One frame adds at most
+/// <see cref="GameTime.MaxFrameDelta"/> to the game clock.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
@@ -45,7 +47,7 @@ public sealed class EngineHost : IDisposable
     public EngineHost(HostOptions? options = null)
     {
         options ??= new HostOptions();
-        Time = new GameTime();
+        Time = new GameTime { MaxFrameDelta = options.MaxFrameDelta };
         Random = new GameRandom(options.Seed);
         Log = new DevLog(() => Time.Time) { ToStandardError = options.LogToStandardError };
         Clock = options.Clock ?? TimeProvider.System;

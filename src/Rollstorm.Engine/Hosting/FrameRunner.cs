@@ -20,6 +20,12 @@ internal sealed class FrameRunner
         time.FrameCount++;
         time.UnscaledDeltaTime = realDelta;
         time.RealTime += realDelta;
+        if (!_host.Device.WindowShown)
+        {
+            RunCoveredFrame(null);
+            return;
+        }
+
         if (_host.Foreground is { Covers: true } layer)
         {
             RunCoveredFrame(layer);
@@ -28,8 +34,8 @@ internal sealed class FrameRunner
 
         _host.Audio.Suspended = false;
         float scaled = realDelta * time.TimeScale;
-        time.FrameDelta = scaled;
-        time.Time += scaled;
+        time.FrameDelta = MathF.Min(scaled, time.MaxFrameDelta);
+        time.Time += time.FrameDelta;
 
         _host.Audio.Advance(realDelta);
         _host.Scenes.LoadPending();
@@ -53,8 +59,11 @@ internal sealed class FrameRunner
         _host.Input.EndFrame();
     }
 
-    /// <summary>A frame while the foreground layer covers the game: its update, the interface pass and the render only.</summary>
-    private void RunCoveredFrame(IForegroundLayer layer)
+    /// <summary>
+    /// A frame while the foreground layer covers the game, or while the window is not shown (no layer): the layer's
+    /// update, the interface pass and the render only.
+    /// </summary>
+    private void RunCoveredFrame(IForegroundLayer? layer)
     {
         _host.Time.FrameDelta = 0f;
         _host.Audio.Suspended = true;
@@ -64,7 +73,7 @@ internal sealed class FrameRunner
         }
         else
         {
-            layer.ForegroundUpdate();
+            layer?.ForegroundUpdate();
         }
 
         FinishFrame();

@@ -1,5 +1,6 @@
 using Rollstorm.Engine.Device;
 using Rollstorm.Engine.Storage;
+using Rollstorm.Engine.Timing;
 
 namespace Rollstorm.Engine.Hosting;
 
@@ -30,6 +31,12 @@ public sealed class HostOptions
 
     /// <summary>Whether the developer log also writes to standard error.</summary>
     public bool LogToStandardError { get; init; } = true;
+
+    /// <summary>
+    /// The most scaled time one frame adds to the game clock (see <see cref="GameTime.MaxFrameDelta"/>); tests that
+    /// step the clock by hand in long frames lift it.
+    /// </summary>
+    public float MaxFrameDelta { get; init; } = GameTime.DefaultMaxFrameDelta;
 
     /// <summary>The wall clock for dates written to files (the analytics outbox); the system clock unless a test fixes it.</summary>
     public TimeProvider? Clock { get; init; }

@@ -32,18 +32,41 @@ public sealed class Canvas : Component
     /// </summary>
     public bool FitReference { get; set; }
 
+    /// <summary>
+    /// The least size, in reference units, the canvas's layout needs without overlap: an interface scale above 100 %
+    /// enlarges the canvas only while it stays at least this size. The whole reference resolution unless the layout
+    /// is known to be smaller (a lone dialog).
+    /// </summary>
+    public Vector2? ContentSize { get; set; }
+
     internal int Registration { get; set; }
 
-    /// <summary>Screen pixels per reference unit on a screen of the given size.</summary>
+    /// <summary>Screen pixels per reference unit on a screen of the given size, with the player's interface scale.</summary>
     public float ScaleFor(float screenWidth, float screenHeight)
+    {
+        float w = MathF.Max(1f, screenWidth);
+        float h = MathF.Max(1f, screenHeight);
+        float scale = BaseScale(w, h);
+        float wanted = Host.Ui.InterfaceScale;
+        if (wanted <= 1f)
+        {
+            return scale * wanted;
+        }
+
+        var content = ContentSize ?? ReferenceResolution;
+        float fits = MathF.Min(w / content.X, h / content.Y);
+        return MathF.Max(scale, MathF.Min(scale * wanted, fits));
+    }
+
+    private float BaseScale(float w, float h)
     {
         if (FitReference)
         {
-            return MathF.Min(MathF.Max(1f, screenWidth) / ReferenceResolution.X, MathF.Max(1f, screenHeight) / ReferenceResolution.Y);
+            return MathF.Min(w / ReferenceResolution.X, h / ReferenceResolution.Y);
         }
 
-        float logW = MathF.Log2(MathF.Max(1f, screenWidth) / ReferenceResolution.X);
-        float logH = MathF.Log2(MathF.Max(1f, screenHeight) / ReferenceResolution.Y);
+        float logW = MathF.Log2(w / ReferenceResolution.X);
+        float logH = MathF.Log2(h / ReferenceResolution.Y);
         float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
         return MathF.Pow(2f, logW + ((logH - logW) * match));
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Input;
+using Rollstorm.Engine.Settings;
 
 namespace Rollstorm.Engine.Interface;
 
@@ -59,6 +60,9 @@ public sealed class UiSystem
 
     /// <summary>The screen the backend reports; the layout follows its size.</summary>
     public ScreenInfo Screen { get; }
+
+    /// <summary>The player's interface scale (1 is 100 %), from the settings; see <see cref="Canvas.ContentSize"/>.</summary>
+    public float InterfaceScale => _host.Settings.Get(DisplaySettings.InterfaceScale) / 100f;
 
     /// <summary>Measures text; the backend replaces the estimate with one that knows its font.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();

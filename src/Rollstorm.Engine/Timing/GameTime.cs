@@ -12,6 +12,9 @@ public sealed class GameTime
     /// <summary>The most scaled time that physics catches up in one frame; the rest is dropped and counted.</summary>
     public const float MaxCatchUp = 0.1f;
 
+    /// <summary>The game's <see cref="MaxFrameDelta"/>.</summary>
+    public const float DefaultMaxFrameDelta = 0.1f;
+
     private float _timeScale = 1f;
 
     /// <summary>Scaled seconds of this frame; inside a physics-step callback, the physics step.</summary>
@@ -44,6 +47,12 @@ public sealed class GameTime
     public double DroppedPhysicsTime { get; internal set; }
 
     public bool InPhysicsStep { get; internal set; }
+
+    /// <summary>
+    /// The most scaled time one frame adds to the game clock: a frame that comes late (the window was away, the
+    /// machine slept) moves the game on as a short frame, not by the whole time it was gone. Real time is not capped.
+    /// </summary>
+    public float MaxFrameDelta { get; internal set; } = DefaultMaxFrameDelta;
 
     /// <summary>0 freezes game time; 1 is normal speed. Negative values are treated as 0.</summary>
     public float TimeScale

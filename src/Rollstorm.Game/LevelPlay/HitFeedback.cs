@@ -3,6 +3,8 @@ using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Interface;
 using Rollstorm.Engine.Rendering;
 
+using Rollstorm.Game.Settings;
+
 namespace Rollstorm.Game.LevelPlay;
 
 /// <summary>
@@ -66,7 +68,8 @@ public sealed class HitFeedback : Component
 
         _health = missions.HealthCounter;
         _left = MathF.Max(0f, _left - Time.UnscaledDeltaTime);
-        Show(_left / Seconds);
+        // Reduced motion: the hit is told by the hearts and the blinking ball alone.
+        Show(Host.Settings.Get(PlaySettings.ReducedMotion) ? 0f : _left / Seconds);
         Blink(missions);
     }
 

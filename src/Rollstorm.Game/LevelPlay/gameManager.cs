@@ -196,13 +196,30 @@ public sealed partial class gameManager : Component
 
         Cue(SoundsLocation.Pause);
         ButtonClick();
+        HoldForPause();
+        ShowInterstitial(analyticsAdsEvents.Banner, "Pause");
+    }
+
+    /// <summary>The pause without its cue, click and interstitial: for when the player has gone away from the game.</summary>
+    public void PauseQuietly()
+    {
+        if (gameStatus != GameStatus.GamePlaying || _leaving)
+        {
+            return;
+        }
+
+        HoldForPause();
+    }
+
+    /// <summary>What every pause does: the controls hidden, the clock stopped and the pause dialog shown.</summary>
+    private void HoldForPause()
+    {
         ControlButtons?.SetActive(false);
         NextWaveIndication?.SetActive(false);
         gameStatus = GameStatus.Pause;
         Time.TimeScale = 0f;
         Dialog(GameDialog.Pause)?.SetActive(true);
         hud?.SetActive(false);
-        ShowInterstitial(analyticsAdsEvents.Banner, "Pause");
     }
 
     public void Resume()

@@ -22,13 +22,14 @@ internal sealed class GameplayRun : IDisposable
     /// With <c>services</c>, the launch-long services come with the scene, as in a launch straight into it; with
     /// <c>analytics</c>, events go to an outbox of the run's own; with <c>online</c>, the device reports a network;
     /// with <c>playerModel</c>, the player model plays with that seed; with <c>levels</c>, the scene has those levels
-    /// instead of the shipped ones; with <c>levelFile</c>, that level file is played as the command line's is.
+    /// instead of the shipped ones; with <c>levelFile</c>, that level file is played as the command line's is; with
+    /// <c>maxFrameDelta</c>, frames add no more to the game clock, as in the game.
     /// The first two frames last <paramref name="dt"/>.
     /// </summary>
-    public GameplayRun(int level, bool autoplay = false, IKeyValueStore? store = null, FakeAds? ads = null, int? storeEntry = null, bool services = false, ulong seed = 0x5EED, bool analytics = false, bool online = false, float dt = GameHosts.Dt, ulong? playerModel = null, IReadOnlyList<(LevelDefinition, bool)>? levels = null, string? levelFile = null)
+    public GameplayRun(int level, bool autoplay = false, IKeyValueStore? store = null, FakeAds? ads = null, int? storeEntry = null, bool services = false, ulong seed = 0x5EED, bool analytics = false, bool online = false, float dt = GameHosts.Dt, ulong? playerModel = null, IReadOnlyList<(LevelDefinition, bool)>? levels = null, string? levelFile = null, float maxFrameDelta = float.PositiveInfinity)
     {
         Store = store ?? new MemoryKeyValueStore();
-        Host = GameHosts.New(Store, offline: !online, seed: seed);
+        Host = GameHosts.New(Store, offline: !online, seed: seed, maxFrameDelta: maxFrameDelta);
         if (online)
         {
             Host.Device.InternetReachability = Engine.Device.InternetReachability.ReachableViaLocalAreaNetwork;

@@ -2,6 +2,7 @@ using Rollstorm.Content.Frontend;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Interface;
 using Rollstorm.Engine.Rendering;
+using Rollstorm.Engine.Settings;
 using Rollstorm.Engine.Storage;
 using Rollstorm.Game.LevelPlay;
 using Rollstorm.Game.Tests.Fixtures;
@@ -24,9 +25,10 @@ public class LayoutTests
         return data;
     }
 
-    public static TheoryData<string, int, int> Screens()
+    /// <summary>Each screen at each size, at the normal interface scale and at the largest.</summary>
+    public static TheoryData<string, int, int, int> Screens()
     {
-        var data = new TheoryData<string, int, int>();
+        var data = new TheoryData<string, int, int, int>();
         foreach (var screen in new[]
         {
             "demo page", "demo popup", "menu privacy", "menu consent", "menu notice", "menu", "menu exit", "menu settings",
@@ -36,7 +38,8 @@ public class LayoutTests
         {
             foreach (var (w, h) in WindowSizes)
             {
-                data.Add(screen, w, h);
+                data.Add(screen, w, h, 100);
+                data.Add(screen, w, h, DisplaySettings.MaxScale);
             }
         }
 
@@ -45,9 +48,10 @@ public class LayoutTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void NoTwoReachableControlsOverlap(string screen, int width, int height)
+    public void NoTwoReachableControlsOverlap(string screen, int width, int height, int scale)
     {
         using var run = Open(screen);
+        run.Host.Settings.Set(DisplaySettings.InterfaceScale, scale);
         run.Host.Ui.Screen.SetSize(width, height);
         run.Run(1f);
         var controls = Reachable(run);
