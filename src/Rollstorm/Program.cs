@@ -5,6 +5,7 @@ using Rollstorm.Content.Audio;
 using Rollstorm.Content.Demo;
 using Rollstorm.Content.Interface;
 using Rollstorm.Content.Levels;
+using Rollstorm.Content.Replays;
 using Rollstorm.Desktop;
 using Rollstorm.Desktop.Device;
 using Rollstorm.Desktop.Files;
@@ -53,6 +54,11 @@ internal static class Program
         {
             Console.WriteLine($"rollstorm {GameVersion.Current}");
             return 0;
+        }
+
+        if (options.Replay is string replayFile)
+        {
+            return options.Headless ? ReplayCommand.RunHeadless(replayFile) : ReplayCommand.RefuseWindow();
         }
 
         if (options.Level is int asked && asked > LevelCatalog.Count)
@@ -187,8 +193,8 @@ internal static class Program
         return 0;
     }
 
-    /// <summary>The data folder's lock, the host and the analytics outbox, set up as the command line asks; closed at exit.</summary>
-    private sealed class Session(LaunchFolders folders, EngineHost host, AnalyticsOutbox analytics) : IDisposable
+    /// <summary>The data folder's lock, the host, the analytics outbox and the replay recorder, set up as the command line asks; closed at exit.</summary>
+    private sealed class Session(LaunchFolders folders, EngineHost host, AnalyticsOutbox analytics, ReplayRecorder recorder) : IDisposable
     {
         public EngineHost Host { get; } = host;
 
@@ -222,7 +228,9 @@ internal static class Program
             host.Device.InternetReachability = reachability.GetAwaiter().GetResult();
             var analytics = new AnalyticsOutbox(dataFolder, host.Log, host.Clock, folderLock.MayWrite);
             AnalyticsReporter.Attach(analytics, host.Log);
-            RegisterScenes(host, options, configuration.GetAwaiter().GetResult());
+            var config = configuration.GetAwaiter().GetResult();
+            RegisterScenes(host, options, config);
+            var recorder = new ReplayRecorder(host, config.Item1, options.Autoplay, options.PlayerModel, folderLock.MayWrite ? dataFolder : null);
             if (options.Level is int level)
             {
                 PlayerRecord.Of(host).ChooseLevel(level);
@@ -246,12 +254,13 @@ internal static class Program
                 }
             }
 
-            return new Session(folders, host, analytics);
+            return new Session(folders, host, analytics, recorder);
         }
 
         /// <summary>The outbox is closed (and synced) before the host closes the log, the folder's lock last.</summary>
         public void Dispose()
         {
+            recorder.Dispose();
             analytics.Dispose();
             Host.Dispose();
             folders.Dispose();

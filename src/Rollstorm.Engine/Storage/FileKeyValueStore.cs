@@ -25,6 +25,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
 {
     private const string TempMarker = ".tmp";
     private readonly MemoryKeyValueStore _values = new();
+
+    internal MemoryKeyValueStore Values => _values;
     private readonly ArrayBufferWriter<byte> _text = new(4096);
     private readonly DevLog _log;
     private readonly TimeProvider _clock;
