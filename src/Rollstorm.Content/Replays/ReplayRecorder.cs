@@ -29,6 +29,7 @@ public sealed class ReplayRecorder : IDisposable
     private Replay? _replay;
     private ReplayFrames? _frames;
     private double _playStartTime;
+    private bool _sawIntro;
 
     /// <summary>Records on <paramref name="host"/>; with a <paramref name="dataFolder"/>, every finished run is kept there.</summary>
     public ReplayRecorder(EngineHost host, GameConfig config, bool autoplay, ulong? playerModelSeed, string? dataFolder)
@@ -94,6 +95,7 @@ public sealed class ReplayRecorder : IDisposable
             BuiltBeforeFirstFrame = !_inFrame,
         };
         _frames = new ReplayFrames();
+        _sawIntro = false;
         if (_inFrame)
         {
             _frames.Add(_delta, _covered, _input);
@@ -121,7 +123,10 @@ public sealed class ReplayRecorder : IDisposable
             return;
         }
 
-        if (replay.PlayStartStep < 0 && InPlay())
+        // The intro's cut-scene begins once the start checkpoint meets the ball, after the first step.
+        bool cutScene = Levelfail.TryGet(out var lives) && lives.ShowingCutScene;
+        _sawIntro |= cutScene;
+        if (replay.PlayStartStep < 0 && _sawIntro && !cutScene && gameManager.instance is { gameStatus: GameStatus.GamePlaying })
         {
             replay.PlayStartStep = replay.Steps.Count;
             _playStartTime = _host.Time.Time;
@@ -130,10 +135,6 @@ public sealed class ReplayRecorder : IDisposable
         var t = control.Transform;
         replay.Steps.Add(new ReplayStep(_frames.Count, move, jump, t.Position, t.Rotation));
     }
-
-    /// <summary>The intro and any respawn cut-scene are over and the level is being played.</summary>
-    private static bool InPlay() =>
-        gameManager.instance is { gameStatus: GameStatus.GamePlaying } && !(Levelfail.TryGet(out var lives) && lives.ShowingCutScene);
 
     private void OnFrameFinished()
     {
