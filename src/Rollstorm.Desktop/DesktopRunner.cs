@@ -54,6 +54,11 @@ public static class DesktopRunner
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(640, 360);
+            if (settings.Icon is { } icon)
+            {
+                WindowIcon.Set(icon);
+            }
+
             if (remembered?.PlaceOn(Screens()) is var (x, y))
             {
                 Raylib.SetWindowPosition(x, y);
@@ -125,7 +130,7 @@ public static class DesktopRunner
         // An uncapped run that ends in a picture steps the game's own frame time: the picture shows the moment it
         // would at the game's rate, on a busy or slow machine as on a quick one, only sooner.
         bool fixedStep = settings.Uncapped && settings.ScreenshotPath is not null && settings.Frames is not null;
-        for (int frame = 1; !Raylib.WindowShouldClose() && !host.Device.IsQuitRequested; frame++)
+        for (int frame = 1; !Raylib.WindowShouldClose() && !host.Device.IsQuitRequested && !settings.Stop.IsCancellationRequested; frame++)
         {
             double start = clock.Elapsed.TotalSeconds;
             float dt = frame == 1 || fixedStep ? 1f / FramePace.GameRate : (float)(start - previous);

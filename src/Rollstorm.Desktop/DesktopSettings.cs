@@ -44,6 +44,12 @@ public sealed class DesktopSettings
     /// <summary>No cap at all, neither the settings' nor the game's, and no vsync: for measuring what a frame costs.</summary>
     public bool Uncapped { get; set; }
 
+    /// <summary>Draws the window's icon at a size in pixels (RGBA, the top row first); null leaves the window library's.</summary>
+    public Func<int, byte[]>? Icon { get; set; }
+
+    /// <summary>Cancelled to end the run at the next frame, as when the window is closed.</summary>
+    public CancellationToken Stop { get; set; }
+
     public const int BenchWarmUpFrames = 60;
 
     public const int BenchFrames = 600;

@@ -6,6 +6,7 @@ using Rollstorm.Content.Demo;
 using Rollstorm.Content.Interface;
 using Rollstorm.Content.Levels;
 using Rollstorm.Content.Replays;
+using Rollstorm.Content.Visual;
 using Rollstorm.Desktop;
 using Rollstorm.Desktop.Device;
 using Rollstorm.Desktop.Files;
@@ -56,6 +57,11 @@ internal static class Program
             return 0;
         }
 
+        if (options.ExportIconFolder is { } iconFolder)
+        {
+            return IconExport.Write(iconFolder);
+        }
+
         if (options.Replay is string replayFile)
         {
             return options.Headless ? ReplayCommand.RunHeadless(replayFile) : ReplayCommand.RefuseWindow();
@@ -67,6 +73,8 @@ internal static class Program
             return 2;
         }
 
+        using var signals = new ShutdownSignals();
+
         // Started first, they run while the host is made and the window opens.
         GameSounds.PrepareMusicInBackground();
         var reachability = Task.Run(ReachabilityProbe.FromNetworkInterfaces);
@@ -75,7 +83,7 @@ internal static class Program
         if (options.Headless)
         {
             using var session = Session.Open(options, folders, reachability, configuration, window: null);
-            return RunHeadless(session.Host, options);
+            return RunHeadless(session.Host, options, signals);
         }
 
         // The host is made and its first scene built on a worker while this thread opens the window.
@@ -90,6 +98,8 @@ internal static class Program
             DataFolder = folders.Folders.Data,
             ConfigFolder = folders.Folders.Config,
             KeepsFiles = folders.Lock.MayWrite,
+            Icon = AppIcon.Pixels,
+            Stop = signals.Stop,
         };
         var opening = Task.Run(() => Session.Open(options, folders, reachability, configuration, settings));
         try
@@ -98,7 +108,8 @@ internal static class Program
         }
         finally
         {
-            opening.GetAwaiter().GetResult().Dispose();
+            using var session = opening.GetAwaiter().GetResult();
+            LogSignal(session.Host, signals);
         }
     }
 
@@ -142,16 +153,25 @@ internal static class Program
         return (GameConfig.Load(Path.Combine(AppContext.BaseDirectory, ConfigFileName), log), log);
     }
 
-    private static int RunHeadless(EngineHost host, LaunchOptions options)
+    private static void LogSignal(EngineHost host, ShutdownSignals signals)
+    {
+        if (signals.Received)
+        {
+            host.Log.Info($"ending on {signals.Signal}, as when the window is closed");
+        }
+    }
+
+    private static int RunHeadless(EngineHost host, LaunchOptions options, ShutdownSignals signals)
     {
         if (options.Driven)
         {
-            return RunAutoplay(host, options);
+            return RunAutoplay(host, options, signals);
         }
 
         int frames = options.Frames ?? 0;
         var frameTimes = options.Bench ? new DurationStatistics(frames) : null;
-        for (int i = 0; i < frames && !host.Device.IsQuitRequested; i++)
+        int i = 0;
+        for (; i < frames && !host.Device.IsQuitRequested && !signals.Received; i++)
         {
             long start = Stopwatch.GetTimestamp();
             host.Frame(HeadlessFrame);
@@ -163,16 +183,22 @@ internal static class Program
             Console.WriteLine($"frame time: {frameTimes.Summary("ms")}");
         }
 
+        if (signals.Received)
+        {
+            LogSignal(host, signals);
+            PrintResult(host, "Interrupted", i);
+        }
+
         return 0;
     }
 
     /// <summary>Runs the autopilot or the player model until the level ends or the limit passes, then prints the one-line result.</summary>
-    private static int RunAutoplay(EngineHost host, LaunchOptions options)
+    private static int RunAutoplay(EngineHost host, LaunchOptions options, ShutdownSignals signals)
     {
         int limit = options.Frames ?? (int)MathF.Round(AutoplayLimitSeconds / HeadlessFrame);
         int frames = 0;
         var outcome = LevelOutcome.Running;
-        while (frames < limit && !host.Device.IsQuitRequested)
+        while (frames < limit && !host.Device.IsQuitRequested && !signals.Received)
         {
             host.Frame(HeadlessFrame);
             frames++;
@@ -183,14 +209,22 @@ internal static class Program
             }
         }
 
+        LogSignal(host, signals);
+        string result = signals.Received ? "Interrupted" : outcome == LevelOutcome.Running ? "Timeout" : outcome.ToString();
+        PrintResult(host, result, frames);
+        return 0;
+    }
+
+    /// <summary>The one-line result of a headless run: how it ended, the level, coins, cash and frames played.</summary>
+    private static void PrintResult(EngineHost host, string result, int frames)
+    {
         var gm = gameManager.instance;
-        string result = outcome == LevelOutcome.Running ? "Timeout" : outcome.ToString();
+
         // Without a level to play, the number the record asked for.
         int level = gm?.Level?.Number ?? (gm is null ? 0 : gm.LevelNumber + 1);
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"result: {result} level={level} coins={gm?.CoinsPicked ?? 0} cash={PlayerRecord.Of(host).GetInt(PlayerRecord.Cash)} frames={frames}"));
-        return 0;
+            $"result: {result} level={level} coins={gm?.CoinsPicked ?? 0} cash={PlayerRecord.Of(host).CashBalance} frames={frames}{(host.Store.NotSavingReason is null ? "" : " saved=no")}"));
     }
 
     /// <summary>The data folder's lock, the host, the analytics outbox and the replay recorder, set up as the command line asks; closed at exit.</summary>
@@ -223,7 +257,12 @@ internal static class Program
 
             host.Log.Info($"starting in {options.StartScene}; configuration folder {folders.Folders.Config}; state folder {folders.Folders.State}");
             ReportDataFolder(host, folderLock);
-            host.Store = new FileKeyValueStore(Path.Combine(dataFolder, DataFolder.RecordFileName), host.Log, readOnly: !folderLock.MayWrite);
+            host.Store = new FileKeyValueStore(Path.Combine(dataFolder, DataFolder.RecordFileName), host.Log, readOnly: !folderLock.MayWrite)
+            {
+                ReadOnlyReason = folderLock.Access == DataFolderAccess.HeldByAnotherGame
+                    ? "another Rollstorm game is using the data folder"
+                    : "the data folder cannot be written",
+            };
             host.Settings = SettingsFile.Load(Path.Combine(folders.Folders.Config, SettingsFile.FileName), GameSettingsSchema.Value, host.Log, folderLock.MayWrite);
             host.Device.InternetReachability = reachability.GetAwaiter().GetResult();
             var analytics = new AnalyticsOutbox(dataFolder, host.Log, host.Clock, folderLock.MayWrite);

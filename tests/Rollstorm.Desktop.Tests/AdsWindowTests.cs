@@ -31,7 +31,7 @@ public class AdsWindowTests
     {
         using var host = new EngineHost(new HostOptions { RethrowCallbackErrors = true, LogToStandardError = false });
         host.Device.InternetReachability = InternetReachability.ReachableViaLocalAreaNetwork;
-        var config = GameConfig.Defaults with { AdNetwork = new SimulatedAdSettings { StartSeconds = 0.2f, LoadSeconds = 0.4f } };
+        var config = GameConfig.Defaults with { AdNetwork = new SimulatedAdSettings { StartSeconds = 0.2f, LoadSeconds = 0.4f, InterstitialCapSeconds = 0f } };
         host.Scenes.Register(SceneNames.Gameplay, LaunchServices.WithServices(SceneNames.Gameplay, new GameplaySceneBuilder { Config = config }.Build, config));
         PlayerRecord.Of(host).ChooseLevel(1);
         host.Scenes.Load(SceneNames.Gameplay);

@@ -53,6 +53,9 @@ internal sealed class GameProcess : IDisposable
         return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException("the game did not start"), ownDataFolder);
     }
 
+    /// <summary>The game's process id, to signal it.</summary>
+    public int Id => _process.Id;
+
     /// <summary>Waits for the game to exit (a minute, unless a longer run is asked for); returns its exit code and what it printed.</summary>
     public (int ExitCode, string Output, string Errors) WaitForExit(TimeSpan? limit = null)
     {

@@ -8,6 +8,7 @@ using Rollstorm.Engine.Input;
 using Rollstorm.Engine.Interface;
 using Rollstorm.Game.CameraControls;
 using Rollstorm.Game.Frontend;
+using Rollstorm.Game.LevelPlay;
 using Rollstorm.Game.Utilities;
 
 namespace Rollstorm.Content.Frontend;
@@ -23,6 +24,9 @@ public sealed class MainMenuSceneBuilder
 {
     public const string PlayButtonName = "Play";
     public const string MenuObjectName = "Main menu";
+
+    /// <summary>The exit question's message while the progress reaches the disk.</summary>
+    public const string ExitSavedText = "Your progress is saved.";
 
     /// <summary>The environment of the course behind the menu.</summary>
     public const string BackdropEnvironment = "Beach";
@@ -61,10 +65,12 @@ public sealed class MainMenuSceneBuilder
     {
         var (dialogs, _) = kit.Screen("Menu dialogs", 20);
         var d = dialogs.Transform;
-        menu.ExitPanel = kit.Message(
-            d, "Exit dialog", "Leave Rollstorm?", "Your progress is saved.", new Vector2(760f, 460f), menu.ExitNo,
+        var (exit, exitPanel) = kit.Message(
+            d, "Exit dialog", "Leave Rollstorm?", ExitSavedText, new Vector2(760f, 460f), menu.ExitNo,
             new Reply("Exit yes", "Leave", ButtonStyle.Danger, FrontKit.Clicking(menu.ExitYes)),
-            new Reply("Exit no", "Stay", ButtonStyle.Primary, menu.ExitNo, Cancel: true)).Root;
+            new Reply("Exit no", "Stay", ButtonStyle.Primary, menu.ExitNo, Cancel: true));
+        exitPanel.Find("Message")!.Owner.AddComponent<SaveStateLabel>().SavedText = ExitSavedText;
+        menu.ExitPanel = exit;
         menu.PrivacyPanel = Question(
             kit, d, "Privacy dialog", "Privacy policy", "Rollstorm keeps your progress on this computer. Ads and anonymous play statistics are described in our privacy policy.",
             ("Privacy read", "Read policy", menu.OpenPrivacyUrl), ("Privacy decline", "Not now", menu.PolicyDecline), ("Privacy accept", "Accept", menu.PolicyAccept));

@@ -27,6 +27,9 @@ public sealed class GameplayInterface
     /// <summary>How long the next-wave and kill-reward notices stay up each time they are shown.</summary>
     public const float NoticeSeconds = 3f;
 
+    /// <summary>The room at a result dialog's bottom for the line that says the progress is not being saved.</summary>
+    private const float SaveStateHeight = 56f;
+
     private readonly EngineHost _host;
     private readonly UiKit _ui;
     private readonly gameManager _gm;
@@ -46,6 +49,9 @@ public sealed class GameplayInterface
 
     /// <summary>The aim mark the aim ray tints: red on a robot or drone ahead, white on the course.</summary>
     public Image? Crosshair { get; private set; }
+
+    /// <summary>The level's intro card over the start fly-around.</summary>
+    public LevelIntroCard? IntroCard { get; private set; }
 
     /// <summary>The robot overlay of the levels with robots.</summary>
     public SceneObject? RobotTutorial { get; private set; }
@@ -75,11 +81,13 @@ public sealed class GameplayInterface
         _gm.TimeUi = time;
         _gm.gamePlayTime = _ui.Label(time.Transform, "Time", "00:00", 52f, UiKit.Center, Vector2.Zero, new Vector2(400f, 80f));
         _gm.gamePlayTime.Owner.AddComponent<Animator>().Controller = TimerAnimation.Controller;
-        _gm.LevelNumberText = _ui.Label(root, "Level number", "Level Number : 1", 64f, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(760f, 90f));
+        // Under the intro card, clear of the next checkpoint's marker, which the fly-around shows high in the picture.
+        _gm.LevelNumberText = _ui.Label(root, "Level number", "Level Number : 1", 48f, UiKit.Center, new Vector2(0f, -290f), new Vector2(760f, 70f));
         _gm.LevelNumberText.Owner.SetActive(false);
 
         var intro = _ui.Panel(root, "Level intro", UiKit.Center, new Vector2(0f, -120f), new Vector2(1100f, 230f));
         var card = intro.Owner.AddComponent<LevelIntroCard>();
+        IntroCard = card;
         card.Label = _gm.LevelNumberText.Owner;
         card.Heading = _ui.Label(intro.Transform, "Level title", "", 52f, UiKit.TopCenter, new Vector2(0f, -20f), new Vector2(1040f, 70f), color: UiStyle.Gold);
         card.Story = _ui.Label(intro.Transform, "Story hint", "", 32f, UiKit.TopCenter, new Vector2(0f, -95f), new Vector2(1040f, 120f), TextAnchor.UpperCenter);
@@ -190,16 +198,24 @@ public sealed class GameplayInterface
         var jump = _ui.Button(root, "Jump", "", ButtonStyle.Primary, UiKit.BottomRight, new Vector2(-70f, 70f), new Vector2(180f, 180f), static () => { }, Icons.Jump);
         jump.Owner.AddComponent<JumpButton>();
         ((Image)jump.TargetGraphic!).CornerRadius = 90f;
-        _ui.Button(root, "Reset vehicle", "", ButtonStyle.Ghost, UiKit.BottomRight, new Vector2(-280f, 70f), new Vector2(104f, 104f), _gm.ResetButton, Icons.Replay);
-        _ui.Button(root, "Change camera", "", ButtonStyle.Ghost, UiKit.BottomRight, new Vector2(-280f, 190f), new Vector2(104f, 104f), _gm.ChangeCamera, Icons.Camera);
+        var reset = _ui.Button(root, "Reset vehicle", "", ButtonStyle.Ghost, UiKit.BottomRight, new Vector2(-280f, 70f), new Vector2(104f, 104f), _gm.ResetButton, Icons.Replay);
+        var camera = _ui.Button(root, "Change camera", "", ButtonStyle.Ghost, UiKit.BottomRight, new Vector2(-280f, 190f), new Vector2(104f, 104f), _gm.ChangeCamera, Icons.Camera);
 
         _gm.Control_Button = _ui.Button(root, "Use buttons", "Buttons", ButtonStyle.Ghost, UiKit.BottomLeft, new Vector2(420f, 70f), new Vector2(200f, 96f), _gm.Control_Buttons).Owner;
         _gm.JoyStick = _ui.Button(root, "Use joystick", "Joystick", ButtonStyle.Ghost, UiKit.BottomLeft, new Vector2(420f, 70f), new Vector2(200f, 96f), _gm.Joystick).Owner;
 
-        var watch = ManagerClick(_ui.Button(root, "Watch video", "Extra lives", ButtonStyle.Secondary, UiKit.MiddleRight, new Vector2(-32f, 0f), new Vector2(300f, 104f), _gm.WatchVideo, Icons.Video));
+        canvas.AddComponent<TouchControlsVisibility>().Controls = [stick, pad, jump.Owner, reset.Owner, camera.Owner, _gm.Control_Button, _gm.JoyStick];
+
+        // In the display's top row, between the coins and the clock, not over the course.
+        var watch = ManagerClick(_ui.Button(root, "Watch video", "Extra lives", ButtonStyle.Secondary, UiKit.TopLeft, new Vector2(314f, -32f), new Vector2(300f, 96f), _gm.WatchVideo, Icons.Video));
         watch.Owner.SetActive(false);
         _gm.WatchVideoBtn = watch.Owner;
     }
+
+    /// <summary>The line along a result dialog's bottom that says when the progress is not being saved, and why.</summary>
+    private void SaveState(Transform panel, float width) =>
+        _ui.Label(panel, "Save state", "", 24f, UiKit.BottomCenter, new Vector2(0f, 24f), new Vector2(width, SaveStateHeight - 16f), color: UiStyle.Red)
+            .Owner.AddComponent<SaveStateLabel>();
 
     private void PadArrow(Transform pad, PadDirection direction, Sprite icon, Vector2 at)
     {
@@ -220,7 +236,7 @@ public sealed class GameplayInterface
         Cancel(Column(pausePanel, ("Resume", ButtonStyle.Primary, _gm.Resume), ("Retry", ButtonStyle.Secondary, _gm.Retry), ("Settings", ButtonStyle.Secondary, _gm.Setting), ("Menu", ButtonStyle.Danger, _gm.Menu))[0]);
         dialogs[(int)GameDialog.Pause] = pause;
 
-        var (complete, completePanel) = _ui.Dialog(canvas, "Level complete dialog", "Level Complete!", new Vector2(760f, 700f), _gm.Next);
+        var (complete, completePanel) = _ui.Dialog(canvas, "Level complete dialog", "Level Complete!", new Vector2(760f, 700f + SaveStateHeight), _gm.Next);
         _ui.Label(completePanel, "Level name", "", 28f, UiKit.TopCenter, new Vector2(0f, -128f), new Vector2(680f, 34f), color: UiStyle.Gold).Owner.AddComponent<LevelNameLabel>();
         _ui.Icon(completePanel, "Coin icon", Icons.Coin, UiKit.TopCenter, new Vector2(-200f, -186f), new Vector2(72f, 72f));
         _ui.Label(completePanel, "Earned caption", "Coins earned", UiKit.BodySize, UiKit.TopCenter, new Vector2(10f, -166f), new Vector2(260f, 50f), TextAnchor.MiddleLeft);
@@ -230,14 +246,16 @@ public sealed class GameplayInterface
         _gm.TotalEarning = _ui.Label(completePanel, "Cash", "0", 52f, UiKit.TopCenter, new Vector2(250f, -246f), new Vector2(200f, 60f), TextAnchor.MiddleRight);
         _gm.TotalEarning.Owner.AddComponent<CountUp>();
         Column(completePanel, -346f, ("Next level", ButtonStyle.Primary, _gm.Next), ("Retry", ButtonStyle.Secondary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu));
+        SaveState(completePanel, 680f);
         dialogs[(int)GameDialog.LevelComplete] = complete;
 
-        var (all, allPanel) = _ui.Dialog(canvas, "All levels dialog", "All levels complete!", new Vector2(820f, 600f), _gm.Retry);
+        var (all, allPanel) = _ui.Dialog(canvas, "All levels dialog", "All levels complete!", new Vector2(820f, 600f + SaveStateHeight), _gm.Retry);
         _ui.Label(allPanel, "Text", "You rolled through every level.\nReplay the last one or head back to the menu.", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -150f), new Vector2(720f, 120f));
         Column(allPanel, -320f, ("Retry", ButtonStyle.Primary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu));
+        SaveState(allPanel, 740f);
         dialogs[(int)GameDialog.AllLevelsComplete] = all;
 
-        var (failed, failedPanel) = _ui.Dialog(canvas, "Level failed dialog", "", new Vector2(700f, 780f), _gm.Retry);
+        var (failed, failedPanel) = _ui.Dialog(canvas, "Level failed dialog", "", new Vector2(700f, 780f + SaveStateHeight), _gm.Retry);
         var title = _ui.Icon(failedPanel, "Failed title", Icons.Failed, UiKit.TopCenter, new Vector2(0f, -36f), Icons.Failed.NativeSize);
         _gm.GameOverTitile = title;
         _gm.TimeOverSprite = Icons.TimeOver;
@@ -247,6 +265,7 @@ public sealed class GameplayInterface
         // The revive offer comes last, so hiding it (lives left) leaves no gap in the column.
         var revive = Column(failedPanel, -436f, ("Retry", ButtonStyle.Primary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu), ("Watch video to revive", ButtonStyle.Secondary, _gm.WatchVideo))[2];
         failed.AddComponent<WatchVideoOffer>().Button = revive.Owner;
+        SaveState(failedPanel, 620f);
         dialogs[(int)GameDialog.LevelFailed] = failed;
 
         var (settings, settingsPanel) = _ui.Dialog(canvas, "Settings dialog", "Settings", new Vector2(1000f, 820f), _gm.Oka_Settings, _gm.Oka_Settings);

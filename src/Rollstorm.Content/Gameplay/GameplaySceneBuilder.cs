@@ -130,6 +130,7 @@ public sealed class GameplaySceneBuilder
             if (level.RobotTutorial is { } tutorial)
             {
                 tutorial.Tutorial = ui.RobotTutorial;
+                tutorial.After = ui.IntroCard;
             }
         }
 

@@ -10,6 +10,7 @@ using Rollstorm.Engine.Rendering;
 using Rollstorm.Game;
 using Rollstorm.Game.CameraControls;
 using Rollstorm.Game.Combat;
+using Rollstorm.Game.Effects;
 using Rollstorm.Game.LevelPlay;
 
 namespace Rollstorm.Content.Gameplay;
@@ -60,6 +61,8 @@ public static class PlayerFactory
         roller.m_JumpPower = Game.CameraControls.Ball.JumpPowerFor(body.Mass, JumpHeight * traits.JumpPower, -host.Physics.Gravity.Y);
         var control = ball.AddComponent<BallUserControl>();
         control.cam = camera;
+
+        BallLook(host, ball);
 
         // What drones and turrets look at.
         host.CreateObject("Face", ball.Transform).Tag = Tags.Face;
@@ -122,6 +125,46 @@ public static class PlayerFactory
     }
 
     /// <summary>Beach-ball segments around the ball with a light band at the equator, so its roll reads at a glance.</summary>
+    /// <summary>The ball's soft shadow on the ground below and its shine, both children placed in the world each frame.</summary>
+    private static void BallLook(EngineHost host, SceneObject ball)
+    {
+        var shadow = host.CreateObject("Shadow", ball.Transform);
+        shadow.Layer = Layers.IgnoreRaycast;
+        var quad = shadow.AddComponent<MeshRenderer>();
+        quad.Mesh = Mesh.Quad;
+        quad.SharedMaterial = new Material(Color.Black.WithAlpha(0.5f), "Ball shadow") { MainTexture = SoftSpot(), Transparent = true };
+        ball.AddComponent<BallShadow>().Shadow = quad;
+
+        var shine = host.CreateObject("Shine", ball.Transform);
+        shine.Layer = Layers.IgnoreRaycast;
+        shine.Transform.LocalScale = new Vector3(0.22f, 0.16f, 0.12f);
+        var spot = shine.AddComponent<MeshRenderer>();
+        spot.Mesh = Mesh.Sphere;
+        spot.SharedMaterial = new Material(Color.White.WithAlpha(0.8f), "Ball shine") { EmissionColor = Color.White * 0.8f };
+        ball.AddComponent<BallShine>().Shine = shine.Transform;
+    }
+
+    /// <summary>White with an alpha that falls off smoothly from the middle to nothing at the rim: a soft round spot.</summary>
+    private static Texture2D SoftSpot()
+    {
+        const int size = 32;
+        var tex = new Texture2D(size, size, "soft-spot");
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = ((x + 0.5f) / size * 2f) - 1f;
+                float dy = ((y + 0.5f) / size * 2f) - 1f;
+                float d = MathF.Min(1f, MathF.Sqrt((dx * dx) + (dy * dy)));
+                float a = 1f - (d * d);
+                tex.SetPixel(x, y, Color.White.WithAlpha(a * a));
+            }
+        }
+
+        tex.Apply();
+        return tex;
+    }
+
     public static Texture2D Segments(Color a, Color b, string name)
     {
         const int w = 128;

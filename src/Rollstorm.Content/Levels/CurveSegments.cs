@@ -17,6 +17,14 @@ public static class CurveSegments
     private const float MaxOuterLength = 2.5f;
     private const float MaxStepDegrees = 8f;
 
+    /// <summary>How many slabs <see cref="Of"/> makes of a curve whose values the validator has passed.</summary>
+    public static int SlabCount(LevelPiece p)
+    {
+        float sweep = MathF.Abs(p.Turn);
+        float outer = p.Radius + (p.Size.X * 0.5f);
+        return Math.Max(1, (int)MathF.Ceiling(MathF.Max(sweep / MaxStepDegrees, outer * sweep * MathF.PI / 180f / MaxOuterLength)));
+    }
+
     public static IReadOnlyList<Slab> Of(LevelPiece p)
     {
         float sweep = MathF.Abs(p.Turn);
@@ -24,7 +32,7 @@ public static class CurveSegments
         float width = p.Size.X;
         float outer = p.Radius + (width * 0.5f);
         float sweepRad = sweep * MathF.PI / 180f;
-        int count = Math.Max(1, (int)MathF.Ceiling(MathF.Max(sweep / MaxStepDegrees, outer * sweepRad / MaxOuterLength)));
+        int count = SlabCount(p);
         float step = sweepRad / count;
         float arc = p.Radius * sweepRad;
         float pitch = arc > 0f ? -MathF.Atan2(p.Rise, arc) * 180f / MathF.PI : 0f;

@@ -57,7 +57,7 @@ public sealed class LevelBuilder
 
     public LevelRuntime Build(LevelDefinition level, int index, Transform levelParent, Transform startParent)
     {
-        var env = EnvironmentStyle.Of(level.Environment);
+        var env = EnvironmentStyle.Of(level.Environment, level.Sky);
         var group = Shapes.Empty(_host, $"Level {index + 1}", levelParent);
         group.SetActive(false);
         var course = Shapes.Empty(_host, "Course", group.Transform);
@@ -88,7 +88,7 @@ public sealed class LevelBuilder
                 case PieceKind.Curve:
                     foreach (var slab in CurveSegments.Of(p))
                     {
-                        var segment = Shapes.Box(_host, "Curve", course.Transform, _materials.Ground(env), slab.Center, slab.Size, slab.Euler);
+                        var segment = Shapes.Box(_host, "Curve", course.Transform, _materials.CurveGround(env, p.Size.X), slab.Center, slab.Size, slab.Euler);
                         segment.Tag = Tags.Ground;
                         segment.AddComponent<BoxCollider>();
                     }
@@ -173,7 +173,7 @@ public sealed class LevelBuilder
         var backdrop = Backdrop.Build(_host, _backdrops.Transform, level, env, _materials);
         backdrop.Name = $"Backdrop {index + 1}";
         backdrop.SetActive(false);
-        backdrop.AddComponent<BackdropSky>().Sky = env.Sky;
+        backdrop.Attach(new BackdropSky { Sky = env.Sky, Zenith = env.Zenith, Clouds = env.Clouds, CloudColor = env.CloudColor });
         var environments = new SceneObject?[Enum.GetValues<EnvironmentType>().Length];
         var environment = Enum.Parse<EnvironmentType>(env.Name);
         environments[(int)environment] = backdrop;

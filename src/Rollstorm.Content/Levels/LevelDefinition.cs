@@ -12,6 +12,9 @@ public sealed class LevelDefinition
 
     public string Environment { get; set; } = "City";
 
+    /// <summary>The weather over the environment: empty for its own sky, "storm" for a stormy one.</summary>
+    public string Sky { get; set; } = "";
+
     /// <summary>The line of the environment statement, 0 when the file has none.</summary>
     public int EnvironmentLine { get; set; }
 

@@ -5,7 +5,7 @@ namespace Rollstorm.Content.Levels;
 
 /// <summary>
 /// Reads the level file format (see Levels/FORMAT.md): one statement per line, '#' starts a comment.
-/// Header lines are <c>title</c>, <c>environment</c>, <c>time</c>, <c>truck</c> and <c>story</c>; every other line is
+/// Header lines are <c>title</c>, <c>environment</c>, <c>sky</c>, <c>time</c>, <c>truck</c> and <c>story</c>; every other line is
 /// a piece keyword followed by <c>key=value</c> options, vectors written as <c>x,y,z</c>.
 /// Syntax problems are collected with their line; the rest of the file is still read.
 /// </summary>
@@ -54,7 +54,13 @@ public static class LevelFileParser
                 level.Title = rest;
                 return true;
             case "story":
-                level.Story = level.Story.Length == 0 ? rest : level.Story + "\n" + rest;
+                level.Story = JoinStory(level.Story, rest);
+                return true;
+            case "sky" when rest is "" or "storm":
+                level.Sky = rest;
+                return true;
+            case "sky":
+                Error($"sky must be storm, not '{rest}'");
                 return true;
             case "environment":
                 level.Environment = rest;
@@ -286,5 +292,19 @@ public static class LevelFileParser
         }
 
         return parts.Length == 2 || TryInt(parts[2], out depth);
+    }
+
+    /// <summary>
+    /// Story lines that end a sentence start a new line on the card; a line that ends mid-sentence runs on into the
+    /// next with a space, so the card wraps it where it fits instead of where the file's line happened to end.
+    /// </summary>
+    private static string JoinStory(string story, string line)
+    {
+        if (story.Length == 0)
+        {
+            return line;
+        }
+
+        return story + (story[^1] is '.' or '!' or '?' ? "\n" : " ") + line;
     }
 }

@@ -6,7 +6,9 @@ namespace Rollstorm.Content.Levels;
 /// Checks that a parsed level can be played: one start, a goal or finish zone, every number within its bounds
 /// (positions, sizes, turns, counts, speeds and times), moving pieces and coin lines with a destination, a known
 /// environment, and an autopilot route that starts at the start and ends in a goal. A level with any error is not
-/// built.
+/// built. The work is bounded by counts, never by a clock: at most <see cref="MaxPieces"/> pieces, <see
+/// cref="MaxSlabs"/> curve slabs and a route of <see cref="MaxRouteLength"/> units are checked, and the checks of
+/// the route against the course run only once every piece has passed its own.
 /// </summary>
 public static class LevelValidator
 {
@@ -21,10 +23,21 @@ public static class LevelValidator
     /// <summary>The course stays within this distance of the origin on each axis.</summary>
     public const float MaxCoordinate = 2000f;
 
-    /// <summary>The largest size of a piece on each axis.</summary>
+    /// <summary>The smallest and the largest size of a piece on each axis.</summary>
+    public const float MinSize = 0.05f;
+
     public const float MaxSize = 1000f;
 
-    /// <summary>The longest level time, and the longest wait of a moving piece or a route point, in seconds.</summary>
+    /// <summary>The most pieces a level holds, the most slabs its curves make, and the longest route the validator walks.</summary>
+    public const int MaxPieces = 5000;
+
+    public const int MaxSlabs = 10000;
+
+    public const float MaxRouteLength = 5000f;
+
+    /// <summary>The shortest and longest level time, and the longest wait of a moving piece or a route point, in seconds.</summary>
+    public const float MinTime = 1f;
+
     public const float MaxTime = 3600f;
 
     public const float MaxWait = 120f;
@@ -32,13 +45,28 @@ public static class LevelValidator
     /// <summary>Turns, in degrees on each axis, and a hammer's swing.</summary>
     public const float MaxAngle = 360f;
 
-    /// <summary>The fastest moving piece, in units a second.</summary>
+    /// <summary>The slowest and the fastest moving piece, in units a second, and the slowest and fastest wave in robots a second.</summary>
+    public const float MinSpeed = 0.01f;
+
     public const float MaxSpeed = 100f;
 
-    /// <summary>A hammer's longest arm, and its longest swing period in seconds.</summary>
+    /// <summary>A hammer's shortest and longest arm, and its shortest and longest swing period in seconds.</summary>
+    public const float MinLength = 0.1f;
+
     public const float MaxLength = 50f;
 
+    public const float MinPeriod = 0.1f;
+
     public const float MaxPeriod = 60f;
+
+    /// <summary>A curve's radius (of its centre line), its steepest bank in degrees, and the most it may rise or fall.</summary>
+    public const float MinRadius = 2f;
+
+    public const float MaxRadius = 200f;
+
+    public const float MaxBank = 60f;
+
+    public const float MaxRise = 200f;
 
     /// <summary>The most coins in a line, crates along one side of a wall, and crates in a wall.</summary>
     public const int MaxCoins = 200;
@@ -54,14 +82,20 @@ public static class LevelValidator
     {
         void Error(int line, string message) => errors.Add(new LevelError(level.File, line, message));
 
+        if (level.Pieces.Count > MaxPieces)
+        {
+            Error(level.Pieces[MaxPieces].Line, $"a level holds at most {MaxPieces} pieces; this one has {level.Pieces.Count}, so it is not checked further");
+            return;
+        }
+
         if (string.IsNullOrWhiteSpace(level.Title))
         {
             Error(0, "the level has no title");
         }
 
-        if (!(level.Time > 0f && level.Time <= MaxTime))
+        if (!(level.Time >= MinTime && level.Time <= MaxTime))
         {
-            Error(level.TimeLine, $"the level time must be more than 0 and at most {MaxTime} seconds, not {level.Time}");
+            Error(level.TimeLine, $"the level time must be from {MinTime} to {MaxTime} seconds, not {level.Time}");
         }
 
         if (!Environments.Contains(level.Environment))
@@ -81,14 +115,20 @@ public static class LevelValidator
             Error(0, "a level needs a goal or a finish zone");
         }
 
+        int before = errors.Count;
         foreach (var p in level.Pieces)
         {
             CheckPiece(p, Error);
         }
 
-        CheckRoute(level, starts.FirstOrDefault(), goals, Error);
-        RouteCheck.Check(level, Error);
         CheckCombat(level, Error);
+        CheckRoute(level, starts.FirstOrDefault(), goals, Error);
+
+        // The route is walked over the course's slabs: only over pieces that passed, and only within the counts.
+        if (errors.Count == before && WithinWork(level, Error))
+        {
+            RouteCheck.Check(level, Error);
+        }
     }
 
     /// <summary>
@@ -107,15 +147,15 @@ public static class LevelValidator
 
         foreach (var w in waves)
         {
-            if (w.Count < 1 || w.Count > MaxWaveRobots || !(w.Rate > 0f && w.Rate <= MaxSpeed))
+            if (w.Count < 1 || w.Count > MaxWaveRobots || !(w.Rate >= MinSpeed && w.Rate <= MaxSpeed))
             {
-                error(w.Line, $"a wave needs a count of at least 1 and a positive rate (at most {MaxWaveRobots} robots, {MaxSpeed} a second)");
+                error(w.Line, $"a wave needs a count of at least 1 and a positive rate (at most {MaxWaveRobots} robots, from {MinSpeed} to {MaxSpeed} a second)");
             }
+        }
 
-            if (w.Kinds < 1 || w.Kinds > CombatKinds)
-            {
-                error(w.Line, $"a wave draws from 1 to {CombatKinds} robot kinds, not {w.Kinds}");
-            }
+        foreach (var w in level.Pieces.Where(p => p.Kind is PieceKind.Wave or PieceKind.Robot && (p.Kinds < 1 || p.Kinds > CombatKinds)))
+        {
+            error(w.Line, $"a {w.Kind.ToString().ToLowerInvariant()} draws from 1 to {CombatKinds} robot kinds, not {w.Kinds}");
         }
 
         foreach (var p in level.Pieces.Where(p => p.WaveStart && (p.Kind != PieceKind.Checkpoint || waves.Count == 0)))
@@ -151,9 +191,9 @@ public static class LevelValidator
                 error(user.Line, $"route '{name}' needs at least {needed} waypoint{(needed > 1 ? "s" : "")}");
             }
 
-            if (user.Kind == PieceKind.Mover && (!(user.Speed > 0f && user.Speed <= MaxSpeed) || !(user.Stop >= 0f && user.Stop <= MaxCoordinate)))
+            if (user.Kind == PieceKind.Mover && (!(user.Speed >= MinSpeed && user.Speed <= MaxSpeed) || !(user.Stop >= 0f && user.Stop <= MaxCoordinate)))
             {
-                error(user.Line, $"a mover needs a positive speed and a stop radius of 0 or more (a speed of at most {MaxSpeed})");
+                error(user.Line, $"a mover needs a positive speed and a stop radius of 0 or more (a speed from {MinSpeed} to {MaxSpeed})");
             }
         }
     }
@@ -161,9 +201,9 @@ public static class LevelValidator
     private static void CheckPiece(LevelPiece p, Action<int, string> error)
     {
         string name = p.Kind.ToString().ToLowerInvariant();
-        if (p.Size.X <= 0f || p.Size.Y <= 0f || p.Size.Z <= 0f)
+        if (!(p.Size.X >= MinSize && p.Size.Y >= MinSize && p.Size.Z >= MinSize))
         {
-            error(p.Line, $"{name} size must be positive in x, y and z");
+            error(p.Line, $"{name} size must be positive in x, y and z, at least {MinSize}");
         }
         else if (!Within(p.Size, MaxSize))
         {
@@ -196,8 +236,8 @@ public static class LevelValidator
             case PieceKind.Platform or PieceKind.Container when p.To is null:
                 error(p.Line, $"{name} needs a destination: to=x,y,z");
                 break;
-            case PieceKind.Platform or PieceKind.Container when !(p.Speed > 0f && p.Speed <= MaxSpeed):
-                error(p.Line, $"{name} needs a speed of more than 0 and at most {MaxSpeed}");
+            case PieceKind.Platform or PieceKind.Container when !(p.Speed >= MinSpeed && p.Speed <= MaxSpeed):
+                error(p.Line, $"{name} needs a speed of more than 0 and at most {MaxSpeed} (at least {MinSpeed})");
                 break;
             case PieceKind.Coins when p.To is null || p.Count < 2 || p.Count > MaxCoins:
                 error(p.Line, $"coins needs an end point to=x,y,z and a count from 2 to {MaxCoins}");
@@ -205,14 +245,17 @@ public static class LevelValidator
             case PieceKind.Crates when !InRange(p.Count) || !InRange(p.Rows) || !InRange(p.Depth) || (long)p.Count * p.Rows * p.Depth > MaxCrates:
                 error(p.Line, $"crates grid must be from 1 to {MaxCratesPerSide} on each side and at most {MaxCrates} crates");
                 break;
-            case PieceKind.Hammer when !(p.Length > 0f && p.Length <= MaxLength) || !(p.Period > 0f && p.Period <= MaxPeriod):
-                error(p.Line, $"hammer needs a length of more than 0 and at most {MaxLength}, and a period of more than 0 and at most {MaxPeriod} seconds");
+            case PieceKind.Hammer when !(p.Length >= MinLength && p.Length <= MaxLength) || !(p.Period >= MinPeriod && p.Period <= MaxPeriod):
+                error(p.Line, $"hammer needs a length from {MinLength} to {MaxLength}, and a period from {MinPeriod} to {MaxPeriod} seconds");
                 break;
             case PieceKind.Hammer when !(MathF.Abs(p.Swing) <= MaxAngle) || !(p.Phase >= 0f && p.Phase <= 1f):
                 error(p.Line, $"hammer swing must be within {MaxAngle} degrees and its phase from 0 to 1");
                 break;
             case PieceKind.Curve when p.Turn == 0f || MathF.Abs(p.Turn) > 360f || p.Radius <= p.Size.X * 0.5f:
                 error(p.Line, "curve needs a turn of up to 360 degrees either way and a radius wider than half its width");
+                break;
+            case PieceKind.Curve when !(p.Radius >= MinRadius && p.Radius <= MaxRadius) || !(MathF.Abs(p.Bank) <= MaxBank) || !(MathF.Abs(p.Rise) <= MaxRise):
+                error(p.Line, $"curve needs a radius from {MinRadius} to {MaxRadius}, a bank within {MaxBank} degrees and a rise within {MaxRise}");
                 break;
             case PieceKind.Scenery when p.Type is null:
                 error(p.Line, "scenery needs a type=NAME");
@@ -226,6 +269,31 @@ public static class LevelValidator
         }
 
         static bool InRange(int n) => n >= 1 && n <= MaxCratesPerSide;
+    }
+
+    /// <summary>Whether the route and the course's slabs are small enough to walk; says which is not.</summary>
+    private static bool WithinWork(LevelDefinition level, Action<int, string> error)
+    {
+        long slabs = level.OfKind(PieceKind.Curve).Sum(c => (long)CurveSegments.SlabCount(c));
+        if (slabs > MaxSlabs)
+        {
+            error(level.OfKind(PieceKind.Curve).First().Line, $"the level's curves make {slabs} slabs, more than the {MaxSlabs} a level may have");
+            return false;
+        }
+
+        var route = level.Route;
+        double length = 0;
+        for (int i = 1; i < route.Count; i++)
+        {
+            length += Vector3.Distance(route[i].At, route[i - 1].At);
+            if (length > MaxRouteLength)
+            {
+                error(route[i].Line, $"the route is longer than the {MaxRouteLength} units a level's route may be");
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Every component finite and within ±<paramref name="limit"/>.</summary>

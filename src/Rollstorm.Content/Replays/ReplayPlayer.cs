@@ -109,7 +109,7 @@ public sealed class ReplayPlayer : IDisposable
             Diverge(Frame);
         }
 
-        return new ReplayResult(name, Frame, coins, PlayerRecord.Of(Host).GetInt(PlayerRecord.Cash), DivergedAt);
+        return new ReplayResult(name, Frame, coins, PlayerRecord.Of(Host).CashBalance, DivergedAt);
     }
 
     public void Dispose()

@@ -146,7 +146,7 @@ public sealed class ReplayRecorder : IDisposable
 
         replay.Outcome = controller.Outcome.ToString();
         replay.Coins = controller.CoinsPicked;
-        replay.Cash = PlayerRecord.Of(_host).GetInt(PlayerRecord.Cash);
+        replay.Cash = PlayerRecord.Of(_host).CashBalance;
         replay.Seconds = controller.Outcome == LevelOutcome.LevelComplete && replay.PlayStartStep >= 0 ? (float)(_host.Time.Time - _playStartTime) : 0f;
         replay.FrameCount = _frames.Count;
         replay.FrameData = _frames.ToArray();

@@ -218,9 +218,7 @@ public static class Backdrop
 
     private static void Beach(EngineHost host, Transform root, Vector3 min, Vector3 max, GameRandom rng, ContentMaterials m, EnvironmentStyle env)
     {
-        var sea = m.Water(Color.FromHex("#2EB8C4"));
-        var trunk = m.Solid("palm-trunk", Color.FromHex("#9B6B43"));
-        var leaves = m.Solid("palm-leaves", Color.FromHex("#3FA34D"));
+        var sea = m.Water(env.Void);
         var water = Shapes.Box(host, "Sea", root, sea, new Vector3((min.X + max.X) * 0.5f, SeaLevel(min), (min.Z + max.Z) * 0.5f), new Vector3(600f, 0.5f, 600f));
         water.Layer = Layers.IgnoreRaycast;
         water.AddComponent<OffsetMaterial>();
@@ -229,9 +227,7 @@ public static class Backdrop
         {
             var island = at with { Y = SeaLevel(min) };
             Shapes.Cylinder(host, "Sandbank", root, sand, island, rng.Range(8f, 14f), 1.2f).Layer = Layers.IgnoreRaycast;
-            float h = rng.Range(7f, 11f);
-            Shapes.Cylinder(host, "Palm trunk", root, trunk, island + new Vector3(0f, h * 0.5f, 0f), 0.7f, h, new Vector3(rng.Range(-8f, 8f), 0f, rng.Range(-8f, 8f))).Layer = Layers.IgnoreRaycast;
-            Shapes.Make(host, "Palm canopy", root, Mesh.Sphere, leaves, island + new Vector3(0f, h, 0f), new Vector3(5f, 1.6f, 5f)).Layer = Layers.IgnoreRaycast;
+            Palms.Build(host, root, m, island, rng.Range(7f, 11f), rng.Range(4f, 16f), rng.Range(0f, 360f));
         }
     }
 }

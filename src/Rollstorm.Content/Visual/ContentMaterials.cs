@@ -13,7 +13,14 @@ public sealed class ContentMaterials
 
     public Material Ground(EnvironmentStyle env) => Get("ground-" + env.Name, () => new Material(Color.White, "Ground " + env.Name)
     {
-        MainTexture = Textures.Tiles(env.Ground, env.GroundAlt, "tiles-" + env.Name),
+        MainTexture = Textures.Ground(env.Name, env.Ground, env.GroundAlt, lanes: false, "ground-" + env.Name),
+    });
+
+    /// <summary>A curve's ground: the environment's pattern across the course only, repeated every 4 units over <paramref name="width"/>.</summary>
+    public Material CurveGround(EnvironmentStyle env, float width) => Get("curve-" + env.Name + width.ToString(System.Globalization.CultureInfo.InvariantCulture), () => new Material(Color.White, "Curve " + env.Name)
+    {
+        MainTexture = Textures.Ground(env.Name, env.Ground, env.GroundAlt, lanes: true, "curve-" + env.Name),
+        MainTextureScale = new System.Numerics.Vector2(MathF.Max(1f, width / 4f), 1f),
     });
 
     public Material Wall(EnvironmentStyle env) => Get("wall-" + env.Name, () => new Material(Color.Lerp(env.Ground, Color.White, 0.25f), "Wall " + env.Name));
@@ -24,7 +31,7 @@ public sealed class ContentMaterials
     /// The dark sheet over a fall zone, opaque so the rasterizer need not mix it with what is behind it (the feet of the
     /// towers it hides). Its colour is the one it had at 92 % over the sky.
     /// </summary>
-    public Material Void(EnvironmentStyle env) => Get("void-" + env.Name, () => new Material(Color.Lerp(env.Void, env.Sky, 0.08f), "Void " + env.Name));
+    public Material Void(EnvironmentStyle env) => Get("void-" + env.Void.ToHex() + env.Sky.ToHex(), () => new Material(Color.Lerp(env.Void, env.Sky, 0.08f), "Void " + env.Name));
 
     public Material Crate => Get("crate", () => new Material(Color.White, "Crate") { MainTexture = Textures.Planks(Palette.Crate, "planks") });
 

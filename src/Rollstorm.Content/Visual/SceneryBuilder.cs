@@ -127,14 +127,7 @@ public sealed class SceneryBuilder
         Box(light, new Vector3(0f, 0.5f, 0f), new Vector3(16f, 1f, 12f));
     }
 
-    private void Palm()
-    {
-        var trunk = _m.Solid("palm-trunk", Color.FromHex("#9B6B43"));
-        var leaves = _m.Solid("palm-leaves", Color.FromHex("#3FA34D"));
-        Cylinder(trunk, new Vector3(0f, 3.5f, 0f), 0.6f, 7f, new Vector3(0f, 0f, 6f));
-        Ball(leaves, new Vector3(-0.4f, 7.2f, 0f), new Vector3(4.5f, 1.4f, 4.5f));
-        Ball(leaves, new Vector3(-0.4f, 7.8f, 0f), new Vector3(2.5f, 1f, 2.5f));
-    }
+    private void Palm() => Palms.Build(_host, _root, _m, Vector3.Zero, 7f, 10f, 180f);
 
     /// <summary>A yellow board on a post with black chevrons pointing ahead: it tells the player what is coming.</summary>
     private void Sign()

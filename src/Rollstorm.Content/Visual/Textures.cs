@@ -141,4 +141,45 @@ public static class Textures
         tex.Apply();
         return tex;
     }
+
+    /// <summary>
+    /// An environment's ground: City concrete tiles, Desert sandstone slabs with grain, Subway dark tiles split into
+    /// small squares, Beach boardwalk planks. With <paramref name="lanes"/> the pattern runs unchanged along v (only a
+    /// joint at its start), for the short slabs of a curve, whose copies would otherwise stack into streaks.
+    /// </summary>
+    public static Texture2D Ground(string environment, Color a, Color b, bool lanes, string name)
+    {
+        const int size = 64;
+        var tex = new Texture2D(size, size, name);
+        var seam = Color.Lerp(a, Color.Black, 0.18f);
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                bool cell = lanes ? x / 32 % 2 == 0 : ((x / 32) + (y / 32)) % 2 == 0;
+                bool edge = x % 32 == 0 || (lanes ? y == 0 : y % 32 == 0);
+                var c = cell ? a : b;
+                float grain = Noise(x, y);
+                c = environment switch
+                {
+                    "Desert" => Color.Lerp(c, Color.Lerp(c, Color.FromHex("#B5562B"), 0.35f), grain * grain),
+                    "Subway" => (lanes ? x % 16 == 0 : x % 16 == 0 || y % 16 == 0) ? Color.Lerp(c, Color.Black, 0.12f) : c,
+                    "Beach" => (lanes ? y == 0 : y % 8 == 0) || (x + (y / 8 * 21)) % 32 == 0 ? Color.Lerp(c, Color.FromHex("#8A6A45"), 0.35f) : Color.Lerp(c, Color.White, grain * 0.12f),
+                    _ => Color.Lerp(c, Color.Black, grain * 0.06f),
+                };
+                tex.SetPixel(x, y, edge ? seam : c);
+            }
+        }
+
+        tex.Apply();
+        return tex;
+    }
+
+    /// <summary>A fixed pseudo-random value from 0 to 1 for a texel: grain that looks the same in every build.</summary>
+    private static float Noise(int x, int y)
+    {
+        uint h = (uint)((x * 374761393) + (y * 668265263));
+        h = (h ^ (h >> 13)) * 1274126177u;
+        return ((h ^ (h >> 16)) & 0xFFFF) / 65535f;
+    }
 }

@@ -42,7 +42,7 @@ internal sealed class LinuxFileSystem(LinuxOpenFlags flags) : IFileSystem
     }
 
     public SafeFileHandle OpenForAppend(string path) =>
-        OpenOrThrow(path, LinuxOpenFlags.WriteOnly | LinuxOpenFlags.Create | LinuxOpenFlags.Append | LinuxOpenFlags.NoControllingTerminal | LinuxOpenFlags.CloseOnExec, "cannot open for appending");
+        OpenOrThrow(path, LinuxOpenFlags.WriteOnly | LinuxOpenFlags.Create | LinuxOpenFlags.Append | flags.NoFollow | LinuxOpenFlags.NoControllingTerminal | LinuxOpenFlags.CloseOnExec, "cannot open for appending");
 
     public unsafe void Append(SafeFileHandle file, ReadOnlySpan<byte> bytes)
     {

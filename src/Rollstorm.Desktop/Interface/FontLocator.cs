@@ -1,18 +1,26 @@
 using System.Diagnostics;
+using Rollstorm.Desktop.Device;
 
 namespace Rollstorm.Desktop.Interface;
 
 /// <summary>
-/// Finds the game's TrueType faces on the system at run time: fontconfig's choice for a bold and a regular sans
-/// face when it is there, then the usual Debian places of DejaVu Sans. Null when there is none; the game then
-/// uses raylib's own font.
+/// Finds the game's TrueType faces at run time, in this order: the DejaVu Sans files a release carries in the "fonts"
+/// folder next to the executable; then the system's, at the usual places of the Debian, Fedora and Arch packages;
+/// then fontconfig's choice for a bold or a regular DejaVu Sans ("fc-match", found in the PATH's absolute folders
+/// only). Null when there is none; the game then uses raylib's own font.
 /// </summary>
 internal static class FontLocator
 {
+    /// <summary>The folder next to the executable that a release's font files are in.</summary>
+    private const string BundledFolder = "fonts";
+
+    private static readonly Lazy<string?> FcMatch = new(static () => SystemPrograms.Find("fc-match"));
+
     private static readonly TimeSpan MatcherTimeout = TimeSpan.FromSeconds(2);
 
     private static readonly string[] BoldPaths =
     [
+        Path.Combine(AppContext.BaseDirectory, BundledFolder, "DejaVuSans-Bold.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
@@ -20,13 +28,14 @@ internal static class FontLocator
 
     private static readonly string[] RegularPaths =
     [
+        Path.Combine(AppContext.BaseDirectory, BundledFolder, "DejaVuSans.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
     ];
 
     public static string? Find(bool bold) =>
-        FirstExisting(bold ? BoldPaths : RegularPaths) ?? FromFontconfig("fc-match", bold ? "DejaVu Sans:bold" : "DejaVu Sans", MatcherTimeout);
+        FirstExisting(bold ? BoldPaths : RegularPaths) ?? (FcMatch.Value is { } matcher ? FromFontconfig(matcher, bold ? "DejaVu Sans:bold" : "DejaVu Sans", MatcherTimeout) : null);
 
     private static string? FirstExisting(string[] paths)
     {

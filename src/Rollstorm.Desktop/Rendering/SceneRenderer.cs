@@ -13,7 +13,7 @@ namespace Rollstorm.Desktop.Rendering;
 
 /// <summary>
 /// Draws the active scene through the camera the screen shows (<see cref="RenderWorld.DrawingCamera"/>): clears to
-/// its backdrop, draws each opaque batch of the frame's <see cref="DrawList"/> in one instanced call (two when the fog
+/// its backdrop and paints the sky over it (<see cref="SkyPainter"/>), draws each opaque batch of the frame's <see cref="DrawList"/> in one instanced call (two when the fog
 /// reaches only some of its placements), then the transparent surfaces far to near with blending and without writing
 /// depth, then the developer view's markers; all of it only in the rows the interface's opaque strips leave
 /// (<see cref="OpaqueStrips"/>), and nothing when they cover the window. Runs inside the window's drawing.
@@ -66,6 +66,11 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         {
             LastFrame = default;
             return;
+        }
+
+        if (camera.ClearMode != CameraClearMode.SolidColor)
+        {
+            SkyPainter.Paint(camera, settings, width, height, top, bottom);
         }
 
         _drawList.Build(world, camera, new Vector2(width, height));

@@ -7,6 +7,9 @@ public static class MathUtil
 {
     public static float Clamp01(float v) => Math.Clamp(v, 0f, 1f);
 
+    /// <summary><paramref name="a"/> + <paramref name="b"/>, held at the integer's limits instead of wrapping round.</summary>
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
     public static float Lerp(float a, float b, float t) => a + ((b - a) * Clamp01(t));
 
     /// <summary>The eased blend of <paramref name="from"/> toward <paramref name="to"/>: t clamped to [0, 1], eased as 3t² − 2t³.</summary>

@@ -35,6 +35,17 @@ public sealed class RenderSettings
     /// <summary>What a camera that clears to the backdrop shows where nothing is drawn.</summary>
     public Color BackdropColor { get; set; } = DefaultBackdrop;
 
+    /// <summary>
+    /// The sky's colour straight up: the backdrop shades from <see cref="BackdropColor"/> at the horizon to this one
+    /// overhead. Null keeps the backdrop one flat colour.
+    /// </summary>
+    public Color? SkyZenith { get; set; }
+
+    /// <summary>0 to 1: how much of the sky above the horizon clouds cover.</summary>
+    public float CloudCover { get; set; }
+
+    public Color CloudColor { get; set; } = Color.White;
+
     /// <summary>How much of the fog colour covers a surface at distance <paramref name="distance"/>, 0 to 1.</summary>
     public float FogAmount(float distance)
     {
@@ -65,5 +76,8 @@ public sealed class RenderSettings
         FogColor = d.FogColor;
         AmbientLight = d.AmbientLight;
         BackdropColor = d.BackdropColor;
+        SkyZenith = d.SkyZenith;
+        CloudCover = d.CloudCover;
+        CloudColor = d.CloudColor;
     }
 }

@@ -42,25 +42,39 @@ public sealed class DataFolderLock : IDisposable
             return Unusable(full, $"data folder {full} is a file, not a folder");
         }
 
-        string lockPath = Path.Combine(full, FileName);
         try
         {
             Directory.CreateDirectory(full);
-            if (new FileInfo(lockPath).LinkTarget is not null)
-            {
-                return Unusable(full, $"data folder {full} holds {FileName} as a link, which is not followed");
-            }
-
-            var file = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            return new DataFolderLock(full, DataFolderAccess.Owned, file, null);
-        }
-        catch (IOException e) when (e.HResult == Held)
-        {
-            return new DataFolderLock(full, DataFolderAccess.HeldByAnotherGame, null, $"another Rollstorm game is using the data folder {full}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             return Unusable(full, $"data folder {full} cannot be written ({e.Message})");
+        }
+
+        return AcquireFile(Path.Combine(full, FileName), $"the data folder {full}");
+    }
+
+    /// <summary>Takes the lock file <paramref name="lockPath"/> itself (never through a link), for <paramref name="what"/>, in words for the log; never throws.</summary>
+    public static DataFolderLock AcquireFile(string lockPath, string what)
+    {
+        string folder = Path.GetDirectoryName(lockPath)!;
+        try
+        {
+            if (new FileInfo(lockPath).LinkTarget is not null)
+            {
+                return Unusable(folder, $"{what} has its lock {lockPath} as a link, which is not followed");
+            }
+
+            var file = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return new DataFolderLock(folder, DataFolderAccess.Owned, file, null);
+        }
+        catch (IOException e) when (e.HResult == Held)
+        {
+            return new DataFolderLock(folder, DataFolderAccess.HeldByAnotherGame, null, $"another Rollstorm game is using {what}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return Unusable(folder, $"{what} cannot be written ({e.Message})");
         }
     }
 

@@ -5,17 +5,18 @@ using Rollstorm.Engine.Diagnostics;
 namespace Rollstorm.Engine.Storage;
 
 /// <summary>
-/// The store as one text file (format: <see cref="RecordFileFormat"/>, e.g. "i Cash 120" lines and a closing
-/// "end N"). Every change rewrites the whole file before the call returns (or, inside a <see cref="StoreBatch"/>,
-/// when the batch ends): the new text goes to a temporary file of its own, "NAME.tmp-&lt;process&gt;-&lt;n&gt;",
-/// created afresh (never through a link) in the same folder and flushed to disk, then atomically replaces "NAME",
-/// whose previous version becomes "NAME.bak"; the folder is flushed too. The old file is never deleted first, so a
+/// The store as one text file (format: <see cref="RecordFileFormat"/>, e.g. "i Cash 120" lines, a checksum entry
+/// that reads hide, and a closing "end N"). Every change rewrites the whole file before the call returns (or, inside
+/// a <see cref="StoreBatch"/>, when the batch ends): the new text goes to a temporary file of its own,
+/// "NAME.tmp-&lt;process&gt;-&lt;n&gt;", created afresh (never through a link) in the same folder and flushed to disk,
+/// then atomically replaces "NAME", whose previous version becomes "NAME.bak" (linked as "NAME.bak.new" and renamed
+/// over the old backup first, so a backup is there at every moment); the folder is flushed too. The old file is never deleted first, so a
 /// crash at any moment leaves a complete file holding every write that returned.
 /// <para>A "NAME" that is a symbolic link is followed: the record, its temporary files and its backup live next to
 /// the file it points to, and that file keeps being updated. A folder, a device or a named pipe is refused: it is
 /// neither read nor replaced, and the values live in memory.</para>
-/// <para>A file that does not read back (empty, cut short, NUL bytes, bad syntax, a value of the wrong type, over
-/// 1 MiB) is renamed "NAME.corrupt-&lt;UTC time&gt;", a warning goes to the log, and the store starts from the backup,
+/// <para>A file that does not read back (empty, cut short, NUL bytes, bad syntax, a value of the wrong type, a
+/// checksum that does not match, over 1 MiB) is renamed "NAME.corrupt-&lt;UTC time&gt;", a warning goes to the log, and the store starts from the backup,
 /// else empty. When the file cannot be written (read-only folder, full disk, a flush the disk reports as failed) the
 /// store logs one error and keeps the values in memory for the rest of the run; the previous record and its backup
 /// stay as they were. A store opened read-only (another game holds the data folder) reads the file and writes
@@ -24,6 +25,12 @@ namespace Rollstorm.Engine.Storage;
 public sealed class FileKeyValueStore : IKeyValueStore
 {
     private const string TempMarker = ".tmp";
+
+    /// <summary>The backup's next version, "NAME.bak.new", a second name of the record until it is renamed over the backup.</summary>
+    private const string NewMarker = ".new";
+
+    /// <summary>ENOSPC, the error a full disk answers with, as the runtime reports it.</summary>
+    private const int NoSpace = 28;
     private readonly MemoryKeyValueStore _values = new();
 
     internal MemoryKeyValueStore Values => _values;
@@ -35,6 +42,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
     private int _batchDepth;
     private bool _heldBack;
     private int _writes;
+    private string? _stopped;
+    private DataFolderLock? _targetLock;
 
     public FileKeyValueStore(string path, DevLog log, TimeProvider? clock = null, bool readOnly = false)
         : this(path, log, clock, readOnly, FileLayer.Current)
@@ -68,6 +77,11 @@ public sealed class FileKeyValueStore : IKeyValueStore
     /// <summary>False when nothing reaches the disk: opened read-only, or once the file could not be written.</summary>
     public bool IsPersistent { get; private set; }
 
+    /// <summary>Why a store opened read-only writes nothing, in the player's words; the opener knows (another game holds the folder, say).</summary>
+    public string ReadOnlyReason { get; init; } = "this game may not write its data folder";
+
+    public string? NotSavingReason => _readOnly ? ReadOnlyReason : _stopped;
+
     public int GetInt(string key) => _values.GetInt(key);
 
     public float GetFloat(string key) => _values.GetFloat(key);
@@ -97,8 +111,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     private void Set(string key, StoredValue value)
     {
-        // A value that is already stored is already durable.
-        if (_values.Put(key, value))
+        // The checksum's key is the file's own; a value already stored is already durable.
+        if (key != RecordFileFormat.ChecksumKey && _values.Put(key, value))
         {
             Persist();
         }
@@ -136,7 +150,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
             if (File.Exists(FilePath))
             {
-                KeepAsBackup(temp);
+                KeepAsBackup();
             }
 
             _files.Rename(temp, FilePath);
@@ -144,7 +158,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         catch (Exception e) when (IsFileSystemFailure(e))
         {
             TryDelete(temp);
-            StopWriting($"cannot be written ({e.Message}); the previous record and its backup are kept");
+            StopWriting($"cannot be written ({e.Message}); the previous record and its backup are kept", ForPlayer(e));
             return;
         }
 
@@ -154,7 +168,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
         catch (Exception e) when (IsFileSystemFailure(e))
         {
-            StopWriting($"was replaced, but its folder did not reach the disk ({e.Message}), so a power cut could undo it");
+            StopWriting($"was replaced, but its folder did not reach the disk ({e.Message}), so a power cut could undo it", ForPlayer(e));
         }
     }
 
@@ -170,7 +184,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
             FollowLink();
             if (Directory.Exists(FilePath))
             {
-                Refuse("is a folder, not a file");
+                Refuse("is a folder, not a file", "the record is a folder");
                 return;
             }
 
@@ -184,7 +198,18 @@ public sealed class FileKeyValueStore : IKeyValueStore
                 var (problem, regular) = TryRead(FilePath);
                 if (!regular)
                 {
-                    Refuse("is not a plain file (a device or a named pipe)");
+                    Refuse("is not a plain file (a device or a named pipe)", "the record is not a plain file");
+                    return;
+                }
+
+                if (problem is not null && IsLink)
+                {
+                    LeaveLinkedFile(problem);
+                    return;
+                }
+
+                if (IsLink && !HoldLinkedRecord())
+                {
                     return;
                 }
 
@@ -195,6 +220,10 @@ public sealed class FileKeyValueStore : IKeyValueStore
                 }
 
                 _log.Warning($"player record {FilePath} is unreadable: {problem}; {SetAside(FilePath)}");
+            }
+            else if (IsLink && !HoldLinkedRecord())
+            {
+                return;
             }
             else if (!File.Exists(BackupPath))
             {
@@ -212,8 +241,58 @@ public sealed class FileKeyValueStore : IKeyValueStore
             // Writing over a file that could not even be read could lose the player's data.
             _values.Entries.Clear();
             Source = StoreSource.Empty;
-            StopWriting($"cannot be opened ({e.Message})");
+            StopWriting($"cannot be opened ({e.Message})", "the record cannot be opened");
         }
+    }
+
+    private bool IsLink => FilePath != RequestedPath;
+
+    /// <summary>
+    /// A record link leads to a file this game did not write, or whose damage is not its to repair: the file is left
+    /// exactly as it is, and the run plays from the data folder's own backup, else from an empty record, saving
+    /// nothing.
+    /// </summary>
+    private void LeaveLinkedFile(string problem)
+    {
+        _log.Warning($"player record {RequestedPath} links to {FilePath}, which does not read back as a record ({problem}); it is left as it is");
+        string backup = RequestedPath + ".bak";
+        var (backupProblem, regular) = File.Exists(backup) ? TryRead(backup) : ("there is none", true);
+        if (regular && backupProblem is null)
+        {
+            Source = StoreSource.Backup;
+            _log.Warning($"carrying on from the data folder's backup {backup} ({_values.Entries.Count} keys)");
+        }
+        else
+        {
+            _values.Entries.Clear();
+            Source = StoreSource.Empty;
+            _log.Warning($"the data folder's backup {backup} does not read back either ({backupProblem ?? "not a plain file"}); starting from an empty record");
+        }
+
+        StopWriting("is a link to a file that is not a record", "the record link does not lead to a record");
+    }
+
+    /// <summary>
+    /// Holds "TARGET.lock" beside a linked record for the whole run, so that two data folders whose records link to one
+    /// file never both write it; false (and nothing is saved) when another game holds it or it cannot be taken.
+    /// </summary>
+    private bool HoldLinkedRecord()
+    {
+        if (_readOnly)
+        {
+            return true;
+        }
+
+        _targetLock = DataFolderLock.AcquireFile(FilePath + ".lock", $"the record {FilePath}");
+        if (_targetLock.MayWrite)
+        {
+            return true;
+        }
+
+        StopWriting($"is not written: {_targetLock.Problem}", _targetLock.Access == DataFolderAccess.HeldByAnotherGame
+            ? "another Rollstorm game is using the record this one links to"
+            : "the record link's lock cannot be taken");
+        return false;
     }
 
     private void FollowLink()
@@ -276,12 +355,13 @@ public sealed class FileKeyValueStore : IKeyValueStore
     }
 
     /// <summary>
-    /// Makes the current file the backup while it keeps its name: a second name, linked beside the new text, renamed
-    /// over the old backup. Where the file system has no hard links, the file itself moves to the backup.
+    /// Makes the current file the backup while it keeps its name: a second name, "NAME.bak.new", renamed over the old
+    /// backup, so a backup is there at every moment (a kill leaves at worst a "NAME.bak.new", removed at the next
+    /// start). Where the file system has no hard links, the file itself moves to the backup.
     /// </summary>
-    private void KeepAsBackup(string temp)
+    private void KeepAsBackup()
     {
-        string link = temp + ".bak";
+        string link = BackupPath + NewMarker;
         try
         {
             _files.HardLink(FilePath, link);
@@ -314,25 +394,31 @@ public sealed class FileKeyValueStore : IKeyValueStore
         return $"kept it as {aside}";
     }
 
-    /// <summary>Temporary files of runs killed mid-write (this run holds the folder, so none is in use).</summary>
+    /// <summary>Temporary files and a next backup of runs killed mid-write (this run holds the folder, so none is in use).</summary>
     private void RemoveLeftoverTemporaries()
     {
         foreach (string file in Directory.EnumerateFiles(Folder, Path.GetFileName(FilePath) + TempMarker + "*"))
         {
             TryDelete(file);
         }
+
+        if (File.Exists(BackupPath + NewMarker))
+        {
+            TryDelete(BackupPath + NewMarker);
+        }
     }
 
-    private void Refuse(string why)
+    private void Refuse(string why, string forPlayer)
     {
         _values.Entries.Clear();
         Source = StoreSource.Empty;
-        StopWriting($"{why}; it is neither read nor replaced");
+        StopWriting($"{why}; it is neither read nor replaced", forPlayer);
     }
 
-    private void StopWriting(string why)
+    private void StopWriting(string why, string forPlayer)
     {
         IsPersistent = false;
+        _stopped = forPlayer;
         _log.Error($"player record {FilePath} {why}; keeping the values in memory for the rest of the run");
     }
 
@@ -347,6 +433,15 @@ public sealed class FileKeyValueStore : IKeyValueStore
             // Only a temporary copy is left behind; the next launch removes it.
         }
     }
+
+    /// <summary>What went wrong, in a few words a player understands.</summary>
+    private static string ForPlayer(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "the data folder cannot be written",
+        _ when e.HResult == NoSpace || e.Message.Contains("No space left", StringComparison.Ordinal) => "the disk is full",
+        _ when e.Message.Contains("flush", StringComparison.Ordinal) => "the disk reported a write error",
+        _ => "the record cannot be written",
+    };
 
     private static bool IsFileSystemFailure(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;

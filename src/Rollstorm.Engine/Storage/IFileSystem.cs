@@ -18,7 +18,7 @@ public interface IFileSystem
     /// <summary>Opens an existing file for <paramref name="access"/>; fails when the last part of the path is a link.</summary>
     SafeFileHandle OpenNoFollow(string path, FileAccess access);
 
-    /// <summary>Opens <paramref name="path"/> for appending, creating it when missing; see <see cref="Append"/>.</summary>
+    /// <summary>Opens <paramref name="path"/> for appending, creating it when missing; fails when the last part of the path is a link; see <see cref="Append"/>.</summary>
     SafeFileHandle OpenForAppend(string path);
 
     /// <summary>Writes <paramref name="bytes"/> at the end of a file opened by <see cref="OpenForAppend"/>, in one write, so another process's appends never overwrite it.</summary>

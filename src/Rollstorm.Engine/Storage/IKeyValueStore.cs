@@ -16,6 +16,9 @@ public interface IKeyValueStore
 
     bool HasKey(string key);
 
+    /// <summary>Why writes are not reaching the disk, in a few words for the player ("the disk is full"); null while they are.</summary>
+    string? NotSavingReason { get; }
+
     /// <summary>Holds the writes that follow until the batch is disposed, then makes them durable in one step.</summary>
     StoreBatch BeginBatch();
 }

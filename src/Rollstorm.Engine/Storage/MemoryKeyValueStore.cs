@@ -18,6 +18,9 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public bool HasKey(string key) => Entries.ContainsKey(key);
 
+    /// <summary>Memory is where this store keeps its values by design, so nothing is failing to save.</summary>
+    public string? NotSavingReason => null;
+
     /// <summary>Nothing to hold back: memory is all there is.</summary>
     public StoreBatch BeginBatch() => default;
 

@@ -20,15 +20,15 @@ public sealed class PortableFileSystem : IFileSystem
 
     public SafeFileHandle OpenNoFollow(string path, FileAccess access)
     {
-        if (Stat(path, followLinks: false).Kind == FileKind.Link)
-        {
-            throw new IOException($"{path} is a link, which is not followed");
-        }
-
+        RefuseLink(path);
         return File.OpenHandle(path, FileMode.Open, access, FileShare.ReadWrite);
     }
 
-    public SafeFileHandle OpenForAppend(string path) => File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite);
+    public SafeFileHandle OpenForAppend(string path)
+    {
+        RefuseLink(path);
+        return File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite);
+    }
 
     public void Append(SafeFileHandle file, ReadOnlySpan<byte> bytes) => RandomAccess.Write(file, bytes, RandomAccess.GetLength(file));
 
@@ -75,4 +75,12 @@ public sealed class PortableFileSystem : IFileSystem
     public void HardLink(string existing, string link) => File.Copy(existing, link, overwrite: false);
 
     public void Rename(string from, string to) => File.Move(from, to, overwrite: true);
+
+    private void RefuseLink(string path)
+    {
+        if (Stat(path, followLinks: false).Kind == FileKind.Link)
+        {
+            throw new IOException($"{path} is a link, which is not followed");
+        }
+    }
 }

@@ -15,11 +15,20 @@ namespace Rollstorm.Engine.Storage;
 /// to the same bits ("NaN", "Infinity" and "-Infinity" included). In a key, '%', the space and every character
 /// outside '!'..'~' are written as %XX per UTF-8 byte. A file cut short anywhere lacks the closing line or fails
 /// its count, so it is never mistaken for a smaller record.
+/// <para>The last entry is "i ~crc32 N", N the CRC-32 of every byte before that line as a signed 32-bit integer, so
+/// a flipped bit that still parses is caught too. It counts as an entry, which is how a reader without it takes it
+/// (an ordinary key), but it is not one of the values: it never reaches <c>into</c>, the store never stores a value under
+/// that key, and a file without it (written before it existed) still reads.</para>
 /// </summary>
 internal static class RecordFileFormat
 {
     /// <summary>The largest file read; anything bigger is taken for damage, not a record.</summary>
     public const int MaxBytes = 1 << 20;
+
+    /// <summary>The key of the checksum entry, reserved: a value stored under it is never written.</summary>
+    public const string ChecksumKey = "~crc32";
+
+    private const string ChecksumStart = "i " + ChecksumKey + " ";
 
     private const byte Escape = (byte)'%';
 
@@ -45,10 +54,11 @@ internal static class RecordFileFormat
             WriteAscii(output, "\n");
         }
 
-        WriteAscii(output, "end ");
-        var tail = output.GetSpan(16);
-        entries.Count.TryFormat(tail, out int n, default, CultureInfo.InvariantCulture);
-        output.Advance(n);
+        int checksum = unchecked((int)Crc32.Of(output.WrittenSpan));
+        WriteAscii(output, ChecksumStart);
+        WriteNumber(output, checksum);
+        WriteAscii(output, "\nend ");
+        WriteNumber(output, entries.Count + 1);
         WriteAscii(output, "\n");
     }
 
@@ -72,12 +82,15 @@ internal static class RecordFileFormat
         }
 
         int lineNumber = 0;
+        int entries = 0;
         bool ended = false;
+        bool checksummed = false;
         var rest = data;
         while (!rest.IsEmpty)
         {
             int newline = rest.IndexOf((byte)'\n');
             var line = rest[..newline];
+            int lineStart = data.Length - rest.Length;
             rest = rest[(newline + 1)..];
             lineNumber++;
             if (ended)
@@ -92,13 +105,36 @@ internal static class RecordFileFormat
 
             if (line.StartsWith("end "u8))
             {
-                if (!int.TryParse(line[4..], NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count != into.Count)
+                if (!int.TryParse(line[4..], NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count != entries)
                 {
-                    return $"the end line says '{Encoding.ASCII.GetString(line)}' but {into.Count} entries were read";
+                    return $"the end line says '{Encoding.ASCII.GetString(line)}' but {entries} entries were read";
                 }
 
                 ended = true;
                 continue;
+            }
+
+            if (checksummed)
+            {
+                return $"line {lineNumber} follows the checksum, which must be the last entry";
+            }
+
+            entries++;
+            if (line.StartsWith("i ~crc32 "u8))
+            {
+                checksummed = true;
+                if (!int.TryParse(line[ChecksumStart.Length..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int stated)
+                    || stated != unchecked((int)Crc32.Of(data[..lineStart])))
+                {
+                    return $"line {lineNumber}: the checksum '{Encoding.ASCII.GetString(line)}' does not match the lines before it";
+                }
+
+                continue;
+            }
+
+            if (OneBitFrom(line, "i ~crc32 "u8))
+            {
+                return $"line {lineNumber}: '{Encoding.ASCII.GetString(line)}' is a checksum entry with a damaged name";
             }
 
             string? problem = ParseEntry(line, into);
@@ -208,6 +244,29 @@ internal static class RecordFileFormat
         {
             return null;
         }
+    }
+
+    /// <summary>Whether <paramref name="line"/> starts with <paramref name="start"/> but for exactly one flipped bit.</summary>
+    private static bool OneBitFrom(ReadOnlySpan<byte> line, ReadOnlySpan<byte> start)
+    {
+        if (line.Length < start.Length)
+        {
+            return false;
+        }
+
+        int bits = 0;
+        for (int i = 0; i < start.Length; i++)
+        {
+            bits += System.Numerics.BitOperations.PopCount((uint)(line[i] ^ start[i]));
+        }
+
+        return bits == 1;
+    }
+
+    private static void WriteNumber(ArrayBufferWriter<byte> output, int value)
+    {
+        value.TryFormat(output.GetSpan(16), out int written, default, CultureInfo.InvariantCulture);
+        output.Advance(written);
     }
 
     private static void WriteAscii(ArrayBufferWriter<byte> output, string text)

@@ -96,10 +96,17 @@ public sealed class BallUserControl : Component
         move = sum.LengthSquared() > 1e-12f ? Vector3.Normalize(sum) : Vector3.Zero;
     }
 
+    /// <summary>Presses made so far are not jumps, even one already taken this frame: a press that skipped a cut-scene is used up.</summary>
+    public void ForgetPresses()
+    {
+        _presses = Host.Input.JumpPresses;
+        jump = false;
+    }
+
     /// <summary>Presses made while the ball was away are not jumps.</summary>
     protected override void OnActivated()
     {
-        _presses = Host.Input.JumpPresses;
+        ForgetPresses();
 
         // Checked when the ball comes into play, not when it is built: its camera is given, or made active, after that.
         if (cam is null && Camera.Main(Host) is null)

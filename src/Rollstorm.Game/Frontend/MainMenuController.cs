@@ -120,7 +120,7 @@ public sealed class MainMenuController : Component
     {
         if (TotalCoins is not null)
         {
-            TotalCoins.Value = Record.GetInt(PlayerRecord.Cash).ToString(CultureInfo.InvariantCulture);
+            TotalCoins.Value = Record.CashBalance.ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -133,10 +133,15 @@ public sealed class VehicleSelection : Component
             PriceText.Value = price.ToString(CultureInfo.InvariantCulture);
         }
 
-        Record.SetInt(PlayerRecord.Cash, Cash - price);
+        // The price and both ownership keys are one write: a crash between them must neither give nor take.
+        using (Record.BeginBatch())
+        {
+            Record.AddCash(-price);
+            Record.SetInt(PlayerRecord.OwnedEntryKey(arrayIndex), 1);
+            Record.SetInt(PlayerRecord.BoughtVehicleKey(arrayIndex), 1);
+        }
+
         ShowPrefixedCash();
-        Record.SetInt(PlayerRecord.OwnedEntryKey(arrayIndex), 1);
-        Record.SetInt(PlayerRecord.BoughtVehicleKey(arrayIndex), 1);
         buyButton?.SetActive(false);
         selectButton?.SetActive(true);
         ConfirmBuy?.SetActive(false);
@@ -205,13 +210,13 @@ public sealed class VehicleSelection : Component
     /// <summary>The click, played through the menu controller's shared instance, which stays reachable after the menu's scene is gone.</summary>
     public void BtnSoundControl() => MainMenuController.instance?.buttonClick();
 
-    private int Cash => Record.GetInt(PlayerRecord.Cash);
+    private int Cash => Record.CashBalance;
 
     private bool IsOwned(int index) => Record.GetInt(PlayerRecord.OwnedEntryKey(index)) == 1;
 
     private void AdReward()
     {
-        Record.SetInt(PlayerRecord.Cash, Cash + RewardedCoins);
+        Record.AddCash(RewardedCoins);
         ShowPrefixedCash();
     }
 

@@ -131,8 +131,13 @@ public sealed class playerStoreManager : Component
             {
                 BtnSoundControl();
                 SetPriceShown(arrayIndex, false);
-                Record.SetInt(PlayerRecord.OwnedEntryKey(arrayIndex), 1);
-                Record.SetInt(PlayerRecord.Cash, Record.GetInt(PlayerRecord.Cash) - ItemPrice);
+                // The ball and its price are one write: a crash between them must neither give nor take.
+                using (Record.BeginBatch())
+                {
+                    Record.SetInt(PlayerRecord.OwnedEntryKey(arrayIndex), 1);
+                    Record.AddCash(-ItemPrice);
+                }
+
                 ShowCash();
                 buy_button?.SetActive(false);
                 Lock_Screen?.SetActive(false);
@@ -184,7 +189,7 @@ public sealed class playerStoreManager : Component
     public void RewardSuccessfull()
     {
         PermissionForAd?.SetActive(false);
-        Record.SetInt(PlayerRecord.Cash, Record.GetInt(PlayerRecord.Cash) + VideoReward);
+        Record.AddCash(VideoReward);
         ShowCash();
         youAreRewarded?.SetActive(true);
         soundPause();
@@ -239,7 +244,7 @@ public sealed class playerStoreManager : Component
     {
         if (totalCashText is not null)
         {
-            totalCashText.Value = Record.GetInt(PlayerRecord.Cash).ToString(CultureInfo.InvariantCulture);
+            totalCashText.Value = Record.CashBalance.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -327,7 +332,7 @@ public sealed class playerStoreManager : Component
     private void Buy()
     {
         BtnSoundControl();
-        bool enough = Record.GetInt(PlayerRecord.Cash) >= ItemPrice;
+        bool enough = Record.CashBalance >= ItemPrice;
         (enough ? ConfirmBuy : NECMessage)?.SetActive(true);
         confirmation = enough;
         ModelStage?.SetActive(false);

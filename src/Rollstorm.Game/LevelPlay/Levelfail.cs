@@ -3,8 +3,10 @@ using System.Numerics;
 using Rollstorm.Engine.Audio;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
+using Rollstorm.Engine.Input;
 using Rollstorm.Engine.Physics;
 using Rollstorm.Engine.Timing;
+using Rollstorm.Game.CameraControls;
 using Rollstorm.Game.Platform;
 
 namespace Rollstorm.Game.LevelPlay;
@@ -12,13 +14,17 @@ namespace Rollstorm.Game.LevelPlay;
 /// <summary>
 /// Lives and checkpoints on the player's body: a checkpoint becomes the respawn point and plays its cut-scene once
 /// per start or respawn; a fall into a fail zone costs a life and respawns the body there; the last fall fails the
-/// level. A falling sound plays once while the body is airborne above a fail zone.
+/// level. A falling sound plays once while the body is airborne above a fail zone. A press of Jump, Enter or the
+/// gamepad's A skips the rest of a respawn cut-scene, and of the intro after its first second; that press is no jump.
 /// Only fall zones (the fall-zone layer) cost lives; other "LevelFail" zones are deadly and end the level through
 /// the mission triggers.
 /// </summary>
 public sealed class Levelfail : Component
 {
     public const float CutSceneSeconds = 6f;
+
+    /// <summary>Seconds of the intro that play before a press can skip it: the level's card is read first.</summary>
+    public const float IntroUnskippableSeconds = 1f;
 
     private static readonly HostOwned<Levelfail?> Shared = new();
 
@@ -196,6 +202,7 @@ public sealed class Levelfail : Component
     {
         var controller = gameManager.instance;
         var label = Live(controller) ? controller!.LevelNumberText?.Owner : null;
+        float unskippable = FirstTimeLevelNumber ? 0f : IntroUnskippableSeconds;
         if (!FirstTimeLevelNumber)
         {
             label?.SetActive(true);
@@ -212,7 +219,22 @@ public sealed class Levelfail : Component
             rb.IsKinematic = true;
         }
 
-        yield return Wait.Seconds(CutSceneSeconds);
+        double start = Time.Time;
+        while (Time.Time + 1e-6 < start + CutSceneSeconds)
+        {
+            // No press during a cut-scene is a jump: the ball is held, and one that skips is used up.
+            if (SkipPressed())
+            {
+                BallUserControl.Instance?.ForgetPresses();
+                if (Time.Time + 1e-6 >= start + unskippable)
+                {
+                    break;
+                }
+            }
+
+            yield return Wait.NextFrame;
+        }
+
         if (rb is not null)
         {
             rb.Drag = 0f;
@@ -235,6 +257,13 @@ public sealed class Levelfail : Component
 
         ShowCutSceneRig(false);
         ShowingCutScene = false;
+    }
+
+    /// <summary>Jump, Enter or the gamepad's A went down this frame while the game runs (a paused game's presses are the dialog's).</summary>
+    private bool SkipPressed()
+    {
+        var input = Host.Input;
+        return Time.TimeScale > 0f && (input.GetButtonDown(InputState.Jump) || input.GetKeyDown(Key.Enter));
     }
 
     /// <summary>Switches the rig's child 0 and then the rig itself, in that order.</summary>

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using Rollstorm.Engine.Diagnostics;
 using Rollstorm.Engine.Hosting;
+using Rollstorm.Engine.Mathematics;
 using Rollstorm.Engine.Storage;
 
 namespace Rollstorm.Game.LevelPlay;
@@ -9,7 +11,8 @@ namespace Rollstorm.Game.LevelPlay;
 /// The game's one view over the persistent store, and the only place where key texts are spelled. Values are 32-bit
 /// integers, except the two float levels <see cref="G_Music"/> and <see cref="G_Sound"/>. An absent integer reads as
 /// 0, so 0 means never set as well as off; only <see cref="ConsentSet"/> is ever tested for presence. Callers read
-/// the current value each time and write the new one at once; every write is durable when it returns.
+/// the current value each time and write the new one at once; every write is durable when it returns, and keys that
+/// change together (a purchase, a payout with its progress, a retry's step back) are written in one batch.
 /// </summary>
 public sealed class PlayerRecord
 {
@@ -87,7 +90,17 @@ public sealed class PlayerRecord
 
     private static readonly ConditionalWeakTable<IKeyValueStore, PlayerRecord> Views = new();
 
-    public PlayerRecord(IKeyValueStore store) => Store = store;
+    /// <summary>A view over <paramref name="store"/>; a negative stored cash is put right at once, with a warning in <paramref name="log"/>.</summary>
+    public PlayerRecord(IKeyValueStore store, DevLog? log = null)
+    {
+        Store = store;
+        int stored = store.GetInt(Cash);
+        if (stored < 0)
+        {
+            log?.Warning($"the record's {Cash} {stored} is below zero; reading it as 0");
+            store.SetInt(Cash, 0);
+        }
+    }
 
     public IKeyValueStore Store { get; }
 
@@ -95,7 +108,10 @@ public sealed class PlayerRecord
     public int Environment => GetInt(SceneNumber);
 
     /// <summary>The record over the host's current store; the same object on every call for the same store.</summary>
-    public static PlayerRecord Of(EngineHost host) => Views.GetValue(host.Store, static store => new PlayerRecord(store));
+    public static PlayerRecord Of(EngineHost host) => Views.GetValue(host.Store, store => new PlayerRecord(store, host.Log));
+
+    /// <summary>The player's money: never below 0, whatever the file held.</summary>
+    public int CashBalance => Math.Max(0, GetInt(Cash));
 
     /// <summary>"levels_" + environment + "_" + level index, e.g. levels_0_3 for the fourth level of environment 0.</summary>
     public static string LevelUnlockKey(int environment, int levelIndex) =>
@@ -114,6 +130,9 @@ public sealed class PlayerRecord
     public int GetInt(string key) => Store.GetInt(key);
 
     public void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    /// <summary>Pays <paramref name="amount"/> in (or takes it out when negative); the sum stops at the integer's maximum and at 0.</summary>
+    public void AddCash(int amount) => SetInt(Cash, Math.Max(0, MathUtil.SaturatingAdd(CashBalance, amount)));
 
     /// <summary>The stored float, or 0 when the key was never written.</summary>
     public float GetFloat(string key) => Store.GetFloat(key);

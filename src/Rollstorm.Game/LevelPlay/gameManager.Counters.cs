@@ -2,6 +2,7 @@ using System.Globalization;
 using Rollstorm.Engine.Animation;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Interface;
+using Rollstorm.Engine.Mathematics;
 using Rollstorm.Game.Utilities;
 
 namespace Rollstorm.Game.LevelPlay;
@@ -36,14 +37,14 @@ public sealed partial class gameManager
 
     public void OnCoinsCount(int Count)
     {
-        CoinsPicked += Count;
+        CoinsPicked = MathUtil.SaturatingAdd(CoinsPicked, Count);
         SetText(CoinsCountTxt, Decimal(CoinsPicked));
     }
 
     public void OnEnemyKill()
     {
-        TotalKilled++;
-        KillCounterForAmmoReward++;
+        TotalKilled = MathUtil.SaturatingAdd(TotalKilled, 1);
+        KillCounterForAmmoReward = MathUtil.SaturatingAdd(KillCounterForAmmoReward, 1);
         OnCoinsCount(10);
         if (KillCounterForAmmoReward % 3 == 0)
         {
@@ -64,7 +65,7 @@ public sealed partial class gameManager
         string coins = Decimal(CoinsPicked);
         SetText(CoinsCountTxt, coins);
         SetText(MissionEarning, coins);
-        SetText(TotalEarning, Decimal(Record.GetInt(PlayerRecord.Cash)));
+        SetText(TotalEarning, Decimal(Record.CashBalance));
     }
 
     /// <summary>One countdown step: subtracts this frame's time and raises the low-time warning and the time-over failure.</summary>

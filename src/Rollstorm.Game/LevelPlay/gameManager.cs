@@ -305,6 +305,7 @@ public sealed partial class gameManager : Component
         }
 
         timeAlarm?.SetActive(false);
+        VehicleCamera?.GetComponent<Platform.VehicleChaseCamera>()?.TurnAround();
         gameStatus = GameStatus.LevelComplete;
         if (RateUs.TryGet(out var rate))
         {
@@ -326,7 +327,7 @@ public sealed partial class gameManager : Component
     {
         using (Record.BeginBatch())
         {
-            Record.SetInt(PlayerRecord.Cash, Record.GetInt(PlayerRecord.Cash) + CoinsPicked);
+            Record.AddCash(CoinsPicked);
             _completed = LevelNumber >= AllLevelsData.Length - 1 ? null : StoredProgress().Advance(AllLevelsData.Length);
             if (_completed is { } progress)
             {
@@ -345,8 +346,13 @@ public sealed partial class gameManager : Component
         }
         else if (isLevelCompButRetry)
         {
+            // The step back undoes the completion's progress in one write, as the completion made it.
             var back = StoredProgress().StepBack(AllLevelsData.Length);
-            WriteProgress(back);
+            using (Record.BeginBatch())
+            {
+                WriteProgress(back);
+            }
+
             LevelNumber = back.LevelIndex;
         }
 

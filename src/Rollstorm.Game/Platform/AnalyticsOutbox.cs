@@ -11,7 +11,8 @@ namespace Rollstorm.Game.Platform;
 /// The analytics service of the desktop game: a local outbox, one JSON object a line in "analytics.jsonl" in the
 /// data folder (see the README for the format). Each flush appends the queued lines with one write each to the file
 /// opened for appending, which hands them to the operating system at once, so a killed game loses nothing it flushed; the file is synced to disk
-/// when it is rotated (off the main thread) and when the outbox closes. Past <see cref="CapBytes"/> the file
+/// when it is rotated (off the main thread) and when the outbox closes; a sync or a rotation that fails is logged, and
+/// the events stay where they are. Past <see cref="CapBytes"/> the file
 /// becomes "analytics.1.jsonl", replacing the previous one, and a new file starts. Nothing here throws: a full
 /// disk or an unwritable folder costs the event and a log line. A game that does not hold the data folder writes
 /// nothing.
@@ -31,17 +32,20 @@ public sealed class AnalyticsOutbox : IAnalyticsService, IDisposable
     private readonly bool _mayWrite;
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
     private readonly List<byte[]> _pending = new();
-    private readonly IFileSystem _files = FileLayer.Current;
+    private readonly IFileSystem _files;
     private SafeFileHandle? _file;
     private Task _rotationSync = Task.CompletedTask;
     private volatile string? _syncProblem;
     private long _sequence;
     private bool _refusalLogged;
     private bool _disposed;
+    private bool _rotationRefused;
+    private bool _syncProblemLogged;
 
-    /// <summary>An outbox in the data folder <paramref name="folder"/>; <paramref name="mayWrite"/> says whether this game holds it.</summary>
-    public AnalyticsOutbox(string folder, DevLog log, TimeProvider clock, bool mayWrite, long capBytes = DefaultCapBytes, string? launchId = null)
+    /// <summary>An outbox in the data folder <paramref name="folder"/>; <paramref name="mayWrite"/> says whether this game holds it; <paramref name="files"/> is the process's file layer unless a test gives one.</summary>
+    public AnalyticsOutbox(string folder, DevLog log, TimeProvider clock, bool mayWrite, long capBytes = DefaultCapBytes, string? launchId = null, IFileSystem? files = null)
     {
+        _files = files ?? FileLayer.Current;
         _path = Path.Combine(folder, FileName);
         _rotatedPath = Path.Combine(folder, RotatedFileName);
         _log = log;
@@ -115,16 +119,21 @@ public sealed class AnalyticsOutbox : IAnalyticsService, IDisposable
 
         Flush();
         _disposed = true;
-        Guard("closing", () =>
+        if (_file is not null)
         {
-            if (_file is not null)
+            try
             {
                 _files.Flush(_file, _path);
             }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The events are in the file; only its reaching the disk is in doubt.
+                _log.Error($"analytics: the outbox {_path} could not be synced to disk at exit ({e.Message}), so a power cut could lose its last events");
+            }
 
-            _file?.Dispose();
-        });
-        _file = null;
+            Close();
+        }
+
         if (!_rotationSync.Wait(SyncWaitAtClose))
         {
             _log.Warning("analytics: the rotated outbox was still being synced at exit");
@@ -139,7 +148,7 @@ public sealed class AnalyticsOutbox : IAnalyticsService, IDisposable
         {
             var file = Open();
             long length = RandomAccess.GetLength(file);
-            if (length > 0 && length + line.Length > CapBytes)
+            if (length > 0 && length + line.Length > CapBytes && !_rotationRefused)
             {
                 Rotate(file);
                 file = Open();
@@ -183,12 +192,25 @@ public sealed class AnalyticsOutbox : IAnalyticsService, IDisposable
         return length > 0 && RandomAccess.Read(reading, last, length - 1) == 1 && last[0] != '\n';
     }
 
-    /// <summary>Closes the full file, renames it over the previous rotation, and syncs it to disk on a worker thread.</summary>
+    /// <summary>
+    /// Closes the full file, renames it over the previous rotation, and syncs it to disk on a worker thread. A rename
+    /// that fails is logged once: the events stay in the current file, which grows past the cap for the rest of the run.
+    /// </summary>
     private void Rotate(SafeFileHandle file)
     {
         file.Dispose();
         _file = null;
-        _files.Rename(_path, _rotatedPath);
+        try
+        {
+            _files.Rename(_path, _rotatedPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _rotationRefused = true;
+            _log.Error($"analytics: the full outbox {_path} could not be rotated ({e.Message}); its events stay in it, and it grows past {CapBytes} bytes for the rest of the run");
+            return;
+        }
+
         string rotated = _rotatedPath;
         var previous = _rotationSync;
         _rotationSync = Task.Run(async () =>
@@ -234,11 +256,12 @@ public sealed class AnalyticsOutbox : IAnalyticsService, IDisposable
         _file = null;
     }
 
+    /// <summary>The first background sync that failed, once a run: a disk that fails one tends to fail them all.</summary>
     private void ReportSyncProblem()
     {
-        if (_syncProblem is { } problem)
+        if (_syncProblem is { } problem && !_syncProblemLogged)
         {
-            _syncProblem = null;
+            _syncProblemLogged = true;
             _log.Warning($"analytics: the rotated outbox could not be synced: {problem}");
         }
     }

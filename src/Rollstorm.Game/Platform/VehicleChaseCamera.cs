@@ -21,7 +21,8 @@ public sealed class VehicleChaseCamera : Component
     {
         new("Near chase", 6.5f, 3.0f, 0.8f, 3f, 60f),
         new("Far chase", 11f, 5.5f, 0.8f, 4f, 60f),
-        new("High view", 9f, 14f, 0f, 2f, 55f),
+        // High and steep, looking well ahead: the ball sits low and the course ahead lies below the clock panel.
+        new("High view", 8f, 16f, 0f, 6f, 55f),
     };
 
     public Transform? Target;
@@ -69,6 +70,7 @@ public sealed class VehicleChaseCamera : Component
     private Vector3 _travel;
     private float _heading;
     private float? _facing;
+    private float? _turnTo;
     private bool _placed;
 
     public int ViewIndex { get; private set; }
@@ -89,6 +91,16 @@ public sealed class VehicleChaseCamera : Component
         _facing = heading;
         _placed = false;
     }
+
+    /// <summary>
+    /// Swings round to the front of the target, at <see cref="TurnAroundRate"/>, and holds there: at the finish the
+    /// arch the ball has just passed is then behind it in the picture, instead of the camera looking through the
+    /// banner from behind.
+    /// </summary>
+    public void TurnAround() => _turnTo = Rotations.Wrap360(_heading + 180f);
+
+    /// <summary>Degrees a second at which <see cref="TurnAround"/> swings the camera.</summary>
+    public const float TurnAroundRate = 120f;
 
     /// <summary>Jumps straight to the chase position, e.g. after a respawn.</summary>
     public void Snap()
@@ -134,7 +146,15 @@ public sealed class VehicleChaseCamera : Component
         }
 
         float dt = Time.DeltaTime;
-        Follow(Target.Owner.GetComponent<Rigidbody>(), dt);
+        if (_turnTo is { } to)
+        {
+            _heading = Rotations.Wrap360(_heading + Math.Clamp(MathUtil.DeltaAngle(_heading, to), -TurnAroundRate * dt, TurnAroundRate * dt));
+        }
+        else
+        {
+            Follow(Target.Owner.GetComponent<Rigidbody>(), dt);
+        }
+
         var target = Target.Position;
         Transform.Position = MathUtil.SmoothDamp(Transform.Position, Desired(target), ref _velocity, Smoothing, dt);
         Transform.LookAt(LookPoint(target));

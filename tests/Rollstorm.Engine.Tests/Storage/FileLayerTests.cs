@@ -39,6 +39,39 @@ public class FileLayerTests
         Assert.Equal("kept", File.ReadAllText(target));
     }
 
+    // The platform's layer and the portable one: a link planted where the game appends (the log, the outbox) is
+    // refused, never written through, whether it leads to a file or nowhere; a plain file or none is appended to.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AppendingRefusesALinkAtTheLastPartOfThePath(bool platform)
+    {
+        IFileSystem files = platform ? _files : PortableFileSystem.Instance;
+        using var temp = new TempFolder();
+        string victim = temp.File("victim");
+        File.WriteAllText(victim, "kept");
+        File.CreateSymbolicLink(temp.File("rollstorm.log"), victim);
+        File.CreateSymbolicLink(temp.File("analytics.jsonl"), temp.File("nowhere"));
+
+        Assert.ThrowsAny<IOException>(() => files.OpenForAppend(temp.File("rollstorm.log")).Dispose());
+        Assert.ThrowsAny<IOException>(() => files.OpenForAppend(temp.File("analytics.jsonl")).Dispose());
+        using (var log = new Rollstorm.Engine.Diagnostics.DevLog(static () => 0) { ToStandardError = false })
+        {
+            log.OpenFile(temp.File("rollstorm.log"));
+            log.Info("through the link?");
+            Assert.Contains(log.Recent, l => l.Message.Contains("cannot be opened", StringComparison.Ordinal));
+        }
+
+        Assert.Equal("kept", File.ReadAllText(victim));
+        Assert.False(File.Exists(temp.File("nowhere")));
+        using (var plain = files.OpenForAppend(temp.File("plain.log")))
+        {
+            files.Append(plain, "one\n"u8);
+        }
+
+        Assert.Equal("one\n", File.ReadAllText(temp.File("plain.log")));
+    }
+
     [Fact]
     public void StatTellsKindsWithoutOpeningAndLinksAndRenamesKeepOneFile()
     {

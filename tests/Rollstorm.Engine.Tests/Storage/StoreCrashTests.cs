@@ -6,7 +6,7 @@ namespace Rollstorm.Engine.Tests.Storage;
 
 /// <summary>
 /// A child process writes 1,000 keys and reports each write that returned; it is killed at a random moment, and the
-/// file must then load with every reported write in it.
+/// file must then load with every reported write in it, next to a backup that reads.
 /// </summary>
 public sealed class StoreCrashTests
 {
@@ -36,6 +36,11 @@ public sealed class StoreCrashTests
 
             // The write under way at the kill may or may not have landed, but nothing beyond it.
             Assert.InRange(present, returned, returned + 1);
+
+            // The previous backup is kept until the next one is in place, and a next one left by the kill is gone.
+            var backup = new FileKeyValueStore(path + ".bak", log, readOnly: true);
+            Assert.True(returned < 2 || backup.Source == StoreSource.File, $"no backup; {context}");
+            Assert.False(File.Exists(path + ".bak.new"), context);
         }
     }
 

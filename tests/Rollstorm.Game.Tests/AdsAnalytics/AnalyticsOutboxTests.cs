@@ -46,6 +46,35 @@ public class AnalyticsOutboxTests
         Assert.NotEmpty(rotated);
     }
 
+    // The disk refuses the rotation's rename, or its syncs (the rotated file's in the background, the file's at exit):
+    // each failure is logged once, and every event stays in a file, the current one when the rename failed.
+    [Theory]
+    [InlineData(true, false, "could not be rotated")]
+    [InlineData(false, true, "could not be synced")]
+    public void AFailedRotationOrSyncIsLoggedOnceAndKeepsTheEvents(bool failRename, bool failFlush, string logged)
+    {
+        using var folder = new OutboxFile();
+        var files = new FailingFiles { FailRename = failRename, FailFlush = failFlush };
+        var outbox = new AnalyticsOutbox(folder.Folder, folder.Log, TimeProvider.System, mayWrite: true, capBytes: 1000, files: files);
+        for (int i = 0; i < 25; i++)
+        {
+            outbox.CustomEvent("GamePlay", Param);
+            outbox.Flush();
+        }
+
+        outbox.Dispose();
+        string rotatedPath = Path.Combine(folder.Folder, AnalyticsOutbox.RotatedFileName);
+        var rotated = File.Exists(rotatedPath) ? OutboxFile.Read(rotatedPath) : [];
+        var all = rotated.Concat(folder.Read()).Select(e => e.Seq).ToList();
+        Assert.Equal(failRename ? 25 : all.Count, folder.Read().Count + (failRename ? 0 : rotated.Count));
+        Assert.Equal(Enumerable.Range(1, 25).Select(i => (long)i).TakeLast(all.Count), all);
+        Assert.Equal(failRename, rotated.Count == 0);
+        var problems = folder.Log.Recent.Where(l => l.Level != LogLevel.Info && l.Message.StartsWith("analytics:", StringComparison.Ordinal)).Select(l => l.Message).ToList();
+        Assert.All(problems, p => Assert.Contains(logged, p, StringComparison.Ordinal));
+        Assert.Equal(failRename ? 1 : 2, problems.Count);
+        Assert.DoesNotContain(folder.Log.Recent, l => l.Message.Contains("was lost", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ALineCutShortByAnEarlierKillIsClosedOffAndTheNextLaunchAppendsOnALineOfItsOwn()
     {

@@ -78,6 +78,28 @@ public class MobAdsNetworkTests
         Assert.Equal(expected.Split(' '), run.Loaded.Where(u => u.StartsWith("inter-", StringComparison.Ordinal)));
     }
 
+    // The frequency cap: after an interstitial closed, the next one stays loading for the cap's real seconds (a show
+    // asked for meanwhile puts nothing up) and is answered when they are over; other ads load as usual meanwhile.
+    [Fact]
+    public void AnInterstitialRequestedWithinTheCapAfterTheLastClosedLoadsOnlyWhenTheCapIsOver()
+    {
+        using var run = new AdsRun(settings: new SimulatedAdSettings { StartSeconds = 0.5f, LoadSeconds = 1f, InterstitialCapSeconds = 90f }).Ready();
+        run.Ads.ShowInterstitial();
+        run.Run(SimulatedAdNetwork.InterstitialCloseSeconds + 0.05f);
+        run.Network.Close();
+        double closedAt = run.Host.Time.RealTime;
+        run.Ads.CreateAndLoadRewardedAd();
+        run.Run(2f);
+        Assert.True(MobAdsNetwork.rewardedAd!.IsLoaded());
+        Assert.False(MobAdsNetwork.interstitial!.IsLoaded());
+        run.Ads.ShowInterstitial();
+        Assert.False(run.Network.Covers);
+        Assert.True(run.Host.RunUntil(() => MobAdsNetwork.interstitial!.IsLoaded(), 120f, GameHosts.Dt));
+        Assert.InRange(run.Host.Time.RealTime - closedAt, 90.0, 90.1);
+        run.Ads.ShowInterstitial();
+        Assert.True(run.Network.Covers);
+    }
+
     [Fact]
     public void ShowingWhileTheInterstitialStillLoadsReplacesItWithTheNextAndShowsNothing()
     {
@@ -133,7 +155,7 @@ public class MobAdsNetworkTests
     [InlineData("none loaded", 0, 1, true, 1)]
     public void ARewardedVideoRunsTheActionsOfTheLastRequest(string ending, int successes, int fails, bool notice, int newVideos)
     {
-        var settings = new SimulatedAdSettings { StartSeconds = 0.5f, LoadSeconds = 1f, ShowFailureRate = ending == "fails to show" ? 1f : 0f };
+        var settings = new SimulatedAdSettings { StartSeconds = 0.5f, LoadSeconds = 1f, InterstitialCapSeconds = 0f, ShowFailureRate = ending == "fails to show" ? 1f : 0f };
         using var run = new AdsRun(settings: settings);
         if (ending != "none loaded")
         {

@@ -178,4 +178,24 @@ public class ChaseCameraTests
         scene.Run(2);
         return (scene, ball, camera);
     }
+
+    /// <summary>At the finish the camera swings round to the ball's front, so the arch behind it shows instead of a banner faded in the way.</summary>
+    [Fact]
+    public void AtTheFinishTheCameraSwingsRoundToTheFrontOfTheBall()
+    {
+        using var run = new GameplayRun(1);
+        run.SkipIntro();
+        run.Host.RunFor(0.5f, GameHosts.Dt);
+        var chase = run.Gm.VehicleCamera!.GetComponent<VehicleChaseCamera>()!;
+        float before = chase.Heading;
+        run.Gm.OnLevelComplete();
+        run.Host.RunFor(0.5f, GameHosts.Dt);
+        Assert.InRange(MathF.Abs(MathUtil.DeltaAngle(before, chase.Heading)), 40f, 80f);
+        run.Host.RunFor(2f, GameHosts.Dt);
+        Assert.InRange(MathF.Abs(MathUtil.DeltaAngle(before, chase.Heading)), 179f, 180f);
+        var ball = run.Ball.Transform.Position;
+        var lens = chase.Transform.Position;
+        var ahead = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0f, before, 0f));
+        Assert.True(Vector3.Dot(lens - ball, ahead) > 2f, "the camera is not in front of the ball");
+    }
 }

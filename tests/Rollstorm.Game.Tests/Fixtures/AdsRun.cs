@@ -21,7 +21,7 @@ internal sealed class AdsRun : IDisposable
         Online = online;
         var config = GameConfig.Defaults with
         {
-            AdNetwork = settings ?? new SimulatedAdSettings { StartSeconds = 0.5f, LoadSeconds = 1f },
+            AdNetwork = settings ?? new SimulatedAdSettings { StartSeconds = 0.5f, LoadSeconds = 1f, InterstitialCapSeconds = 0f },
             InterstitialIds = Enumerable.Range(1, interstitials).Select(i => $"inter-{i}").ToArray(),
             PackageName = packageName,
         };

@@ -16,7 +16,7 @@ namespace Rollstorm.Game.Tests.Fixtures;
 /// </summary>
 internal sealed class FrontendRun : IDisposable
 {
-    public FrontendRun(string first, MemoryKeyValueStore? store = null, bool autoplay = false, bool online = false)
+    public FrontendRun(string first, IKeyValueStore? store = null, bool autoplay = false, bool online = false)
     {
         Store = store ?? new MemoryKeyValueStore();
         Host = GameHosts.New(Store, offline: !online);
@@ -42,7 +42,7 @@ internal sealed class FrontendRun : IDisposable
         return store;
     }
 
-    public MemoryKeyValueStore Store { get; }
+    public IKeyValueStore Store { get; }
 
     public FakeAds Ads { get; } = new();
 

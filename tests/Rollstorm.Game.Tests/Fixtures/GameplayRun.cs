@@ -23,7 +23,7 @@ internal sealed class GameplayRun : IDisposable
     /// with <c>playerModel</c>, the player model plays with that seed.
     /// The first two frames last <paramref name="dt"/>.
     /// </summary>
-    public GameplayRun(int level, bool autoplay = false, MemoryKeyValueStore? store = null, FakeAds? ads = null, int? storeEntry = null, bool services = false, ulong seed = 0x5EED, bool analytics = false, bool online = false, float dt = GameHosts.Dt, ulong? playerModel = null)
+    public GameplayRun(int level, bool autoplay = false, IKeyValueStore? store = null, FakeAds? ads = null, int? storeEntry = null, bool services = false, ulong seed = 0x5EED, bool analytics = false, bool online = false, float dt = GameHosts.Dt, ulong? playerModel = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         Host = GameHosts.New(Store, offline: !online, seed: seed);
@@ -47,7 +47,7 @@ internal sealed class GameplayRun : IDisposable
 
     public OutboxFile? Analytics { get; }
 
-    public MemoryKeyValueStore Store { get; }
+    public IKeyValueStore Store { get; }
 
     public gameManager Gm => gameManager.instance!;
 

@@ -32,6 +32,7 @@ public class LaunchOptionsTests
         Assert.Equal((3, "/tmp/a:b.png"), LaunchOptions.Parse(Split("--frames 9 --screenshot-at 3:/tmp/a:b.png")).Options!.ScreenshotAt);
         Assert.Equal(7UL, LaunchOptions.Parse(Split("--headless --player-model 7 --seed 2")).Options!.PlayerModel);
         Assert.True(LaunchOptions.Parse(Split("--frames 0 --help")).Options!.ShowHelp);
+        Assert.Equal("icons/hicolor", LaunchOptions.Parse(Split("--export-icon icons/hicolor")).Options!.ExportIconFolder);
     }
 
     [Theory]
@@ -68,6 +69,8 @@ public class LaunchOptionsTests
     [InlineData("--uncapped --fps 95", "--fps sets the frame rate, so it cannot go with --uncapped")]
     [InlineData("--offline --offline", "--offline is given twice")]
     [InlineData("--scene MainMenu --level 2", "--level starts Gameplay, so it cannot go with --scene MainMenu")]
+    [InlineData("--export-icon", "--export-icon needs a value")]
+    [InlineData("--export-icon icons --headless", "--export-icon writes the icon and exits, so it goes with no other option")]
     public void BadCommandLinesAreRefusedWithAMessageThatSaysWhy(string line, string message)
     {
         var (options, error) = LaunchOptions.Parse(Split(line));

@@ -28,6 +28,7 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(exitCode, code);
         Assert.Contains(output, stdout, StringComparison.Ordinal);
         Assert.Contains(error, stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("saved=", stdout, StringComparison.Ordinal);
         Assert.Equal(exitCode == 0 && line != "--help", File.Exists(Path.Combine(_dataDir, "rollstorm.log")));
     }
 
@@ -77,7 +78,7 @@ public sealed class ProgramTests : IDisposable
         var (code, stdout, stderr) = await Run("--headless --autoplay --level 1 --seed 5", _dataDir);
 
         Assert.Equal(0, code);
-        Assert.Contains("result: LevelComplete level=1", stdout, StringComparison.Ordinal);
+        Assert.Matches(@"result: LevelComplete level=1 coins=\d+ cash=\d+ frames=\d+ saved=no\r?\n", stdout);
         Assert.Contains($"another Rollstorm game is using the data folder {_dataDir}: this game saves nothing", stderr, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(_dataDir, "record.txt")));
         Assert.Contains("this game saves nothing", await File.ReadAllTextAsync(Path.Combine(_dataDir, "rollstorm.log")), StringComparison.Ordinal);

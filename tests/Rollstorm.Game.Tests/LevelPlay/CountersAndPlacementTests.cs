@@ -7,6 +7,35 @@ namespace Rollstorm.Game.Tests.LevelPlay;
 
 public class CountersAndPlacementTests
 {
+    // Stored cash, the coin and kill counts already reached, one coin pick-up and one kill: the counts and the cash
+    // after the payout stop at the integer's maximum, and a negative stored cash is read (and rewritten) as 0, with
+    // one warning however often it is read.
+    [Theory]
+    [InlineData(int.MaxValue, 0, 0, 5, 15, 1, int.MaxValue)]
+    [InlineData(int.MaxValue - 3, 0, 0, 5, 15, 1, int.MaxValue)]
+    [InlineData(7, int.MaxValue - 12, int.MaxValue, 5, int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(-40, 0, 0, 5, 15, 1, 15)]
+    [InlineData(int.MinValue, 0, 0, 0, 10, 1, 10)]
+    public void CountsAndCashStopAtTheLimitAndNegativeCashReadsAsZero(
+        int stored, int coinsBefore, int killsBefore, int pickUp, int coinsAfter, int killsAfter, int cashAfter)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(PlayerRecord.Cash, stored);
+        using var host = GameHosts.New(store);
+        MiniLevels.Start(host);
+        var gm = MiniLevels.Gm;
+        Assert.Equal(Math.Max(0, stored), store.GetInt(PlayerRecord.Cash));
+        gm.CoinsPicked = coinsBefore;
+        gm.TotalKilled = killsBefore;
+        gm.OnCoinsCount(pickUp);
+        gm.OnEnemyKill();
+        Assert.Equal((coinsAfter, killsAfter), (gm.CoinsPicked, gm.TotalKilled));
+        gm.OnLevelComplete();
+        Assert.Equal(cashAfter, PlayerRecord.Of(host).CashBalance);
+        Assert.Equal(cashAfter, store.GetInt(PlayerRecord.Cash));
+        Assert.Equal(stored < 0 ? 1 : 0, host.Log.Recent.Count(l => l.Message.Contains("is below zero; reading it as 0", StringComparison.Ordinal)));
+    }
+
     // coins picked up, kills reported: the coin counter, whether the every-third-kill notice is up, and the payout.
     [Theory]
     [InlineData(0, 0, "0", false)]

@@ -4,7 +4,8 @@ namespace Rollstorm.Game.Tests.Levels;
 
 public class LevelFileTests
 {
-    private const string Good = """
+    /// <summary>The smallest good level: a start, one ground, a goal and a two-point route.</summary>
+    internal const string Good = """
         title Test
         environment City
         time 60
@@ -22,6 +23,23 @@ public class LevelFileTests
         Assert.True(LevelCatalog.Levels.Count >= 3);
         Assert.All(LevelCatalog.Levels, l => Assert.NotEmpty(l.Title));
     }
+
+    /// <summary>A story line that ends a sentence breaks the card's line; one that ends mid-sentence runs on. A storm sky darkens the environment.</summary>
+    [Fact]
+    public void StoryLinesRunOnMidSentenceAndAStormSkyIsGrey()
+    {
+        var errors = new List<LevelError>();
+        var level = LevelCatalog.Read("story.level", Good.Replace("time 60", "time 60\nsky storm\nstory Ride the sliding\nstory decks, then jump.\nstory Mind the robots!", StringComparison.Ordinal), errors);
+        Assert.Empty(errors);
+        Assert.Equal("Ride the sliding decks, then jump.\nMind the robots!", level.Story);
+        var storm = Rollstorm.Content.Visual.EnvironmentStyle.Of("Beach", level.Sky);
+        var sunny = Rollstorm.Content.Visual.EnvironmentStyle.Of("Beach");
+        Assert.True(storm.Clouds > sunny.Clouds && Brightness(storm.Sky) < Brightness(sunny.Sky) && Brightness(storm.Zenith) < Brightness(sunny.Zenith));
+        Assert.Equal("Beach", storm.Name);
+        Assert.Equal("storm", LevelCatalog.Levels.Single(l => l.Title == "Storm Beach").Sky);
+    }
+
+    private static float Brightness(Engine.Rendering.Color c) => c.R + c.G + c.B;
 
     [Fact]
     public void AGoodFileHasNoErrors()
@@ -42,7 +60,11 @@ public class LevelFileTests
     [InlineData("ground at=0,-0.5,10 size=8,1,24", "container at=0,0,5 size=4,0.5,4", 5, "needs a destination")]
     [InlineData("ground at=0,-0.5,10 size=8,1,24", "ground at=0,-0.5,10 colour=red", 5, "unknown option 'colour'")]
     [InlineData("environment City", "environment Moon", 2, "environment 'Moon'")]
-    [InlineData("time 60", "time 99999", 3, "the level time must be more than 0 and at most 3600 seconds")]
+    [InlineData("time 60", "time 99999", 3, "the level time must be from 1 to 3600 seconds")]
+    [InlineData("ground at=0,-0.5,10 size=8,1,24", "ground at=0,-0.5,10 size=8,1,24\ncurve at=0,-0.5,22 turn=90 radius=3e38 size=8,1,1", 6, "curve needs a radius from 2 to 200")]
+    [InlineData("ground at=0,-0.5,10 size=8,1,24", "ground at=0,-0.5,10 size=8,1,24\ncurve at=0,-0.5,22 turn=90 radius=1e5 size=8,1,1", 6, "curve needs a radius from 2 to 200")]
+    [InlineData("ground at=0,-0.5,10 size=8,1,24", "ground at=0,-0.5,10 size=8,1,24\nhammer at=0,4,8 period=1e-38", 6, "a period from 0.1 to 60 seconds")]
+    [InlineData("ground at=0,-0.5,10 size=8,1,24", "ground at=0,-0.5,10 size=8,1,24\ncrates at=0,0,8 grid=20x20 size=1e-30,1e-30,1e-30", 6, "size must be positive in x, y and z, at least 0.05")]
     [InlineData("ground at=0,-0.5,10 size=8,1,24", "ground at=3e38,-0.5,10 size=8,1,24", 5, "must lie within 2000 of the origin")]
     [InlineData("ground at=0,-0.5,10 size=8,1,24", "ground at=0,-0.5,10 size=8,1,1e9", 5, "size must be at most 1000")]
     [InlineData("ground at=0,-0.5,10 size=8,1,24", "ground at=0,-0.5,10 yaw=1e30", 5, "turns must be within 360 degrees")]
@@ -53,6 +75,7 @@ public class LevelFileTests
     [InlineData("ground at=0,-0.5,10 size=8,1,24", "platform at=0,0,8 size=4,1,4 to=0,0,12 speed=1e6", 5, "speed of more than 0 and at most 100")]
     [InlineData("route at=0,0.6,0", "route at=0,0.6,0 wait=1e9", 7, "route wait must be from 0 to 120 seconds")]
     [InlineData("time 60", "time soon", 3, "time 'soon' is not a number")]
+    [InlineData("time 60", "sky rainbow", 3, "sky must be storm, not 'rainbow'")]
     [InlineData("route at=0,0.6,20", "route at=0,0.6,12", 8, "must end inside a goal")]
     [InlineData("route at=0,0.6,0", "route at=9,0.6,0", 7, "must begin at the start")]
     public void BrokenFilesNameTheFileAndTheLine(string line, string replacement, int expectedLine, string message)

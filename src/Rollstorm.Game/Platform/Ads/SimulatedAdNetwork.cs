@@ -13,7 +13,10 @@ namespace Rollstorm.Game.Platform.Ads;
 /// interstitial whose close button works after 3 seconds, and a rewarded video that counts down 5 seconds, grants
 /// the reward when it runs out and can be closed early without it. While a full-window ad is up it covers the game
 /// (see <see cref="IForegroundLayer"/>); its times run on the host's real clock. Loads take
-/// <see cref="SimulatedAdSettings.LoadSeconds"/>, nothing loads offline, and fill and failures draw from a random
+/// <see cref="SimulatedAdSettings.LoadSeconds"/>, doubled after each failed load in a row up to a minute, as a real
+/// network answers a client that keeps asking (an interstitial requested within
+/// <see cref="SimulatedAdSettings.InterstitialCapSeconds"/> of the last one closing loads until the cap is over);
+/// nothing loads offline, and fill and failures draw from a random
 /// generator of its own. Every event is delivered from this component's update on the main thread, and none while
 /// a full-window ad is up: they reach the game when it resumes.
 /// </summary>
@@ -21,6 +24,9 @@ public sealed class SimulatedAdNetwork : Component, IAdsSdk, IForegroundLayer
 {
     public const float InterstitialCloseSeconds = 3f;
     public const float RewardSeconds = 5f;
+
+    /// <summary>The failed loads in a row that the answer time doubles for: 2^11 × the shortest load is past a minute already.</summary>
+    private const int LongestStreak = 16;
 
     public SceneObject? BannerStrip;
     public SceneObject? InterstitialView;
@@ -38,17 +44,19 @@ public sealed class SimulatedAdNetwork : Component, IAdsSdk, IForegroundLayer
     private SimulatedBanner? _banner;
     private SimulatedAd? _showing;
     private double _shownAt;
+    private double _interstitialClosedAt = double.NegativeInfinity;
     private double _startDoneAt = -1;
     private Action<AdsStartStatus>? _startDone;
     private int _lastTimer = -1;
+    private int _failuresInARow;
 
-    /// <summary>The network's behaviour; setting it reseeds its random generator.</summary>
+    /// <summary>The network's behaviour, each value outside its range logged and set to its default; setting it reseeds its random generator.</summary>
     public SimulatedAdSettings Settings
     {
         get => _settings;
         set
         {
-            _settings = value;
+            _settings = value.Bounded(Host.Log.Warning);
             _random = new GameRandom(value.Seed);
         }
     }
@@ -173,6 +181,7 @@ public sealed class SimulatedAdNetwork : Component, IAdsSdk, IForegroundLayer
         switch (ad)
         {
             case SimulatedInterstitial interstitial:
+                _interstitialClosedAt = Time.RealTime;
                 interstitial.RaiseClosed();
                 break;
             case SimulatedRewarded rewarded:
@@ -184,7 +193,8 @@ public sealed class SimulatedAdNetwork : Component, IAdsSdk, IForegroundLayer
     internal void BeginLoad(SimulatedAd ad)
     {
         Requests.Add((ad.AdUnitId, ad.Request!));
-        ad.LoadDoneAt = Time.RealTime + _settings.LoadSeconds;
+        float answer = MathF.Min(SimulatedAdSettings.MaxSeconds, _settings.LoadSeconds * (1 << _failuresInARow));
+        ad.LoadDoneAt = Time.RealTime + answer;
         if (!_loading.Contains(ad))
         {
             _loading.Add(ad);
@@ -253,13 +263,15 @@ public sealed class SimulatedAdNetwork : Component, IAdsSdk, IForegroundLayer
                 continue;
             }
 
-            if (Time.RealTime < ad.LoadDoneAt - 1e-6)
+            if (Time.RealTime < ad.LoadDoneAt - 1e-6 || (ad is SimulatedInterstitial && Time.RealTime < _interstitialClosedAt + _settings.InterstitialCapSeconds - 1e-6))
             {
                 continue;
             }
 
             _loading.RemoveAt(i);
-            ad.Complete(LoadError());
+            string? error = LoadError();
+            _failuresInARow = error is null ? 0 : Math.Min(_failuresInARow + 1, LongestStreak);
+            ad.Complete(error);
         }
     }
 
