@@ -31,11 +31,15 @@ internal sealed class RecordedRun : IDisposable
     /// <summary>The finished run's replay; null until the level has ended.</summary>
     public Replay? Replay { get; private set; }
 
-    /// <summary>Runs frames of <paramref name="frameTime"/>(frame number) seconds until the level ends; returns its replay.</summary>
-    public Replay Play(Func<int, float> frameTime, float limitSeconds = 900f)
+    /// <summary>
+    /// Runs frames of <paramref name="frameTime"/>(frame number) seconds until the level ends, with
+    /// <paramref name="beforeFrame"/> setting the input before each; returns the run's replay.
+    /// </summary>
+    public Replay Play(Func<int, float> frameTime, Action<int>? beforeFrame = null, float limitSeconds = 900f)
     {
         for (int frame = 0; Replay is null && Host.Time.RealTime < limitSeconds; frame++)
         {
+            beforeFrame?.Invoke(frame);
             Host.Frame(frameTime(frame));
         }
 
