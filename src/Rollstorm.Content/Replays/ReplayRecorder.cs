@@ -169,10 +169,17 @@ public sealed class ReplayRecorder : IDisposable
             var bytes = ReplayFile.Write(replay);
             AtomicFile.Write(ReplayLevels.PathOf(_dataFolder, replay.Level, best: false), bytes);
             string best = ReplayLevels.PathOf(_dataFolder, replay.Level, best: true);
-            if (replay.Outcome == nameof(LevelOutcome.LevelComplete) && Beats(replay, best))
+            if (replay.Outcome != nameof(LevelOutcome.LevelComplete))
+            {
+                return;
+            }
+
+            if (Beats(replay, best))
             {
                 AtomicFile.Write(best, bytes);
             }
+
+            BestTimes.Load(_dataFolder).Complete(replay.Level, replay.Seconds, replay.Coins);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
