@@ -72,7 +72,8 @@ public sealed class ReplayRecorder : IDisposable
         Unhook();
         _replay = null;
         _frames = null;
-        if (name != SceneNames.Gameplay)
+        // A level file of the player's own is not one of the levels a replay can name.
+        if (name != SceneNames.Gameplay || LevelFileChoice.Current is not null)
         {
             return;
         }
