@@ -21,6 +21,7 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--headless --replay r.rsr --seed 1", 2, "", "cannot go with --seed")]
     [InlineData("--headless --replay r.rsr --autoplay", 2, "", "cannot go with --autoplay")]
     [InlineData("--headless --replay r.rsr --scene Gameplay", 2, "", "cannot go with --scene")]
+    [InlineData("--headless --replay r.rsr --level-file x.level", 2, "", "cannot go with --level-file")]
     public async Task ItExitsWithTheCodeAndMessageTheCommandLineCallsFor(string line, int exitCode, string output, string error)
     {
         var (code, stdout, stderr) = await Run(line, _dataDir);
