@@ -74,7 +74,9 @@ public sealed class GameplaySceneBuilder
         var cameraObject = host.CreateObject("Vehicle camera");
         cameraObject.Tag = Tags.MainCamera;
         cameraObject.AddComponent<Camera>().FieldOfView = 60f;
-        cameraObject.AddComponent<VehicleChaseCamera>().TargetTag = Tags.Player;
+        var chase = cameraObject.AddComponent<VehicleChaseCamera>();
+        chase.TargetTag = Tags.Player;
+        chase.Course = () => gameManager.instance?.Level?.Route;
 
         var gmObject = host.CreateObject("Game manager");
         var gm = gmObject.AddComponent<gameManager>();

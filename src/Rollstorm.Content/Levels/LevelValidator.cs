@@ -206,6 +206,11 @@ public static class LevelValidator
     private static void CheckPiece(LevelPiece p, Action<int, string> error)
     {
         string name = p.Kind.ToString().ToLowerInvariant();
+        if ((p.Rails != EdgeSides.None || p.Stripes != EdgeSides.None) && p.Kind is not (PieceKind.Ground or PieceKind.Ramp or PieceKind.Curve))
+        {
+            error(p.Line, $"rails and stripes go on ground, ramp or curve pieces, not on a {name}");
+        }
+
         if (!(p.Size.X >= MinSize && p.Size.Y >= MinSize && p.Size.Z >= MinSize))
         {
             error(p.Line, $"{name} size must be positive in x, y and z, at least {MinSize}");
