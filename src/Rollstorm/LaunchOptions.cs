@@ -44,6 +44,8 @@ public sealed class LaunchOptions
           --fps N              in the window: N frames a second, whatever the game's own rate, no vsync
                                (to measure at another program's frame rate)
           --seed N             seed the random generator with N for a reproducible run
+          --replay FILE        play the replay FILE; with --headless, print its result line and exit 0
+                               when it replays exactly, 5 when it diverges, 2 when it cannot be played
           --version            print the game's version and exit
           --help               show this text
 
@@ -95,6 +97,9 @@ public sealed class LaunchOptions
 
     public ulong? Seed { get; private set; }
 
+    /// <summary>The replay file to play, or null.</summary>
+    public string? Replay { get; private set; }
+
     public bool ShowHelp { get; private set; }
 
     public bool ShowVersion { get; private set; }
@@ -138,7 +143,7 @@ public sealed class LaunchOptions
             string? error = name switch
             {
                 "--offline" or "--headless" or "--autoplay" or "--bench" or "--uncapped" => o.SetFlag(name),
-                "--scene" or "--level" or "--data-dir" or "--frames" or "--fps" or "--screenshot" or "--screenshot-at" or "--seed" or "--player-model" or "--export-icon" or "--level-file" or "--check-level" =>
+                "--scene" or "--level" or "--data-dir" or "--frames" or "--fps" or "--screenshot" or "--screenshot-at" or "--seed" or "--player-model" or "--replay" or "--export-icon" or "--level-file" or "--check-level" =>
                     i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
                         ? o.SetValue(name, args[++i])
                         : $"{name} needs a value",
@@ -223,6 +228,9 @@ public sealed class LaunchOptions
                 return null;
             case "--screenshot-at":
                 return $"--screenshot-at needs a frame number of 1 or more, a colon and a file name ending in .png, not '{value}'";
+            case "--replay":
+                Replay = value;
+                return null;
             case "--data-dir" when value.Trim().Length > 0:
                 DataDir = value;
                 return null;
@@ -278,7 +286,12 @@ public sealed class LaunchOptions
             return $"--level starts Gameplay, so it cannot go with --scene {Scene}";
         }
 
-        if (Headless && Frames is null && !Driven)
+        if (Replay is not null && ReplayConflict() is { } replayConflict)
+        {
+            return $"--replay plays the run as it was recorded, so it cannot go with {replayConflict}";
+        }
+
+        if (Headless && Frames is null && !Driven && Replay is null)
         {
             return "--headless needs --frames N, --autoplay or --player-model: without a window nothing else ends the run";
         }
@@ -320,6 +333,17 @@ public sealed class LaunchOptions
 
         return ScreenshotAt?.Frame > Frames ? $"--screenshot-at {ScreenshotAt.Value.Frame} comes after the run's last frame ({Frames})" : null;
     }
+
+    /// <summary>The first option that would change what a replay re-runs, or null.</summary>
+    private string? ReplayConflict() =>
+        Level is not null ? "--level"
+        : LevelFile is not null ? "--level-file"
+        : CheckLevel is not null ? "--check-level"
+        : Seed is not null ? "--seed"
+        : Autoplay ? "--autoplay"
+        : PlayerModel is not null ? "--player-model"
+        : Scene is not null ? "--scene"
+        : null;
 
     private static bool IsPicture(string file) => file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && file.Length > 4;
 

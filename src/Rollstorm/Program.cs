@@ -6,6 +6,7 @@ using Rollstorm.Content.Demo;
 using Rollstorm.Content.Frontend;
 using Rollstorm.Content.Interface;
 using Rollstorm.Content.Levels;
+using Rollstorm.Content.Replays;
 using Rollstorm.Content.Visual;
 using Rollstorm.Desktop;
 using Rollstorm.Desktop.Device;
@@ -60,6 +61,11 @@ internal static class Program
         if (options.ExportIconFolder is { } iconFolder)
         {
             return IconExport.Write(iconFolder);
+        }
+
+        if (options.Replay is string replayFile)
+        {
+            return options.Headless ? ReplayCommand.RunHeadless(replayFile) : ReplayCommand.RefuseWindow();
         }
 
         if (options.Level is int asked && asked > LevelCatalog.Count)
@@ -240,8 +246,8 @@ internal static class Program
             $"result: {result} level={level} coins={gm?.CoinsPicked ?? 0} cash={PlayerRecord.Of(host).CashBalance} frames={frames}{(host.Store.NotSavingReason is null ? "" : " saved=no")}"));
     }
 
-    /// <summary>The data folder's lock, the host and the analytics outbox, set up as the command line asks; closed at exit.</summary>
-    private sealed class Session(LaunchFolders folders, EngineHost host, AnalyticsOutbox analytics) : IDisposable
+    /// <summary>The data folder's lock, the host, the analytics outbox and the replay recorder, set up as the command line asks; closed at exit.</summary>
+    private sealed class Session(LaunchFolders folders, EngineHost host, AnalyticsOutbox analytics, ReplayRecorder recorder) : IDisposable
     {
         public EngineHost Host { get; } = host;
 
@@ -280,7 +286,9 @@ internal static class Program
             host.Device.InternetReachability = reachability.GetAwaiter().GetResult();
             var analytics = new AnalyticsOutbox(dataFolder, host.Log, host.Clock, folderLock.MayWrite);
             AnalyticsReporter.Attach(analytics, host.Log);
-            RegisterScenes(host, options, configuration.GetAwaiter().GetResult());
+            var config = configuration.GetAwaiter().GetResult();
+            RegisterScenes(host, options, config);
+            var recorder = new ReplayRecorder(host, config.Item1, options.Autoplay, options.PlayerModel, folderLock.MayWrite ? dataFolder : null);
             if (options.Level is int level)
             {
                 PlayerRecord.Of(host).ChooseLevel(level);
@@ -310,12 +318,13 @@ internal static class Program
                 }
             }
 
-            return new Session(folders, host, analytics);
+            return new Session(folders, host, analytics, recorder);
         }
 
         /// <summary>The outbox is closed (and synced) before the host closes the log, the folder's lock last.</summary>
         public void Dispose()
         {
+            recorder.Dispose();
             analytics.Dispose();
             Host.Dispose();
             folders.Dispose();

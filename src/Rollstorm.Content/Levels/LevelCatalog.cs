@@ -23,6 +23,10 @@ public static class LevelCatalog
     /// <summary>Whether <paramref name="level"/> read without errors, so that it may be built.</summary>
     public static bool IsPlayable(LevelDefinition level) => !Errors.Any(e => e.File == level.File);
 
+    /// <summary>The text of shipped level <paramref name="number"/> (from 1), as its file holds it.</summary>
+    public static string TextOf(int number) =>
+        ReadResource(typeof(LevelCatalog).Assembly, LevelResourceNames(typeof(LevelCatalog).Assembly)[number - 1]);
+
     /// <summary>Reads and checks one level file's text.</summary>
     public static LevelDefinition Read(string file, string text, List<LevelError> errors)
     {

@@ -31,6 +31,20 @@ public sealed class GameRandom
         }
     }
 
+    /// <summary>The generator's state now: <see cref="Restore"/> with it makes the same draws follow.</summary>
+    public RandomState Save() => new(Seed, Draws, _s0, _s1, _s2, _s3);
+
+    public void Restore(RandomState state)
+    {
+        Seed = state.Seed;
+        Draws = state.Draws;
+        (_s0, _s1, _s2, _s3) = (state.S0, state.S1, state.S2, state.S3);
+        if ((_s0 | _s1 | _s2 | _s3) == 0)
+        {
+            _s0 = 1;
+        }
+    }
+
     public uint NextUInt()
     {
         uint result = RotL(_s1 * 5, 7) * 9;

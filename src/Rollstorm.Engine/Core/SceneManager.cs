@@ -21,6 +21,9 @@ public sealed class SceneManager
     /// <summary>Runs after a scene was built and its components created and activated.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>A load asked for is about to begin: nothing of the old scene is unloaded yet, nothing of the new one built.</summary>
+    public event Action<string>? SceneLoading;
+
     public Scene Active { get; private set; }
 
     /// <summary>Holds the objects kept across loads.</summary>
@@ -105,6 +108,7 @@ public sealed class SceneManager
 
         string name = PendingLoad;
         PendingLoad = null;
+        SceneLoading?.Invoke(name);
         int index = IndexOf(name);
         var old = Active;
         old.IsLoaded = false;

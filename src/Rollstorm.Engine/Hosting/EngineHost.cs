@@ -143,6 +143,16 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs after the end of the frame, when everything of the frame is done (input edges are cleared here).</summary>
     internal Action? FrameEnded { get; set; }
 
+    /// <summary>Before anything of a frame runs, with its real frame time: the input is as the backend left it.</summary>
+    public event Action<float>? FrameStarting;
+
+    /// <summary>After a frame's end (before its input edges are cleared).</summary>
+    public event Action? FrameFinished;
+
+    internal void RaiseFrameStarting(float realDelta) => FrameStarting?.Invoke(realDelta);
+
+    internal void RaiseFrameFinished() => FrameFinished?.Invoke();
+
     /// <summary>Makes this host the one whose shared values this thread sees between frames.</summary>
     public void MakeCurrent() => CurrentHost.MakeRecent(this);
 

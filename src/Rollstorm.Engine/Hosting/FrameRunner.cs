@@ -16,6 +16,7 @@ internal sealed class FrameRunner
 
     public void Run(float realDelta)
     {
+        _host.RaiseFrameStarting(realDelta);
         var time = _host.Time;
         time.FrameCount++;
         time.UnscaledDeltaTime = realDelta;
@@ -56,6 +57,7 @@ internal sealed class FrameRunner
         _host.RenderWorld.Markers.Clear();
         _destroys.EndOfFrame();
         _host.FrameEnded?.Invoke();
+        _host.RaiseFrameFinished();
         _host.Input.EndFrame();
     }
 

@@ -33,8 +33,8 @@ public sealed class InputState
     /// <summary>Seconds a key's axis takes from 0 to full, and from full back to 0 once it is let go.</summary>
     public const float KeyEaseIn = 0.25f, KeyEaseOut = 0.35f;
 
-    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
-    private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
+    internal static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    internal static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _up = new bool[KeyCount];
@@ -309,6 +309,68 @@ public sealed class InputState
     {
         _touches.Clear();
         _touches.AddRange(touches);
+    }
+
+    /// <summary>Copies what the backend set for this frame into <paramref name="frame"/> (a replay keeps it).</summary>
+    public void Capture(InputFrame frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        _held.CopyTo(frame.Held, 0);
+        _down.CopyTo(frame.Down, 0);
+        _up.CopyTo(frame.Up, 0);
+        _pointerHeld.CopyTo(frame.PointerHeld, 0);
+        _pointerDown.CopyTo(frame.PointerDown, 0);
+        _pointerUp.CopyTo(frame.PointerUp, 0);
+        _padHeld.CopyTo(frame.PadHeld, 0);
+        _padDown.CopyTo(frame.PadDown, 0);
+        frame.TouchCount = Math.Min(_touches.Count, InputFrame.MaxTouches);
+        for (int i = 0; i < frame.TouchCount; i++)
+        {
+            frame.Touches[i] = _touches[i];
+        }
+
+        frame.PointerPosition = PointerPosition;
+        frame.PointerDelta = PointerDelta;
+        frame.Scroll = ScrollDelta;
+        frame.GamepadConnected = GamepadConnected;
+        frame.LeftStick = GamepadLeftStick;
+        frame.RightStick = _rightStick;
+        frame.Dpad = GamepadDpad;
+        frame.JumpWasHeld = _jumpWasHeld;
+        frame.JumpDown = _jumpDown;
+        frame.JumpUp = _jumpUp;
+        frame.JumpPresses = JumpPresses;
+    }
+
+    /// <summary>Puts back what <see cref="Capture"/> took, in place of the backend's input; the game's own feeds stay.</summary>
+    public void Restore(InputFrame frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        frame.Held.CopyTo(_held, 0);
+        frame.Down.CopyTo(_down, 0);
+        frame.Up.CopyTo(_up, 0);
+        frame.PointerHeld.CopyTo(_pointerHeld, 0);
+        frame.PointerDown.CopyTo(_pointerDown, 0);
+        frame.PointerUp.CopyTo(_pointerUp, 0);
+        frame.PadHeld.CopyTo(_padHeld, 0);
+        frame.PadDown.CopyTo(_padDown, 0);
+        _touches.Clear();
+        for (int i = 0; i < frame.TouchCount; i++)
+        {
+            _touches.Add(frame.Touches[i]);
+        }
+
+        PointerPosition = frame.PointerPosition;
+        PointerDelta = frame.PointerDelta;
+        ScrollDelta = frame.Scroll;
+        GamepadConnected = frame.GamepadConnected;
+        GamepadLeftStick = frame.LeftStick;
+        _rightStick = frame.RightStick;
+        GamepadDpad = frame.Dpad;
+        _jumpWasHeld = frame.JumpWasHeld;
+        _jumpDown = frame.JumpDown;
+        _jumpUp = frame.JumpUp;
+        JumpPresses = frame.JumpPresses;
     }
 
     /// <summary>Clears this frame's edges and movement; the host calls it when a frame ends.</summary>

@@ -32,6 +32,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
     /// <summary>ENOSPC, the error a full disk answers with, as the runtime reports it.</summary>
     private const int NoSpace = 28;
     private readonly MemoryKeyValueStore _values = new();
+
+    internal MemoryKeyValueStore Values => _values;
     private readonly ArrayBufferWriter<byte> _text = new(4096);
     private readonly DevLog _log;
     private readonly TimeProvider _clock;

@@ -33,6 +33,9 @@ public sealed class BallUserControl : Component
 
     private int _presses;
 
+    /// <summary>After each physics step's steering reached the ball: the direction and whether it was asked to jump.</summary>
+    public event Action<BallUserControl, Vector3, bool>? Stepped;
+
     protected override void OnCreated()
     {
         if (!Live(Instance))
@@ -121,8 +124,10 @@ public sealed class BallUserControl : Component
     protected override void OnPhysicsStep()
     {
         ReadSteering();
-        ball?.Move(move, jump && !LevelOver);
+        bool jumping = jump && !LevelOver;
+        ball?.Move(move, jumping);
         jump = false;
+        Stepped?.Invoke(this, move, jumping);
     }
 
     /// <summary>Once the level is completed or failed, the keys, stick and buttons no longer move the ball.</summary>

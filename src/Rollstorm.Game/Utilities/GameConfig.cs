@@ -57,6 +57,22 @@ public sealed record GameConfig
 
     private const int MaxBytes = 1 << 20;
 
+    /// <summary>Every value as JSON; <see cref="FromJson"/> gives the same configuration back.</summary>
+    public string ToJson() => JsonSerializer.Serialize(this, GameConfigJson.Default.GameConfig);
+
+    /// <summary>The configuration <see cref="ToJson"/> wrote; null when <paramref name="json"/> is not one.</summary>
+    public static GameConfig? FromJson(string json)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize(json, GameConfigJson.Default.GameConfig)?.WithDefaultsForMissing();
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Every public value is a key of the file.</summary>
     private static readonly string[] KnownKeys = typeof(GameConfig).GetProperties(BindingFlags.Public | BindingFlags.Instance).Select(static p => p.Name).ToArray();
 

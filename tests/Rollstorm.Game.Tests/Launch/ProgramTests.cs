@@ -1,3 +1,4 @@
+using Rollstorm.Content.Replays;
 using Rollstorm.Engine.Storage;
 
 namespace Rollstorm.Game.Tests.Launch;
@@ -16,6 +17,11 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--level 99", 2, "", "--level 99: the game has")]
     [InlineData("--headless --autoplay --level 1 --seed 5", 0, "result: LevelComplete level=1 coins=", "")]
     [InlineData("--headless --player-model 2 --level 1 --seed 5", 0, "result: LevelComplete level=1 coins=", "")]
+    [InlineData("--headless --replay r.rsr --level 1", 2, "", "--replay plays the run as it was recorded, so it cannot go with --level")]
+    [InlineData("--headless --replay r.rsr --seed 1", 2, "", "cannot go with --seed")]
+    [InlineData("--headless --replay r.rsr --autoplay", 2, "", "cannot go with --autoplay")]
+    [InlineData("--headless --replay r.rsr --scene Gameplay", 2, "", "cannot go with --scene")]
+    [InlineData("--headless --replay r.rsr --level-file x.level", 2, "", "cannot go with --level-file")]
     public async Task ItExitsWithTheCodeAndMessageTheCommandLineCallsFor(string line, int exitCode, string output, string error)
     {
         var (code, stdout, stderr) = await Run(line, _dataDir);
@@ -25,6 +31,45 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains(error, stderr, StringComparison.Ordinal);
         Assert.DoesNotContain("saved=", stdout, StringComparison.Ordinal);
         Assert.Equal(exitCode == 0 && line != "--help", File.Exists(Path.Combine(_dataDir, "rollstorm.log")));
+    }
+
+    /// <summary>
+    /// A reference replay plays to its recorded result line and touches no folder; one that cannot be read exits 2;
+    /// one whose run leaves the recorded physics exits 5 and names the frame.
+    /// </summary>
+    [Fact]
+    public async Task AReplayPrintsTheRecordedResultWritesNothingAndSaysWhenItDiverged()
+    {
+        string reference = Path.Combine(AppContext.BaseDirectory, "Replays", "Reference", "level01.rsr");
+        var replay = ReplayFile.Load(reference);
+        var (code, stdout, stderr) = await Run($"--headless --replay {reference}", _dataDir);
+        Assert.True(code == 0, stderr);
+        Assert.Contains($"result: {replay.Outcome} level=1 coins={replay.Coins} cash={replay.Cash} frames={replay.FrameCount}", stdout, StringComparison.Ordinal);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_dataDir));
+
+        string damaged = Path.Combine(Path.GetTempPath(), $"rollstorm-damaged-{Guid.NewGuid():N}.rsr");
+        string moved = Path.ChangeExtension(damaged, ".moved.rsr");
+        try
+        {
+            await File.WriteAllBytesAsync(damaged, (await File.ReadAllBytesAsync(reference))[..100]);
+            (code, _, stderr) = await Run($"--headless --replay {damaged}", _dataDir);
+            Assert.Equal(2, code);
+            Assert.Contains("is cut short", stderr, StringComparison.Ordinal);
+
+            var step = replay.Steps[400];
+            replay.Steps[400] = step with { Jump = !step.Jump };
+            await File.WriteAllBytesAsync(moved, ReplayFile.Write(replay));
+            (code, _, stderr) = await Run($"--headless --replay {moved}", _dataDir);
+            Assert.Equal(5, code);
+            Assert.Contains($"replay diverged at frame {step.Frame}", stderr, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(damaged);
+            File.Delete(moved);
+        }
+
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_dataDir));
     }
 
     [Fact]
