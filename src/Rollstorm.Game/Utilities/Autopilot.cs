@@ -29,7 +29,7 @@ public sealed class Autopilot : Component
     public float RunUp = 6f;
 
     /// <summary>A hunt that has not ended by then gives up and goes on.</summary>
-    public float HuntLimit = 120f;
+    public float HuntLimit = 300f;
 
     private int _index;
     private float _waitLeft;
@@ -38,6 +38,11 @@ public sealed class Autopilot : Component
     private Vector3 _lastPosition;
     private bool _started;
     private AutopilotPoint? _hunt;
+
+    /// <summary>How far ahead, and how near the ball's line, a dropped hazard holds the autopilot back.</summary>
+    private const float MineLookAhead = 4f, MineClearance = 1.3f;
+
+    private DroppedHazard? _mine;
     private float _huntTime;
     private float _lookAgain;
     private EnemyRobot? _prey;
@@ -120,6 +125,11 @@ public sealed class Autopilot : Component
         if (Dodge(pos, dt) is { } sidestep)
         {
             desired = sidestep;
+        }
+        else if (_hunt is null && _mine is { IsAlive: true } mine && Blocks(mine.Transform.Position, pos, desired))
+        {
+            // A dropped hazard on the way: hold back until it is gone rather than steer off a narrow course.
+            desired = Vector3.Zero;
         }
 
         Steer(desired - Flat(velocity));
@@ -225,13 +235,18 @@ public sealed class Autopilot : Component
         {
             _lookForBolts = 0.1f;
             _threat = null;
+            _mine = null;
             Host.FindAllWithTag(Tags.LevelFail, _enemies);
             foreach (var obj in _enemies)
             {
-                if (obj.GetComponent<Bolt>() is { } bolt && Miss(bolt, ball, out _) < DodgeRadius)
+                if (_threat is null && obj.GetComponent<Bolt>() is { } bolt && Miss(bolt, ball, out _) < DodgeRadius)
                 {
                     _threat = bolt;
-                    break;
+                }
+                else if (obj.GetComponent<DroppedHazard>() is { } mine && (_mine is null
+                    || Vector3.DistanceSquared(mine.Transform.Position, ball) < Vector3.DistanceSquared(_mine.Transform.Position, ball)))
+                {
+                    _mine = mine;
                 }
             }
 
@@ -244,6 +259,24 @@ public sealed class Autopilot : Component
         }
 
         return side * RamSpeed;
+    }
+
+    /// <summary>
+    /// Whether a hazard at <paramref name="hazard"/> lies on the way the ball wants to go, within a few metres ahead
+    /// and near its line; one already under the ball does not hold it back, as going on is the way out.
+    /// </summary>
+    private static bool Blocks(Vector3 hazard, Vector3 ball, Vector3 desired)
+    {
+        var to = Flat(hazard - ball);
+        float speed = desired.Length();
+        if (speed < 1e-3f || MathF.Abs(hazard.Y - ball.Y) > 3f)
+        {
+            return false;
+        }
+
+        float ahead = Vector3.Dot(to, desired / speed);
+        float across = (to - (desired / speed * ahead)).Length();
+        return ahead > 1.2f && ahead < MineLookAhead && across < MineClearance;
     }
 
     /// <summary>The live robot nearest the ball among those within the hunt's radius of its point.</summary>
