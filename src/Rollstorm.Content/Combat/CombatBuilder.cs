@@ -24,7 +24,7 @@ public sealed class CombatBuilder
     /// <summary>What the walkable map samples: not the ball, the robots or the traffic, which all move.</summary>
     private const int MapLayers = PhysicsWorld.DefaultRaycastLayers & ~(1 << Layers.Player) & ~(1 << Layers.Hostile) & ~(1 << Layers.Traffic);
 
-    /// <summary>Levels after this many pages of them have drones that drop hazards: every other one, from the first.</summary>
+    /// <summary>Levels after this many pages of them have drones that drop hazards: every other one, from the second.</summary>
     private const int DropperFromPage = 2;
 
     private readonly EngineHost _host;
@@ -82,7 +82,7 @@ public sealed class CombatBuilder
         }
 
         bool dropping = runtime.Number > DropperFromPage * levelManager.PageSize;
-        runtime.Drones = drones.Select((d, i) => Kit.Drone(combat.Transform, d.At, d.At - (d.Size * 0.5f), d.At + (d.Size * 0.5f), dropping && i % 2 == 0)).ToArray();
+        runtime.Drones = drones.Select((d, i) => Kit.Drone(combat.Transform, d.At, d.At - (d.Size * 0.5f), d.At + (d.Size * 0.5f), dropping && i % 2 == 1)).ToArray();
         foreach (var t in turrets)
         {
             Kit.Turret(combat.Transform, t.At);

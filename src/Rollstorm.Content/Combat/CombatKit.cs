@@ -229,7 +229,8 @@ public sealed class CombatKit
         // While it winds up, a charge grows at the muzzle and a sight line points where the bolt will go.
         var charge = Shapes.Make(_host, "Charge", muzzle, Mesh.Sphere, BoltGlow, Vector3.Zero, Vector3.One * 0.1f);
         charge.SetActive(false);
-        var sight = Shapes.Box(_host, "Sight line", muzzle, SightLine, new Vector3(0f, 0f, EnemyRobotSight * 0.5f), new Vector3(0.04f, 0.04f, EnemyRobotSight));
+        var sight = Shapes.Empty(_host, "Sight", muzzle);
+        Shapes.Box(_host, "Sight line", sight.Transform, SightLine, new Vector3(0f, 0f, EnemyRobotSight * 0.5f), new Vector3(0.04f, 0.04f, EnemyRobotSight));
         sight.SetActive(false);
         var gripR = Bone("Grip R", gun, new Vector3(0.02f * s, -0.06f * s, -0.02f * s));
         var gripL = Bone("Grip L", gun, new Vector3(-0.02f * s, -0.04f * s, 0.26f * s));

@@ -45,7 +45,7 @@ public sealed class EnemyRobot : Component
     public SceneObject? BoltTemplate;
     public Transform? Muzzle;
 
-    /// <summary>Shown while aiming: a glow at the muzzle that grows to full as the wind-up ends, and a line along the aim.</summary>
+    /// <summary>Shown while aiming: a glow at the muzzle that grows to full as the wind-up ends, and a line to the ball.</summary>
     public SceneObject? Charge;
     public SceneObject? Sight;
     public NavMeshAgent? Agent;
@@ -212,6 +212,10 @@ public sealed class EnemyRobot : Component
         _aimTime += dt;
         float ready = MathF.Min(MathF.Min(_aimTime / WindUp, 1f), _shotClock <= 0f ? 1f : 1f - (_shotClock / ShotInterval));
         ShowWindUp(true, ready);
+        if (Sight is not null && ball.Transform.Position - Sight.Transform.Position is { } aim && aim.LengthSquared() > 1e-6f)
+        {
+            Sight.Transform.Rotation = Rotations.LookRotation(aim);
+        }
         if (facing && flat.Length() >= MinRange && _aimTime >= WindUp && _shotClock <= 0f && BoltTemplate is not null)
         {
             _shotClock = ShotInterval;

@@ -6,13 +6,16 @@ using Rollstorm.Game.LevelPlay;
 namespace Rollstorm.Game.Combat;
 
 /// <summary>
-/// Sits beside a drone's own behaviour and gives it a threat: every few seconds, while the ball is near, it drops a
+/// Sits beside a drone's own behaviour and gives it a threat: every few seconds, while the ball is near but not right below, it drops a
 /// hazard onto the ground under the drone (never onto a moving piece, which would leave it hanging in the air).
 /// </summary>
 public sealed class HazardDropper : Component
 {
     public float Interval = 5f;
     public float Range = 18f;
+
+    /// <summary>Nothing is dropped onto a ball this near below: a hazard is something to steer round, not a hit from above.</summary>
+    public float Clearance = 4f;
     public SceneObject? HazardTemplate;
 
     /// <summary>Only what stands still: not the ball, the robots, moving pieces or the traffic.</summary>
@@ -32,7 +35,8 @@ public sealed class HazardDropper : Component
 
         var at = Transform.Position;
         var apart = ball.Transform.Position - at;
-        if (new Vector3(apart.X, 0f, apart.Z).Length() > Range)
+        float distance = new Vector3(apart.X, 0f, apart.Z).Length();
+        if (distance > Range || distance < Clearance)
         {
             return;
         }

@@ -126,10 +126,11 @@ public sealed class Autopilot : Component
         {
             desired = sidestep;
         }
-        else if (_hunt is null && _mine is { IsAlive: true } mine && Blocks(mine.Transform.Position, pos, desired))
+        else if (_mine is { IsAlive: true } mine && Blocks(mine.Transform.Position, pos, desired))
         {
-            // A dropped hazard on the way: hold back until it is gone rather than steer off a narrow course.
-            desired = Vector3.Zero;
+            // A dropped hazard on the way: in a yard go round it; on the course hold back until it is gone rather
+            // than steer off a narrow way.
+            desired = _hunt is null ? Vector3.Zero : Round(mine.Transform.Position - pos, desired);
         }
 
         Steer(desired - Flat(velocity));
@@ -277,6 +278,13 @@ public sealed class Autopilot : Component
         float ahead = Vector3.Dot(to, desired / speed);
         float across = (to - (desired / speed * ahead)).Length();
         return ahead > 1.2f && ahead < MineLookAhead && across < MineClearance;
+    }
+
+    /// <summary>The way past a hazard at <paramref name="to"/> from the ball: sideways, to the side the ball already leans.</summary>
+    private static Vector3 Round(Vector3 to, Vector3 desired)
+    {
+        var side = Vector3.Normalize(new Vector3(to.Z, 0f, -to.X));
+        return (Vector3.Dot(side, desired) >= 0f ? side : -side) * desired.Length();
     }
 
     /// <summary>The live robot nearest the ball among those within the hunt's radius of its point.</summary>
