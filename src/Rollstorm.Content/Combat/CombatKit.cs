@@ -146,7 +146,7 @@ public sealed class CombatKit
             Shapes.Make(_host, "Trail", bolt.Transform, Mesh.Sphere, trail, new Vector3(0f, 0f, -0.45f * i), new Vector3(size, size, size * 1.6f));
         }
 
-        bolt.AddComponent<SphereCollider>().Radius = 0.25f;
+        bolt.AddComponent<SphereCollider>().Radius = 0.2f;
         var body = bolt.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
