@@ -18,6 +18,11 @@ public sealed class LaunchOptions
                                or the developer scenes Testing, Demo, Bench, Orbit and CombatBench);
                                default Splash (Gameplay with --level, --autoplay or --player-model)
           --level N            start Gameplay on level N (1-based)
+          --level-file PATH    play the level file PATH (a level of your own) on a record in memory: it
+                               pays nothing and unlocks nothing; errors are listed and the game exits 2
+          --check-level PATH   headless: check the level file PATH, then have the autopilot and the
+                               player model (seeds 1-3) play it; exits 0 when all pass, 1 when a play
+                               fails, 2 when the file has errors
           --data-dir DIR       keep the player's data, settings and log in DIR instead of
                                $XDG_DATA_HOME/rollstorm (or ~/.local/share/rollstorm),
                                $XDG_CONFIG_HOME/rollstorm (or ~/.config/rollstorm) and
@@ -55,6 +60,12 @@ public sealed class LaunchOptions
 
     public int? Level { get; private set; }
 
+    /// <summary>The level file to play instead of the game's levels.</summary>
+    public string? LevelFile { get; private set; }
+
+    /// <summary>The level file to check and have played headless, after which the run ends.</summary>
+    public string? CheckLevel { get; private set; }
+
     public string? DataDir { get; private set; }
 
     public bool Offline { get; private set; }
@@ -91,8 +102,8 @@ public sealed class LaunchOptions
     /// <summary>The icon theme folder to write the application icon's PNGs into, instead of playing.</summary>
     public string? ExportIconFolder { get; private set; }
 
-    /// <summary>The scene the game opens: --scene; else "Gameplay" for --level, --autoplay and --player-model; else "Splash", the game's front door.</summary>
-    public string StartScene => Scene ?? (Level is not null || Driven ? SceneNames.Gameplay : SceneNames.Splash);
+    /// <summary>The scene the game opens: --scene; else "Gameplay" for --level, --level-file, --autoplay and --player-model; else "Splash", the game's front door.</summary>
+    public string StartScene => Scene ?? (Level is not null || LevelFile is not null || Driven ? SceneNames.Gameplay : SceneNames.Splash);
 
     /// <summary>The options, or null and a message that says what is wrong.</summary>
     public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -127,7 +138,7 @@ public sealed class LaunchOptions
             string? error = name switch
             {
                 "--offline" or "--headless" or "--autoplay" or "--bench" or "--uncapped" => o.SetFlag(name),
-                "--scene" or "--level" or "--data-dir" or "--frames" or "--fps" or "--screenshot" or "--screenshot-at" or "--seed" or "--player-model" or "--export-icon" =>
+                "--scene" or "--level" or "--data-dir" or "--frames" or "--fps" or "--screenshot" or "--screenshot-at" or "--seed" or "--player-model" or "--export-icon" or "--level-file" or "--check-level" =>
                     i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
                         ? o.SetValue(name, args[++i])
                         : $"{name} needs a value",
@@ -198,6 +209,14 @@ public sealed class LaunchOptions
                 return null;
             case "--screenshot":
                 return $"--screenshot needs a file name ending in .png, not '{value}'";
+            case "--level-file" when value.Length > 0:
+                LevelFile = value;
+                return null;
+            case "--check-level" when value.Length > 0:
+                CheckLevel = value;
+                return null;
+            case "--level-file" or "--check-level":
+                return $"{name} needs the path of a level file";
             case "--screenshot-at" when value.IndexOf(':', StringComparison.Ordinal) is int colon and > 0
                 && PositiveInt(value[..colon]) is int frame && IsPicture(value[(colon + 1)..]):
                 ScreenshotAt = (frame, value[(colon + 1)..]);
@@ -215,7 +234,39 @@ public sealed class LaunchOptions
         }
     }
 
-    private string? Conflict(int count)
+    private string? Conflict(int count) => LevelFileConflict() ?? OtherConflict(count);
+
+    /// <summary>A level file is played instead of the game's levels, on the gameplay scene; a check plays it itself.</summary>
+    private string? LevelFileConflict()
+    {
+        string? option = LevelFile is not null ? "--level-file" : CheckLevel is not null ? "--check-level" : null;
+        if (option is null)
+        {
+            return null;
+        }
+
+        if (LevelFile is not null && CheckLevel is not null)
+        {
+            return "--level-file and --check-level each name the level file; give one";
+        }
+
+        if (Level is not null)
+        {
+            return $"{option} plays a level file instead of the game's levels, so it cannot go with --level";
+        }
+
+        if (Scene is not null && Scene != SceneNames.Gameplay)
+        {
+            return $"{option} plays in the Gameplay scene, so it cannot go with --scene {Scene}";
+        }
+
+        bool playing = Driven || Headless || Frames is not null || Screenshot is not null || ScreenshotAt is not null || Bench || Uncapped || Fps is not null;
+        return CheckLevel is not null && playing
+            ? "--check-level runs headless and has the autopilot and the player model play the level itself; it goes with --data-dir, --seed and --offline only"
+            : null;
+    }
+
+    private string? OtherConflict(int count)
     {
         if (ExportIconFolder is not null && count > 2)
         {

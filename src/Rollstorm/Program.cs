@@ -3,6 +3,7 @@ using System.Globalization;
 using Rollstorm.Content;
 using Rollstorm.Content.Audio;
 using Rollstorm.Content.Demo;
+using Rollstorm.Content.Frontend;
 using Rollstorm.Content.Interface;
 using Rollstorm.Content.Levels;
 using Rollstorm.Content.Visual;
@@ -64,6 +65,22 @@ internal static class Program
         if (options.Level is int asked && asked > LevelCatalog.Count)
         {
             Console.Error.WriteLine($"rollstorm: --level {asked}: the game has {LevelCatalog.Count} levels");
+            return 2;
+        }
+
+        if (options.CheckLevel is { } checkedFile)
+        {
+            return LevelCheck.Run(checkedFile, GameFolders.Resolve(options.DataDir).Data, options.Seed ?? 1, Console.Out, Console.Error);
+        }
+
+        // A level file with errors is refused before a window opens.
+        if (options.LevelFile is { } path && LevelFile.Read(path) is { FirstError: not null } refused)
+        {
+            foreach (var problem in refused.Errors.Concat(refused.RouteErrors))
+            {
+                Console.Error.WriteLine(problem.ToString());
+            }
+
             return 2;
         }
 
@@ -214,8 +231,10 @@ internal static class Program
     {
         var gm = gameManager.instance;
 
-        // Without a level to play, the number the record asked for.
-        int level = gm?.Level?.Number ?? (gm is null ? 0 : gm.LevelNumber + 1);
+        // Without a level to play, the number the record asked for; a level file by its name.
+        string level = gm?.FileLevelName is { } name
+            ? "file:" + name
+            : (gm?.Level?.Number ?? (gm is null ? 0 : gm.LevelNumber + 1)).ToString(CultureInfo.InvariantCulture);
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"result: {result} level={level} coins={gm?.CoinsPicked ?? 0} cash={PlayerRecord.Of(host).CashBalance} frames={frames}{(host.Store.NotSavingReason is null ? "" : " saved=no")}"));
@@ -265,6 +284,12 @@ internal static class Program
             if (options.Level is int level)
             {
                 PlayerRecord.Of(host).ChooseLevel(level);
+            }
+
+            OwnLevels.Folder = Path.Combine(dataFolder, OwnLevels.FolderName);
+            if (options.LevelFile is { } file)
+            {
+                LevelFileChoice.Current = new LevelFileChoice(file, FollowLinks: true);
             }
 
             host.Scenes.Load(options.Bench && window is not null ? BenchSceneBuilder.SceneName : options.StartScene);

@@ -66,13 +66,19 @@ public static class LevelScreenBuilder
             page.SetActive(p == 0);
         }
 
+        // The player's own levels, when the data folder has any, are the last page.
+        if (OwnLevelsPage.Build(kit, screen.Transform, levels, OwnLevels.Folder) is { } own)
+        {
+            pages = [.. pages, own];
+        }
+
         levels.Panels = pages;
         levels.levelButton = buttons;
         LevelPicture.PrepareInBackground(buttons.SelectMany(b => b!.Owner.Components.OfType<Image>()).Select(i => i.Sprite).OfType<Sprite>().ToList());
         ui.Label(screen.Transform, "Page hint", "Levels unlock one by one as you complete them", 28f, UiKit.Center, new Vector2(0f, -220f), new Vector2(1200f, 50f), color: Color.FromHex("#FFFFFFB0"));
         var indicator = screen.AddComponent<PageIndicator>();
         indicator.Pages = pages;
-        indicator.Label = ui.Label(screen.Transform, PageIndicatorName, "Page 1 / " + PageCount.ToString(CultureInfo.InvariantCulture), 30f, UiKit.Center, new Vector2(0f, -280f), new Vector2(300f, 48f), color: UiStyle.Gold);
+        indicator.Label = ui.Label(screen.Transform, PageIndicatorName, "Page 1 / " + pages.Length.ToString(CultureInfo.InvariantCulture), 30f, UiKit.Center, new Vector2(0f, -280f), new Vector2(300f, 48f), color: UiStyle.Gold);
 
         var left = kit.BrowseArrow(screen.Transform, "Page back", false, UiKit.MiddleLeft, new Vector2(32f, 10f), () => levels.NextLevelInterface(false));
         var right = kit.BrowseArrow(screen.Transform, "Page forward", true, UiKit.MiddleRight, new Vector2(-32f, 10f), () => levels.NextLevelInterface(true));

@@ -236,7 +236,9 @@ public sealed class GameplayInterface
         Cancel(Column(pausePanel, ("Resume", ButtonStyle.Primary, _gm.Resume), ("Retry", ButtonStyle.Secondary, _gm.Retry), ("Settings", ButtonStyle.Secondary, _gm.Setting), ("Menu", ButtonStyle.Danger, _gm.Menu))[0]);
         dialogs[(int)GameDialog.Pause] = pause;
 
-        var (complete, completePanel) = _ui.Dialog(canvas, "Level complete dialog", "Level Complete!", new Vector2(760f, 700f + SaveStateHeight), _gm.Next);
+        // A level file goes on to no next level: its dialogs offer Retry and Menu only.
+        bool file = _gm.FileLevelName is not null;
+        var (complete, completePanel) = _ui.Dialog(canvas, "Level complete dialog", "Level Complete!", new Vector2(760f, 700f + SaveStateHeight), file ? _gm.Retry : _gm.Next);
         _ui.Label(completePanel, "Level name", "", 28f, UiKit.TopCenter, new Vector2(0f, -128f), new Vector2(680f, 34f), color: UiStyle.Gold).Owner.AddComponent<LevelNameLabel>();
         _ui.Icon(completePanel, "Coin icon", Icons.Coin, UiKit.TopCenter, new Vector2(-200f, -186f), new Vector2(72f, 72f));
         _ui.Label(completePanel, "Earned caption", "Coins earned", UiKit.BodySize, UiKit.TopCenter, new Vector2(10f, -166f), new Vector2(260f, 50f), TextAnchor.MiddleLeft);
@@ -245,7 +247,14 @@ public sealed class GameplayInterface
         _ui.Label(completePanel, "Cash caption", "Total cash", UiKit.BodySize, UiKit.TopCenter, new Vector2(10f, -246f), new Vector2(260f, 50f), TextAnchor.MiddleLeft);
         _gm.TotalEarning = _ui.Label(completePanel, "Cash", "0", 52f, UiKit.TopCenter, new Vector2(250f, -246f), new Vector2(200f, 60f), TextAnchor.MiddleRight);
         _gm.TotalEarning.Owner.AddComponent<CountUp>();
-        Column(completePanel, -346f, ("Next level", ButtonStyle.Primary, _gm.Next), ("Retry", ButtonStyle.Secondary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu));
+        if (file)
+        {
+            Column(completePanel, -346f, ("Retry", ButtonStyle.Primary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu));
+        }
+        else
+        {
+            Column(completePanel, -346f, ("Next level", ButtonStyle.Primary, _gm.Next), ("Retry", ButtonStyle.Secondary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu));
+        }
         SaveState(completePanel, 680f);
         dialogs[(int)GameDialog.LevelComplete] = complete;
 
@@ -263,8 +272,16 @@ public sealed class GameplayInterface
         _ui.Label(failedPanel, "Level name", "", 30f, UiKit.TopCenter, new Vector2(0f, -322f), new Vector2(620f, 40f), color: UiStyle.Gold).Owner.AddComponent<LevelNameLabel>();
         _gm.FailReasonText = _ui.Label(failedPanel, "Fail reason", "", UiKit.BodySize, UiKit.TopCenter, new Vector2(0f, -370f), new Vector2(640f, 48f));
         // The revive offer comes last, so hiding it (lives left) leaves no gap in the column.
-        var revive = Column(failedPanel, -436f, ("Retry", ButtonStyle.Primary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu), ("Watch video to revive", ButtonStyle.Secondary, _gm.WatchVideo))[2];
-        failed.AddComponent<WatchVideoOffer>().Button = revive.Owner;
+        var failedButtons = Column(failedPanel, -436f, ("Retry", ButtonStyle.Primary, _gm.Retry), ("Menu", ButtonStyle.Danger, _gm.Menu), ("Watch video to revive", ButtonStyle.Secondary, _gm.WatchVideo));
+        if (file)
+        {
+            failedButtons[2].Owner.SetActive(false);
+        }
+        else
+        {
+            failed.AddComponent<WatchVideoOffer>().Button = failedButtons[2].Owner;
+        }
+
         SaveState(failedPanel, 620f);
         dialogs[(int)GameDialog.LevelFailed] = failed;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Rollstorm.Content.Levels;
 using Rollstorm.Content.Visual;
@@ -36,8 +37,10 @@ public sealed class GameplaySceneBuilder
 
     /// <summary>
     /// The levels, each with whether it read without errors; the shipped ones by default, read when the scene is first
-    /// built rather than when the scene list is made, so a launch into another scene does not wait for them.
+    /// built rather than when the scene list is made, so a launch into another scene does not wait for them (null: the
+    /// shipped ones).
     /// </summary>
+    [AllowNull]
     public IReadOnlyList<(LevelDefinition Level, bool Playable)> Levels
     {
         get => _levels ??= LevelCatalog.Levels.Select(static l => (l, LevelCatalog.IsPlayable(l))).ToArray();
@@ -46,9 +49,18 @@ public sealed class GameplaySceneBuilder
 
     public void Build(EngineHost host)
     {
-        foreach (var error in LevelCatalog.Errors)
+        // A level file chosen for this load is read afresh each time, so an edit shows on the next retry.
+        var choice = LevelFileChoice.Current;
+        var file = choice is null ? null : LevelFile.Read(choice.Path, choice.FollowLinks);
+        var played = file is null ? Levels : [(file.Level ?? new LevelDefinition(file.Name), file.Playable)];
+        foreach (var error in file is null ? LevelCatalog.Errors : file.Errors.Concat(file.RouteErrors))
         {
             host.Log.Error("level file: " + error);
+        }
+
+        if (file is not null)
+        {
+            gameManager.UseRecordInMemory(host);
         }
 
         // A course holds a few dozen moving bodies at most: one thread steps them faster than several.
@@ -62,10 +74,17 @@ public sealed class GameplaySceneBuilder
         var cameraObject = host.CreateObject("Vehicle camera");
         cameraObject.Tag = Tags.MainCamera;
         cameraObject.AddComponent<Camera>().FieldOfView = 60f;
-        cameraObject.AddComponent<VehicleChaseCamera>().TargetTag = Tags.Player;
+        var chase = cameraObject.AddComponent<VehicleChaseCamera>();
+        chase.TargetTag = Tags.Player;
+        chase.Course = () => gameManager.instance?.Level?.Route;
 
         var gmObject = host.CreateObject("Game manager");
         var gm = gmObject.AddComponent<gameManager>();
+        if (file is not null)
+        {
+            gm.PlayFile(file.Name);
+        }
+
         gmObject.AddComponent<GameplayHotkeys>();
         gmObject.AddComponent<DeveloperView>();
         gm.VehicleCamera = cameraObject;
@@ -77,9 +96,19 @@ public sealed class GameplaySceneBuilder
         gm.LevelPositionsParent = startParent;
         var builder = new LevelBuilder(host, materials);
         // A level with errors is never built: a placeholder keeps its place, and playing it says it could not be loaded.
-        var levels = Levels.Select((entry, i) => entry.Playable
+        var levels = played.Select((entry, i) => entry.Playable
             ? builder.Build(entry.Level, i, levelParent.Transform, startParent.Transform)
             : builder.Placeholder(entry.Level, i, levelParent.Transform, startParent.Transform)).ToArray();
+        if (choice is not null && file is not null)
+        {
+            if (file.Playable && LevelFileWatch.TakeCarriedCheckpoint(file.Level!) is { } reached)
+            {
+                levels[0].Start!.Transform.Position = reached;
+            }
+
+            LevelFileWatch.Add(host, choice, file);
+        }
+
         gm.AllLevelsData = levels.Select(l => l.ToLevelsData()).ToArray();
         gm.StoryTxt = levels.Select(l => l.Story).ToArray();
 

@@ -26,7 +26,7 @@ public static class PlayerFactory
     public const float JumpHeight = 1.6f;
 
     /// <summary>Rolling torque per point of a catalogue ball's power rating.</summary>
-    public const float TorquePerPower = 1.6f;
+    public const float TorquePerPower = 2.4f;
 
     /// <summary>Surface friction per point of a catalogue ball's grip rating: grip decides how fast a ball picks up speed and stops.</summary>
     public const float FrictionPerGrip = 2f;

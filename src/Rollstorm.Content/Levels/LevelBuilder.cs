@@ -84,6 +84,7 @@ public sealed class LevelBuilder
                     break;
                 case PieceKind.Ground or PieceKind.Ramp:
                     Tiled(Solid(course, "Ground", p, _materials.Ground(env), Tags.Ground), p);
+                    BuildEdges(course, p);
                     break;
                 case PieceKind.Curve:
                     foreach (var slab in CurveSegments.Of(p))
@@ -93,6 +94,7 @@ public sealed class LevelBuilder
                         segment.AddComponent<BoxCollider>();
                     }
 
+                    BuildEdges(course, p);
                     break;
                 case PieceKind.Wall:
                     Solid(course, "Wall", p, _materials.Wall(env), Tags.Ground);
@@ -219,6 +221,24 @@ public sealed class LevelBuilder
         foreach (var zone in waveStarts)
         {
             zone.AddComponent<TriggerAction>().Entered = _ => spawner.SetActive(true);
+        }
+    }
+
+    /// <summary>The piece's low rails (solid, tagged "Ground" like walls) and its edge stripes (drawn only).</summary>
+    private void BuildEdges(SceneObject course, LevelPiece p)
+    {
+        foreach (var rail in CourseEdges.Rails(p))
+        {
+            var obj = Shapes.Box(_host, "Rail", course.Transform, _materials.Rail, rail.Center, rail.Size, rail.Euler);
+            obj.Tag = Tags.Ground;
+            obj.AddComponent<BoxCollider>();
+        }
+
+        foreach (var stripe in CourseEdges.Stripes(p))
+        {
+            var obj = Shapes.Box(_host, "Edge stripes", course.Transform, _materials.EdgeStripes, stripe.Center, stripe.Size, stripe.Euler);
+            obj.Layer = Layers.IgnoreRaycast;
+            obj.GetComponent<Engine.Rendering.MeshRenderer>()!.Material.MainTextureScale = new Vector2(1f, MathF.Max(1f, stripe.Size.Z / (CourseEdges.StripeWidth * 2f)));
         }
     }
 

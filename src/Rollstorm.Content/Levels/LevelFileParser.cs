@@ -141,6 +141,12 @@ public static class LevelFileParser
                 continue;
             }
 
+            if (token is "rails" or "stripes")
+            {
+                SetEdges(piece, token, EdgeSides.Both);
+                continue;
+            }
+
             int eq = token.IndexOf('=', StringComparison.Ordinal);
             if (eq <= 0)
             {
@@ -242,6 +248,11 @@ public static class LevelFileParser
             ok = SceneryTypes.All.Contains(value);
             piece.Type = value;
         }
+        else if (key is "rails" or "stripes")
+        {
+            ok = Sides.TryGetValue(value, out var sides);
+            SetEdges(piece, key, sides);
+        }
         else if (key == "grid")
         {
             ok = TryGrid(value, out int across, out int rows, out int depth);
@@ -262,6 +273,25 @@ public static class LevelFileParser
         }
 
         return ok;
+    }
+
+    private static readonly Dictionary<string, EdgeSides> Sides = new(StringComparer.Ordinal)
+    {
+        ["left"] = EdgeSides.Left,
+        ["right"] = EdgeSides.Right,
+        ["both"] = EdgeSides.Both,
+    };
+
+    private static void SetEdges(LevelPiece piece, string key, EdgeSides sides)
+    {
+        if (key == "rails")
+        {
+            piece.Rails = sides;
+        }
+        else
+        {
+            piece.Stripes = sides;
+        }
     }
 
     private static bool TryFloat(string s, out float v) =>

@@ -96,4 +96,9 @@ public sealed class LevelPiece
 
     /// <summary>Checkpoint: the ball's first pass through it starts the level's spawner waves.</summary>
     public bool WaveStart { get; set; }
+
+    /// <summary>Ground, ramp or curve: the long sides with a low rail, and the open sides marked with edge stripes.</summary>
+    public EdgeSides Rails { get; set; }
+
+    public EdgeSides Stripes { get; set; }
 }

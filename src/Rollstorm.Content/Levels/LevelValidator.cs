@@ -78,9 +78,14 @@ public static class LevelValidator
     /// <summary>The most robots one wave sends.</summary>
     public const int MaxWaveRobots = 100;
 
-    public static void Validate(LevelDefinition level, List<LevelError> errors)
+    /// <summary>
+    /// Adds every problem of <paramref name="level"/> to <paramref name="errors"/>; those of its route (its ends, the
+    /// ground under it, the coins within its reach) to <paramref name="routeErrors"/> instead when one is given.
+    /// </summary>
+    public static void Validate(LevelDefinition level, List<LevelError> errors, List<LevelError>? routeErrors = null)
     {
         void Error(int line, string message) => errors.Add(new LevelError(level.File, line, message));
+        void RouteError(int line, string message) => (routeErrors ?? errors).Add(new LevelError(level.File, line, message));
 
         if (level.Pieces.Count > MaxPieces)
         {
@@ -122,12 +127,12 @@ public static class LevelValidator
         }
 
         CheckCombat(level, Error);
-        CheckRoute(level, starts.FirstOrDefault(), goals, Error);
+        CheckRoute(level, starts.FirstOrDefault(), goals, RouteError);
 
         // The route is walked over the course's slabs: only over pieces that passed, and only within the counts.
         if (errors.Count == before && WithinWork(level, Error))
         {
-            RouteCheck.Check(level, Error);
+            RouteCheck.Check(level, RouteError);
         }
     }
 
@@ -206,6 +211,11 @@ public static class LevelValidator
     private static void CheckPiece(LevelPiece p, Action<int, string> error)
     {
         string name = p.Kind.ToString().ToLowerInvariant();
+        if ((p.Rails != EdgeSides.None || p.Stripes != EdgeSides.None) && p.Kind is not (PieceKind.Ground or PieceKind.Ramp or PieceKind.Curve))
+        {
+            error(p.Line, $"rails and stripes go on ground, ramp or curve pieces, not on a {name}");
+        }
+
         if (!(p.Size.X >= MinSize && p.Size.Y >= MinSize && p.Size.Z >= MinSize))
         {
             error(p.Line, $"{name} size must be positive in x, y and z, at least {MinSize}");

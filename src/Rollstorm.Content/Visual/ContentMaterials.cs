@@ -41,6 +41,12 @@ public sealed class ContentMaterials
 
     public Material HammerHead => Get("hammer", () => new Material(Color.White, "Hammer") { MainTexture = Textures.Stripes(Palette.Hazard, Color.White, "hammer-stripes") });
 
+    /// <summary>The low rails along curves, ramps and bridges: light metal, bright against any ground.</summary>
+    public Material Rail => Get("rail", () => new Material(Color.FromHex("#D8DEE6"), "Rail") { EmissionColor = Color.FromHex("#D8DEE6") * 0.15f });
+
+    /// <summary>The stripes along an open edge: red and white, the colours of danger.</summary>
+    public Material EdgeStripes => Get("edge-stripes", () => new Material(Color.White, "Edge stripes") { MainTexture = Textures.Stripes(Palette.Hazard, Color.White, "edge-stripes"), EmissionColor = Palette.Hazard * 0.15f });
+
     public Material Steel => Get("steel", () => new Material(Color.FromHex("#6B7380"), "Steel"));
 
     public Material Checkpoint => Get("checkpoint", () => new Material(Palette.Help, "Checkpoint") { EmissionColor = Palette.Help * 0.25f });

@@ -3,7 +3,8 @@ using Rollstorm.Engine.Timing;
 namespace Rollstorm.Engine.Hosting;
 
 /// <summary>
-/// The physics part of a frame: scaled time accumulates; while a 0.02 s step fits, every physics-step callback runs,
+/// The physics part of a frame: scaled time accumulates; while a 0.02 s step fits, the keys' eased axes move on,
+/// every physics-step callback runs,
 /// the world steps, trigger and contact callbacks are delivered (their frame time is the step), and sequences waiting
 /// for the step resume. At most <see cref="GameTime.MaxCatchUp"/> is caught up per frame; the rest is dropped and counted.
 /// </summary>
@@ -27,6 +28,7 @@ internal static class PhysicsSteps
             time.InPhysicsStep = true;
             try
             {
+                host.Input.StepKeys(step);
                 host.Callbacks.RunEach<ListCallbacks.PhysicsStep>(host.Lifecycle.PhysicsList);
                 host.Physics.Step(step);
                 time.PhysicsStepCount++;

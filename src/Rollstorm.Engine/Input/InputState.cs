@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollstorm.Engine.Mathematics;
 
 namespace Rollstorm.Engine.Input;
 
@@ -10,6 +11,9 @@ namespace Rollstorm.Engine.Input;
 /// controls; "Mouse X", "Mouse Y" (pointer movement since the last frame, y up) and "Mouse ScrollWheel".
 /// Virtual button: "Jump" from space, gamepad A and the on-screen jump button. Every gamepad button keeps a "went
 /// down this frame" edge of its own (<see cref="GetGamepadButtonDown"/>), as the keys do.</para>
+/// <para>The keys do not jump an axis to full: it eases in over <see cref="KeyEaseIn"/> and out over
+/// <see cref="KeyEaseOut"/>, moved on by <see cref="StepKeys"/> once per physics step, so a key held or let go
+/// does the same at every frame rate. Sticks and fed values are read as they stand.</para>
 /// </summary>
 public sealed class InputState
 {
@@ -26,6 +30,9 @@ public sealed class InputState
     /// <summary>Stick deflection below which the gamepad counts as centred.</summary>
     public const float StickDeadZone = 0.2f;
 
+    /// <summary>Seconds a key's axis takes from 0 to full, and from full back to 0 once it is let go.</summary>
+    public const float KeyEaseIn = 0.25f, KeyEaseOut = 0.35f;
+
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
     private readonly bool[] _held = new bool[KeyCount];
@@ -39,6 +46,8 @@ public sealed class InputState
     private readonly List<Touch> _touches = new();
     private float _feedHorizontal;
     private float _feedVertical;
+    private float _keyHorizontal;
+    private float _keyVertical;
     private bool _feedJump;
     private bool _jumpWasHeld;
     private bool _jumpDown;
@@ -92,6 +101,27 @@ public sealed class InputState
     /// </summary>
     public bool GetGamepadButtonDown(GamepadButton button) => _padDown[(int)button];
 
+    /// <summary>
+    /// True while the eased keys are all that moves the steering axes: no stick pushed, no on-screen control or
+    /// autopilot feeding them.
+    /// </summary>
+    public bool KeyboardOnlySteering =>
+        (_keyHorizontal != 0f || _keyVertical != 0f) && !StickOrFeedSteering;
+
+    /// <summary>
+    /// How hard the steering axes push, 0 to 1: the eased keys' reach while they alone steer, full while a stick or a
+    /// fed value does (those give a direction only).
+    /// </summary>
+    public float SteeringStrength =>
+        StickOrFeedSteering ? 1f : MathF.Min(1f, MathF.Sqrt((_keyHorizontal * _keyHorizontal) + (_keyVertical * _keyVertical)));
+
+    /// <summary>Moves the keys' eased axes on by one physics step of <paramref name="dt"/> seconds.</summary>
+    public void StepKeys(float dt)
+    {
+        _keyHorizontal = Ease(_keyHorizontal, KeyboardHorizontal(), dt);
+        _keyVertical = Ease(_keyVertical, KeyboardVertical(), dt);
+    }
+
     /// <summary>True while the keyboard or the gamepad is steering (arrows, WASD or the left stick).</summary>
     public bool DeviceSteering =>
         KeyboardHorizontal() != 0f || KeyboardVertical() != 0f || GamepadLeftStick.Length() > StickDeadZone;
@@ -127,8 +157,8 @@ public sealed class InputState
     /// <summary>A virtual axis by name; unknown names read 0.</summary>
     public float GetAxis(string name) => name switch
     {
-        Horizontal => Math.Clamp(KeyboardHorizontal() + Stick(GamepadLeftStick.X) + _feedHorizontal, -1f, 1f),
-        Vertical => Math.Clamp(KeyboardVertical() + Stick(GamepadLeftStick.Y) + _feedVertical, -1f, 1f),
+        Horizontal => Math.Clamp(_keyHorizontal + Stick(GamepadLeftStick.X) + _feedHorizontal, -1f, 1f),
+        Vertical => Math.Clamp(_keyVertical + Stick(GamepadLeftStick.Y) + _feedVertical, -1f, 1f),
         MouseX => PointerDelta.X * PointerAxisScale,
         MouseY => -PointerDelta.Y * PointerAxisScale,
         MouseScrollWheel => ScrollDelta * 0.1f,
@@ -320,4 +350,18 @@ public sealed class InputState
         (_held[(int)Key.Up] || _held[(int)Key.W] ? 1f : 0f) - (_held[(int)Key.Down] || _held[(int)Key.S] ? 1f : 0f);
 
     private static float Stick(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
+
+    private bool StickOrFeedSteering =>
+        Stick(GamepadLeftStick.X) != 0f || Stick(GamepadLeftStick.Y) != 0f || _feedHorizontal != 0f || _feedVertical != 0f;
+
+    /// <summary>One step of an eased key axis toward <paramref name="target"/> (−1, 0 or 1): out to 0 at the release rate first when it points the other way.</summary>
+    private static float Ease(float current, float target, float dt)
+    {
+        if (target != 0f && current * target >= 0f)
+        {
+            return MathUtil.MoveTowards(current, target, dt / KeyEaseIn);
+        }
+
+        return MathUtil.MoveTowards(current, 0f, dt / KeyEaseOut);
+    }
 }

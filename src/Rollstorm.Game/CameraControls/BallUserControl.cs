@@ -11,6 +11,8 @@ namespace Rollstorm.Game.CameraControls;
 /// <summary>
 /// Turns the steering axes and presses of the jump button into a movement direction and a jump request for
 /// <see cref="Ball"/>, relative to a camera when one is given, and switches the ball's drag between rolling and braking.
+/// The direction is full length for a stick, the on-screen controls and the autopilot, and as long as the eased keys
+/// reach for the keyboard, so a key pushes in and lets go gradually.
 /// </summary>
 public sealed class BallUserControl : Component
 {
@@ -26,8 +28,8 @@ public sealed class BallUserControl : Component
     public float h;
     public float v;
 
-    /// <summary>Angular drag while there is no steering, so the ball brakes quickly.</summary>
-    public const float BrakeAngularDrag = 15f;
+    /// <summary>Angular drag while there is no steering: low, so a let-go ball rolls on like a weight and comes to rest in under 3 s from cruise.</summary>
+    public const float BrakeAngularDrag = 5f;
 
     private int _presses;
 
@@ -90,7 +92,7 @@ public sealed class BallUserControl : Component
             sum = (v * Vector3.UnitZ) + (h * Vector3.UnitX);
         }
 
-        move = sum.LengthSquared() > 1e-12f ? Vector3.Normalize(sum) : Vector3.Zero;
+        move = sum.LengthSquared() > 1e-12f ? Vector3.Normalize(sum) * input.SteeringStrength : Vector3.Zero;
     }
 
     /// <summary>Presses made so far are not jumps, even one already taken this frame: a press that skipped a cut-scene is used up.</summary>

@@ -236,7 +236,9 @@ public sealed class MainMenuController : Component
         AnalyticsReporter.EventReport(
             analyticsScenes.LevelsSelection,
             analyticsGameEvents.LevelsSelected,
-            "Selected Level = " + Record.GetInt(PlayerRecord.Level_Number).ToString(CultureInfo.InvariantCulture));
+            "Selected Level = " + (LevelFileChoice.Current is { } file
+                ? "file:" + System.IO.Path.GetFileName(file.Path)
+                : Record.GetInt(PlayerRecord.Level_Number).ToString(CultureInfo.InvariantCulture)));
     }
 
     public void ShoppingCart() => Host.Scenes.Load(SceneNames.CarSelection);

@@ -28,6 +28,9 @@ public sealed class levelManager : Component
     public SceneObject?[] Panels = Array.Empty<SceneObject?>();
     public int LevelIndex;
 
+    /// <summary>The cards of the player's own level files, on the page after the game's; empty without any.</summary>
+    public Button?[] OwnLevelButtons = Array.Empty<Button?>();
+
     private PlayerRecord Record => PlayerRecord.Of(Host);
 
     protected override void OnSceneStart()
@@ -35,29 +38,12 @@ public sealed class levelManager : Component
         instance = this;
         int level = Record.GetInt(PlayerRecord.Level_Number);
         int page = level == 0 ? 0 : level % PageSize != 0 ? level / PageSize : (level / PageSize) - 1;
-        for (int i = 0; i < Panels.Length; i++)
-        {
-            Panels[i]?.SetActive(i == page);
-        }
-
         Host.Log.Info(level.ToString(CultureInfo.InvariantCulture));
-        if (level >= 1 && level <= 5)
-        {
-            Host.Log.Info("FirstPanel");
-            SetInteractable(LeftButton, false);
-            SetInteractable(RightButton, true);
-        }
-        else if (level >= 6 && level <= 15)
-        {
-            SetInteractable(LeftButton, true);
-            SetInteractable(RightButton, true);
-        }
-        else if (level >= 16)
-        {
-            Host.Log.Info("LastPanel");
-            SetInteractable(RightButton, false);
-            SetInteractable(LeftButton, true);
-        }
+        // The stored level's page, with the arrows that lead on from it; the last page is the player's own levels' when
+        // there are any.
+        ShowPage(Math.Clamp(page, 0, Math.Max(0, Panels.Length - 1)));
+        SetInteractable(LeftButton, LevelIndex > 0);
+        SetInteractable(RightButton, LevelIndex < Panels.Length - 1);
     }
 
     /// <summary>Level 1 is always unlocked; every other button follows its stored unlock key (exactly 1 unlocks).</summary>
@@ -82,20 +68,38 @@ public sealed class levelManager : Component
     public void levelSetting(int levelNum)
     {
         ButtonClick();
+        LevelFileChoice.Current = null;
         Record.SetInt(PlayerRecord.Level_Number, levelNum);
-        for (int k = 0; k < levelButton.Length; k++)
+        MarkPicked(levelNum >= 1 && levelNum <= levelButton.Length ? levelButton[levelNum - 1] : null);
+        ArmNext();
+    }
+
+    /// <summary>
+    /// Picks the player's own level file <paramref name="index"/>: it is kept in memory for the gameplay scene, as the
+    /// store's choice is, so "Level_Number" and the record's progress stay as they are.
+    /// </summary>
+    public void PickFile(int index, string path)
+    {
+        ButtonClick();
+        LevelFileChoice.Current = new LevelFileChoice(path, FollowLinks: false);
+        MarkPicked(index >= 0 && index < OwnLevelButtons.Length ? OwnLevelButtons[index] : null);
+        ArmNext();
+    }
+
+    /// <summary>Shows the selection marker on <paramref name="picked"/> alone.</summary>
+    private void MarkPicked(Button? picked)
+    {
+        foreach (var b in levelButton.Concat(OwnLevelButtons))
         {
-            if (levelButton[k] is { } b)
+            if (b is not null)
             {
-                Child(b, 1)?.SetActive(false);
+                Child(b, 1)?.SetActive(b == picked);
             }
         }
+    }
 
-        if (levelNum >= 1 && levelNum <= levelButton.Length && levelButton[levelNum - 1] is { } picked)
-        {
-            Child(picked, 1)?.SetActive(true);
-        }
-
+    private void ArmNext()
+    {
         Interactable?.SetActive(false);
         if (NextBtn is not null)
         {

@@ -20,15 +20,35 @@ public sealed class CourseFacing : Component
     /// The heading from <paramref name="from"/> toward the route point <see cref="LookAlong"/> metres further along the
     /// route than the route's nearest point to it, on the ground plane; 0 (+z) for a route too short to say.
     /// </summary>
-    public static float Along(IReadOnlyList<AutopilotPoint> route, Vector3 from)
+    public static float Along(IReadOnlyList<AutopilotPoint> route, Vector3 from) =>
+        route.Count < 2 ? 0f : Along(route, Flat(from), Nearest(route, Flat(from)));
+
+    /// <summary>
+    /// The heading of <see cref="Along(IReadOnlyList{AutopilotPoint}, Vector3)"/> from a point within
+    /// <paramref name="reach"/> metres of the route (on the ground plane); false farther off, or for a route too short to say.
+    /// </summary>
+    public static bool Near(IReadOnlyList<AutopilotPoint> route, Vector3 from, float reach, out float yaw)
     {
+        yaw = 0f;
         if (route.Count < 2)
         {
-            return 0f;
+            return false;
         }
 
         var flat = Flat(from);
-        var (segment, along) = Nearest(route, flat);
+        var nearest = Nearest(route, flat);
+        if (nearest.Distance > reach)
+        {
+            return false;
+        }
+
+        yaw = Along(route, flat, nearest);
+        return true;
+    }
+
+    private static float Along(IReadOnlyList<AutopilotPoint> route, Vector3 flat, (int Segment, float Along, float Distance) nearest)
+    {
+        var (segment, along, _) = nearest;
         var ahead = Walk(route, segment, along + LookAlong);
         var to = ahead - flat;
         if (to.LengthSquared() < 1e-4f)
@@ -47,7 +67,7 @@ public sealed class CourseFacing : Component
             return 0f;
         }
 
-        var (segment, along) = Nearest(route, Flat(point));
+        var (segment, along, _) = Nearest(route, Flat(point));
         for (int i = 0; i < segment; i++)
         {
             along += Vector3.Distance(Flat(route[i].Position), Flat(route[i + 1].Position));
@@ -56,8 +76,8 @@ public sealed class CourseFacing : Component
         return along;
     }
 
-    /// <summary>The route segment nearest to a flat point, and how far along it that nearest point is.</summary>
-    private static (int Segment, float Along) Nearest(IReadOnlyList<AutopilotPoint> route, Vector3 flat)
+    /// <summary>The route segment nearest to a flat point, how far along it that nearest point is, and how far off.</summary>
+    private static (int Segment, float Along, float Distance) Nearest(IReadOnlyList<AutopilotPoint> route, Vector3 flat)
     {
         int segment = 0;
         float along = 0f;
@@ -76,7 +96,7 @@ public sealed class CourseFacing : Component
             }
         }
 
-        return (segment, along);
+        return (segment, along, MathF.Sqrt(best));
     }
 
     /// <summary>The flat point <paramref name="distance"/> metres along the route from the start of <paramref name="segment"/>.</summary>

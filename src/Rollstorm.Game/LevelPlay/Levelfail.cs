@@ -23,6 +23,9 @@ public sealed class Levelfail : Component
 {
     public const float CutSceneSeconds = 6f;
 
+    /// <summary>The lives that may still be lost at the start of a level: the third fall fails it.</summary>
+    public const int LivesAtStart = 2;
+
     /// <summary>Seconds of the intro that play before a press can skip it: the level's card is read first.</summary>
     public const float IntroUnskippableSeconds = 1f;
 
@@ -39,7 +42,7 @@ public sealed class Levelfail : Component
     public bool FirstTimeLevelNumber;
     public bool incontact;
     public bool CutScene;
-    public int LivesCount = 2;
+    public int LivesCount = LivesAtStart;
     public Rigidbody? rb;
     public AudioSource? BallFallSound;
 
@@ -162,6 +165,13 @@ public sealed class Levelfail : Component
             {
                 Transform.LocalPosition = DummyCheckpoint.Transform.Position;
             }
+
+            // A checkpoint's trigger plays the respawn's cut-scene when the body lands in it; a level's plain start
+            // has none, so the cut-scene is played from here, or the camera, display and controls would stay away.
+            if (DummyCheckpoint is null || !DummyCheckpoint.CompareTag(Tags.CheckPoint))
+            {
+                PlayCutScene(DummyCheckpoint);
+            }
         }
         else
         {
@@ -187,10 +197,16 @@ public sealed class Levelfail : Component
             return;
         }
 
+        PlayCutScene(checkpoint);
+    }
+
+    /// <summary>Circles the cut-scene rig around <paramref name="place"/> while the body waits there, then gives play back.</summary>
+    private void PlayCutScene(SceneObject? place)
+    {
         ShowCutSceneRig(true);
-        if (StartCutScene is not null)
+        if (StartCutScene is not null && place is not null)
         {
-            StartCutScene.Transform.Position = checkpoint.Transform.Position;
+            StartCutScene.Transform.Position = place.Transform.Position;
         }
 
         ShowingCutScene = true;

@@ -146,7 +146,7 @@ public sealed partial class gameManager : Component
         OK_Objective();
         StartSequence(GameplaySoundDelay());
         AdOrchestrator.Current?.showBanner();
-        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.GamePlayStartWithLevel, "Level = " + StoredLevelNumber());
+        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.GamePlayStartWithLevel, "Level = " + LevelName());
     }
 
     protected override void OnFrame()
@@ -183,7 +183,7 @@ public sealed partial class gameManager : Component
         gameStatus = GameStatus.GamePlaying;
         if (LevelNumberText is not null)
         {
-            LevelNumberText.Value = "Level Number : " + (LevelNumber + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            LevelNumberText.Value = FileLevelName ?? "Level Number : " + (LevelNumber + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 
@@ -278,7 +278,7 @@ public sealed partial class gameManager : Component
         }
 
         StartSequence(MissionFailed());
-        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelFailed, "=" + StoredLevelNumber());
+        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelFailed, "=" + LevelName());
     }
 
     /// <summary>Bursts the win confetti at <paramref name="at"/>.</summary>
@@ -314,7 +314,7 @@ public sealed partial class gameManager : Component
         }
 
         IsCompleted = true;
-        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelCompleted, "=" + StoredLevelNumber());
+        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelCompleted, "=" + LevelName());
         RecordCompletion();
         StartSequence(MissionCompleted());
     }
@@ -326,6 +326,11 @@ public sealed partial class gameManager : Component
     /// </summary>
     private void RecordCompletion()
     {
+        if (FileLevelName is not null)
+        {
+            return;
+        }
+
         using (Record.BeginBatch())
         {
             Record.AddCash(CoinsPicked);
@@ -341,11 +346,12 @@ public sealed partial class gameManager : Component
     {
         Cue(SoundsLocation.Resume);
         Cue(SoundsLocation.GamePlayMusic);
-        if (IsLastLevel)
+        // A level file keeps no progress to step back.
+        if (FileLevelName is null && IsLastLevel)
         {
             Record.SetInt(PlayerRecord.Level_Number, AllLevelsData.Length);
         }
-        else if (isLevelCompButRetry)
+        else if (FileLevelName is null && isLevelCompButRetry)
         {
             // The step back undoes the completion's progress in one write, as the completion made it.
             var back = StoredProgress().StepBack(AllLevelsData.Length);
@@ -363,7 +369,7 @@ public sealed partial class gameManager : Component
         StartSequence(LoadingWait(Host.Scenes.ActiveName, 5f));
         timeAlarm?.SetActive(false);
         Time.TimeScale = 1f;
-        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelRestarted, "=" + StoredLevelNumber());
+        AnalyticsReporter.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelRestarted, "=" + LevelName());
     }
 
     public void Next()
@@ -385,6 +391,7 @@ public sealed partial class gameManager : Component
 
         ButtonClick();
         Time.TimeScale = 1f;
+        LevelFileChoice.Current = null;
         StartSequence(LoadingWait(SceneNames.MainMenu, 5f));
         Player?.SetActive(false);
         timeAlarm?.SetActive(false);
@@ -430,8 +437,8 @@ public sealed partial class gameManager : Component
         Time.TimeScale = 1f;
         OnTotalCoinsCount();
         yield return Wait.Seconds(7f);
-        // The last level of the data: the twentieth once every level exists.
-        if (LevelNumber >= AllLevelsData.Length - 1)
+        // The last level of the data: the twentieth once every level exists; a level file has no others.
+        if (LevelNumber >= AllLevelsData.Length - 1 && FileLevelName is null)
         {
             Dialog(GameDialog.AllLevelsComplete)?.SetActive(true);
             LevelParent?.SetActive(false);
@@ -546,11 +553,9 @@ public sealed partial class gameManager : Component
     /// <summary>The dialog at its fixed index, or null when the scene has none there.</summary>
     public SceneObject? Dialog(GameDialog dialog) => (int)dialog < Dialogs.Length ? Dialogs[(int)dialog] : null;
 
-    private string StoredLevelNumber() =>
-        Record.GetInt(PlayerRecord.Level_Number).ToString(System.Globalization.CultureInfo.InvariantCulture);
-
     protected override void OnDestroyed()
     {
+        LeaveRecordInMemory();
         if (instance == this)
         {
             instance = null;

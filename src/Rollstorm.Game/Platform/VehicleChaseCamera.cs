@@ -1,8 +1,11 @@
 using System.Numerics;
 using Rollstorm.Engine.Core;
+using Rollstorm.Engine.Input;
 using Rollstorm.Engine.Mathematics;
 using Rollstorm.Engine.Physics;
 using Rollstorm.Engine.Rendering;
+using Rollstorm.Game.LevelPlay;
+using Rollstorm.Game.Utilities;
 
 namespace Rollstorm.Game.Platform;
 
@@ -12,7 +15,9 @@ namespace Rollstorm.Game.Platform;
 /// sight.
 /// <para>Travel far off the current heading (braking, rolling back, a bounce off a wall) does not turn it, so the
 /// controls, which follow the camera, never turn round under the player. After a respawn it faces the heading it
-/// is given (<see cref="FaceOnNextSnap"/>). Scenery between it and the target, or right at the lens, fades out while
+/// is given (<see cref="FaceOnNextSnap"/>). While the keys alone steer with forward alone, near the course, the
+/// heading is drawn toward the way the course goes instead (<see cref="Course"/>), so that holding forward follows
+/// the course rather than wherever the last correction sent the ball. Scenery between it and the target, or right at the lens, fades out while
 /// it is in the way.</para>
 /// </summary>
 public sealed class VehicleChaseCamera : Component
@@ -50,6 +55,18 @@ public sealed class VehicleChaseCamera : Component
 
     /// <summary>Degrees off the heading beyond which travel does not turn the camera.</summary>
     public float FollowCone = 100f;
+
+    /// <summary>The route of the level being played, whose way the heading is drawn along; none, no pull.</summary>
+    public Func<IReadOnlyList<AutopilotPoint>?>? Course;
+
+    /// <summary>Seconds the heading takes to close most of the way to the course's direction while it is drawn there.</summary>
+    public float PullSmoothing = 0.4f;
+
+    /// <summary>The pull works within this many metres of the route, and toward a course direction at most <see cref="PullCone"/> degrees off the heading.</summary>
+    public float PullReach = 5f, PullCone = 60f;
+
+    /// <summary>Horizontal axis below which forward counts as held alone.</summary>
+    public const float ForwardAlone = 0.15f;
 
     /// <summary>How opaque scenery in the way is drawn (0 to 1).</summary>
     public float FadeAlpha = 0.12f;
@@ -179,15 +196,37 @@ public sealed class VehicleChaseCamera : Component
         }
 
         float wanted = MathF.Atan2(_travel.X, _travel.Z) * Rotations.Rad2Deg;
+        float smoothing = TurnSmoothing;
+        if (PulledAlongTheCourse(out float course))
+        {
+            wanted = course;
+            smoothing = PullSmoothing;
+        }
+
         float delta = MathUtil.DeltaAngle(_heading, wanted);
         if (MathF.Abs(delta) > FollowCone)
         {
             return;
         }
 
-        float eased = delta * (1f - MathF.Exp(-dt / TurnSmoothing));
+        float eased = delta * (1f - MathF.Exp(-dt / smoothing));
         float most = TurnRate * MathF.Min(1f, speed / FullTurnSpeed) * dt;
         _heading = Rotations.Wrap360(_heading + Math.Clamp(eased, -most, most));
+    }
+
+    /// <summary>Whether the keys steer with forward alone near the course, and the course's heading there.</summary>
+    private bool PulledAlongTheCourse(out float heading)
+    {
+        heading = 0f;
+        var input = Host.Input;
+        if (!input.KeyboardOnlySteering || input.GetAxis(InputState.Vertical) <= 0f ||
+            MathF.Abs(input.GetAxis(InputState.Horizontal)) >= ForwardAlone || Course?.Invoke() is not { } route)
+        {
+            return false;
+        }
+
+        return CourseFacing.Near(route, Target!.Position, PullReach, out heading) &&
+            MathF.Abs(MathUtil.DeltaAngle(_heading, heading)) <= PullCone;
     }
 
     private Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0f, _heading, 0f));

@@ -34,6 +34,7 @@ public sealed class Autopilot : Component
     private int _index;
     private float _waitLeft;
     private bool _riding;
+    private bool _boarding;
     private bool _jumpHeld;
     private Vector3 _lastPosition;
     private bool _started;
@@ -52,6 +53,12 @@ public sealed class Autopilot : Component
     private readonly List<SceneObject> _enemies = new();
 
     public int PointIndex => _index;
+
+    /// <summary>
+    /// Whether it holds still: resting at a wait point, waiting for a container to come to its boarding point, or
+    /// riding one. Someone playing by hand waits just as long, however they steer.
+    /// </summary>
+    public bool Resting => _riding || _waitLeft > 0f || _boarding;
 
     /// <summary>Whether it is ramming the robots of a hunt point's yard.</summary>
     public bool Hunting => _hunt is not null;
@@ -89,6 +96,7 @@ public sealed class Autopilot : Component
 
         var body = player.GetComponent<Rigidbody>();
         var velocity = body?.Velocity ?? Vector3.Zero;
+        _boarding = false;
         Vector3 desired = Hold(route, player.Transform, dt);
         if (_hunt is { } hunt)
         {
@@ -108,6 +116,7 @@ public sealed class Autopilot : Component
             {
                 // Wait at the edge until the container rests where the route boards it.
                 desired = Vector3.Zero;
+                _boarding = true;
             }
             else if (_index < route.Length)
             {

@@ -40,6 +40,15 @@ public sealed class PlayerModel : Component
     /// <summary>A velocity error smaller than this leaves the keys up.</summary>
     private const float Slack = 0.6f;
 
+    /// <summary>
+    /// On a bed the ball is left alone while it is this near the middle and rolls slower than this on it: a press there
+    /// takes hold only after the reaction and the key's ease, so small corrections overshoot off the bed.
+    /// </summary>
+    private const float BedSlack = 1.8f, BedDrift = 3f;
+
+    /// <summary>A ball off the bed this near where the ride began has rolled back off it, and waits to board again.</summary>
+    private const float ReboardReach = 4f;
+
     /// <summary>How far from a robot a ram starts after backing off.</summary>
     private const float RunUp = 6f;
 
@@ -66,6 +75,8 @@ public sealed class PlayerModel : Component
     private int _jumpedAt = -1;
     private bool _started;
     private Vector3 _lastPosition;
+    private float _lastSpeed;
+    private float _speedGain;
     private float _waitLeft;
     private bool _riding;
     private AutopilotPoint? _hunt;
@@ -179,6 +190,8 @@ public sealed class PlayerModel : Component
         }
 
         _lastPosition = pos;
+        _speedGain = MathF.Max(0f, velocity.Length() - _lastSpeed);
+        _lastSpeed = velocity.Length();
         var view = new View(camera, Host);
         if ((Dodge(view, pos) ?? Shun(view, pos, velocity)) is { } away)
         {
@@ -213,12 +226,12 @@ public sealed class PlayerModel : Component
         if (stop && distance < LookAhead)
         {
             // Near a place to stop it rolls in gently, half a metre a second more for each metre left.
-            var wanted = distance > 1e-3f ? to / distance * StopSpeed(distance) : Vector3.Zero;
+            var wanted = distance > 1e-3f ? to / distance * StopSpeed(MathF.Max(0f, distance - Lead(velocity))) : Vector3.Zero;
             return jump | view.KeysToward(wanted - velocity, Slack);
         }
 
         var keys = jump | view.Steer(target, AimError);
-        if (velocity.Length() > 1.5f + (0.5f * StopAhead(route, pos)))
+        if (PredictedSpeed(velocity) > 1.5f + (0.5f * MathF.Max(0f, StopAhead(route, pos) - Lead(velocity))))
         {
             // A place to stop is coming: off Up and on Down in time, as the stopping distance shows.
             keys = (keys & ~Held.Up) | (view.KeysToward(-velocity, 0f) & Held.Down);
@@ -226,6 +239,18 @@ public sealed class PlayerModel : Component
 
         return keys;
     }
+
+    /// <summary>
+    /// Seconds from a decision until a key let go has stopped pushing: the reaction and the key's ease out. Until
+    /// then the ball goes on as it does now, so a place to stop is judged from where and how fast it will be.
+    /// </summary>
+    private float Delay => Reaction + InputState.KeyEaseOut;
+
+    /// <summary>The speed the ball will have after <see cref="Delay"/> if it keeps gaining as it did since the last decision.</summary>
+    private float PredictedSpeed(Vector3 velocity) => velocity.Length() + (_speedGain / DecisionSeconds * Delay);
+
+    /// <summary>The metres the ball rolls on before a press made now takes hold.</summary>
+    private float Lead(Vector3 velocity) => PredictedSpeed(velocity) * Delay;
 
     /// <summary>The speed at which the model rolls in to a place to stop <paramref name="distance"/> metres off.</summary>
     private static float StopSpeed(float distance) => MathF.Min(Cruise, 0.5f + (0.5f * distance));
@@ -318,7 +343,7 @@ public sealed class PlayerModel : Component
 
     /// <summary>
     /// While riding or waiting: the push that keeps the ball where it is. On a bed the ball is left alone (the bed
-    /// carries it) until it strays a metre from the middle.
+    /// carries it) until it strays from the middle or rolls fast on it; one that rolled back off where it boarded waits to board again.
     /// </summary>
     private Vector3 Hold(AutopilotPoint[] route, Transform ball, Vector3 velocity)
     {
@@ -327,6 +352,14 @@ public sealed class PlayerModel : Component
         {
             var carrier = ball.Parent?.Owner.GetComponent<MovingPiece>();
             var mover = carrier ?? MoverAt(pos);
+            if (mover is null && _index > 0 && route[_index - 1].Ride && Flat(route[_index - 1].Position - pos).Length() < ReboardReach)
+            {
+                // Rolled back off the bed before it left: wait at the edge for it again.
+                _index--;
+                _riding = false;
+                return Vector3.Zero;
+            }
+
             if (mover is null || mover.AtDestination)
             {
                 _riding = false;
@@ -336,7 +369,7 @@ public sealed class PlayerModel : Component
             // A ball the bed carries moves with it (its own velocity is what it rolls on the bed); a loose one is compared with the bed.
             var off = Flat(mover.Transform.Position - pos);
             var drift = carrier is null ? velocity - Flat(mover.Velocity) : velocity;
-            return off.Length() < 1f && drift.Length() < 1f ? Vector3.Zero : (off * 1.5f) - drift;
+            return off.Length() < BedSlack && drift.Length() < BedDrift ? Vector3.Zero : (off * 1.5f) - drift;
         }
 
         _waitLeft -= DecisionSeconds;

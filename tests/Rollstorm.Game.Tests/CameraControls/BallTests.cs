@@ -73,7 +73,11 @@ public class BallTests
         scene.RunSeconds(1f);
         float rolling = body.AngularVelocity.Length();
         host.Input.Release(Key.W);
-        scene.RunSeconds(0.5f);
+
+        // The let-go key eases out: the ball rolls on freely until the axis is back at 0, then brakes.
+        scene.RunSeconds(InputState.KeyEaseOut - 0.05f);
+        Assert.Equal(0f, body.AngularDrag);
+        scene.RunSeconds(1f);
         Assert.Equal(BallUserControl.BrakeAngularDrag, body.AngularDrag);
         Assert.True(body.AngularVelocity.Length() < rolling * 0.5f, $"spin {body.AngularVelocity.Length()} after braking from {rolling}");
     }

@@ -64,6 +64,40 @@ public class ChaseCameraTests
         Assert.True(Turned(camera) > 60f, $"the heading turned only {Turned(camera)}° with the ball steering right");
     }
 
+    // After a short correction to the left, forward alone on level 1's first straight: drawn along the course, the
+    // heading aims back at it and the ball returns to the middle; without the pull the ball runs on to the left wall.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ForwardAloneIsDrawnAlongTheCourse(bool pull)
+    {
+        using var run = new GameplayRun(1);
+        run.SkipIntro();
+        var camera = run.Gm.VehicleCamera!.GetComponent<VehicleChaseCamera>()!;
+        if (!pull)
+        {
+            camera.Course = null;
+        }
+
+        var input = run.Host.Input;
+        input.Press(Key.Up);
+        run.Host.RunFor(0.8f, GameHosts.Dt);
+        input.Press(Key.Left);
+        run.Host.RunFor(0.3f, GameHosts.Dt);
+        input.Release(Key.Left);
+        run.Host.RunFor(3f, GameHosts.Dt);
+        float off = Rotations.Wrap360(camera.Heading + 180f) - 180f;
+        float x = run.Ball.Transform.Position.X;
+        if (pull)
+        {
+            Assert.True(MathF.Abs(off) < 12f && MathF.Abs(x) < 1.5f, $"heading {off}°, {x} m off the middle");
+        }
+        else
+        {
+            Assert.True(x < -2.5f, $"heading {off}°, {x} m off the middle");
+        }
+    }
+
     [Fact]
     public void ASnapFacesTheGivenHeadingWhateverTheBallSpun()
     {

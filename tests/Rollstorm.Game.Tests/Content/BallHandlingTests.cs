@@ -6,7 +6,7 @@ using Rollstorm.Game.Tests.Fixtures;
 
 namespace Rollstorm.Game.Tests.Content;
 
-/// <summary>Every store ball steers on an 8-wide course: a quick pick-up, a firm stop, walls that hold it, and a jump of the set height.</summary>
+/// <summary>Every store ball steers on an 8-wide course: a quick pick-up, a weighty roll-on to rest, walls that hold it, and a jump of the set height.</summary>
 public class BallHandlingTests
 {
     public static TheoryData<int> StoreBalls()
@@ -22,7 +22,7 @@ public class BallHandlingTests
 
     [Theory]
     [MemberData(nameof(StoreBalls))]
-    public void EachBallPicksUpQuicklyStopsFirmlyAndIsHeldByTheWalls(int entry)
+    public void EachBallPicksUpQuicklyRollsOnToRestAndIsHeldByTheWalls(int entry)
     {
         using var run = new GameplayRun(1, storeEntry: entry);
         run.SkipIntro();
@@ -35,10 +35,11 @@ public class BallHandlingTests
         float top = run.Body.Velocity.Length();
         Assert.True(top > 8f, $"top speed {top}");
 
+        // Let go, it rolls on like a weight, not a cursor, but comes to rest well before the next bend.
         input.Release(Key.W);
         var from = run.Ball.Transform.Position;
-        Assert.True(run.Host.RunUntil(() => run.Body.Velocity.Length() < 0.3f, 2f, GameHosts.Dt), "did not stop");
-        Assert.InRange(Vector3.Distance(from, run.Ball.Transform.Position), 0f, 6f);
+        Assert.True(run.Host.RunUntil(() => run.Body.Velocity.Length() < 0.3f, 4f, GameHosts.Dt), "did not stop");
+        Assert.InRange(Vector3.Distance(from, run.Ball.Transform.Position), 6f, 12f);
 
         // Full speed along the course, then hard into the side wall: it holds the ball on the course.
         run.Ball.Transform.Position = new Vector3(0f, 0.5f, 2f);

@@ -19,8 +19,8 @@ public sealed class SteadyFrameAllocationTests
     private const int WarmUpFrames = 1200;
     private const int MeasuredFrames = 600;
 
-    /// <summary>Frames the ball rolls one way before it turns back.</summary>
-    private const int RockFrames = 10;
+    /// <summary>Frames a key is held one way, and then let go while its eased axis runs out, before the other way.</summary>
+    private const int RockFrames = 8, RestFrames = 22;
 
     public static TheoryData<string> Cases => new()
     {
@@ -66,12 +66,15 @@ public sealed class SteadyFrameAllocationTests
         }
     }
 
-    /// <summary>Holds forward, then back, a sixth of a second at a time, so the ball keeps rolling over the same bit of ground.</summary>
+    /// <summary>
+    /// Holds forward, lets go, holds back as long and lets go, about a tenth of a second and a third, so the ball keeps rolling
+    /// over the same bit of ground: the keys ease in and out alike both ways, so each push back undoes the push ahead.
+    /// </summary>
     private static void Rock(EngineHost host, int frame)
     {
-        bool forward = frame / RockFrames % 2 == 0;
-        host.Input.SetKey(Key.Up, forward);
-        host.Input.SetKey(Key.Down, !forward);
+        int phase = frame % (2 * (RockFrames + RestFrames));
+        host.Input.SetKey(Key.Up, phase < RockFrames);
+        host.Input.SetKey(Key.Down, phase >= RockFrames + RestFrames && phase < (2 * RockFrames) + RestFrames);
     }
 
     private static void AssertSteady(EngineHost host, string scene, Action<EngineHost, int>? drive)

@@ -1,4 +1,5 @@
 using Rollstorm.Content;
+using Rollstorm.Content.Frontend;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Device;
 using Rollstorm.Engine.Hosting;
@@ -16,7 +17,8 @@ namespace Rollstorm.Game.Tests.Fixtures;
 /// </summary>
 internal sealed class FrontendRun : IDisposable
 {
-    public FrontendRun(string first, IKeyValueStore? store = null, bool autoplay = false, bool online = false)
+    /// <summary>With <c>ownLevels</c>, the folder of the player's own level files, as the data folder's <c>levels/</c>.</summary>
+    public FrontendRun(string first, IKeyValueStore? store = null, bool autoplay = false, bool online = false, string? ownLevels = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         Host = GameHosts.New(Store, offline: !online);
@@ -24,6 +26,7 @@ internal sealed class FrontendRun : IDisposable
         AdOrchestrator.Register(Ads);
         AnalyticsReporter.Attach(Analytics, Host.Log);
         SceneList.Register(Host, GameConfig.Defaults, autoplay, first);
+        OwnLevels.Folder = ownLevels;
         Host.Scenes.Load(first);
         Host.RunFrames(2, GameHosts.Dt);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollstorm.Content.Gameplay;
+using Rollstorm.Content.Levels;
 using Rollstorm.Content.Services;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
@@ -20,10 +21,11 @@ internal sealed class GameplayRun : IDisposable
     /// <summary>
     /// With <c>services</c>, the launch-long services come with the scene, as in a launch straight into it; with
     /// <c>analytics</c>, events go to an outbox of the run's own; with <c>online</c>, the device reports a network;
-    /// with <c>playerModel</c>, the player model plays with that seed.
+    /// with <c>playerModel</c>, the player model plays with that seed; with <c>levels</c>, the scene has those levels
+    /// instead of the shipped ones; with <c>levelFile</c>, that level file is played as the command line's is.
     /// The first two frames last <paramref name="dt"/>.
     /// </summary>
-    public GameplayRun(int level, bool autoplay = false, IKeyValueStore? store = null, FakeAds? ads = null, int? storeEntry = null, bool services = false, ulong seed = 0x5EED, bool analytics = false, bool online = false, float dt = GameHosts.Dt, ulong? playerModel = null)
+    public GameplayRun(int level, bool autoplay = false, IKeyValueStore? store = null, FakeAds? ads = null, int? storeEntry = null, bool services = false, ulong seed = 0x5EED, bool analytics = false, bool online = false, float dt = GameHosts.Dt, ulong? playerModel = null, IReadOnlyList<(LevelDefinition, bool)>? levels = null, string? levelFile = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         Host = GameHosts.New(Store, offline: !online, seed: seed);
@@ -36,9 +38,10 @@ internal sealed class GameplayRun : IDisposable
         AdOrchestrator.Register(ads);
         StoreSelection.LastShownIndex = storeEntry;
         Host.Scenes.Register(SceneNames.MainMenu, _ => { });
-        Action<EngineHost> build = new GameplaySceneBuilder { Autoplay = autoplay, PlayerModelSeed = playerModel }.Build;
+        Action<EngineHost> build = new GameplaySceneBuilder { Autoplay = autoplay, PlayerModelSeed = playerModel, Levels = levels }.Build;
         Host.Scenes.Register(SceneNames.Gameplay, services ? LaunchServices.WithServices(SceneNames.Gameplay, build, GameConfig.Defaults) : build);
         PlayerRecord.Of(Host).ChooseLevel(level);
+        LevelFileChoice.Current = levelFile is null ? null : new LevelFileChoice(levelFile, FollowLinks: true);
         Host.Scenes.Load(SceneNames.Gameplay);
         Host.RunFrames(2, dt);
     }

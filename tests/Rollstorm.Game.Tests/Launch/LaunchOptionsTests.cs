@@ -14,6 +14,9 @@ public class LaunchOptionsTests
     [InlineData("--fps 95 --level 1 --autoplay", "Gameplay")]
     [InlineData("--autoplay", "Gameplay")]
     [InlineData("--headless --player-model 3", "Gameplay")]
+    [InlineData("--level-file mine.level", "Gameplay")]
+    [InlineData("--level-file mine.level --headless --autoplay --scene Gameplay", "Gameplay")]
+    [InlineData("--check-level mine.level --data-dir /tmp/r --seed 4 --offline", "Splash")]
     public void ValidCommandLinesParse(string line, string startScene)
     {
         var (options, error) = LaunchOptions.Parse(Split(line));
@@ -69,6 +72,13 @@ public class LaunchOptionsTests
     [InlineData("--uncapped --fps 95", "--fps sets the frame rate, so it cannot go with --uncapped")]
     [InlineData("--offline --offline", "--offline is given twice")]
     [InlineData("--scene MainMenu --level 2", "--level starts Gameplay, so it cannot go with --scene MainMenu")]
+    [InlineData("--level-file mine.level --level 2", "--level-file plays a level file instead of the game's levels, so it cannot go with --level")]
+    [InlineData("--check-level mine.level --level 2", "--check-level plays a level file instead of the game's levels, so it cannot go with --level")]
+    [InlineData("--level-file mine.level --scene MainMenu", "--level-file plays in the Gameplay scene, so it cannot go with --scene MainMenu")]
+    [InlineData("--level-file a.level --check-level b.level", "--level-file and --check-level each name the level file; give one")]
+    [InlineData("--check-level mine.level --autoplay", "--check-level runs headless and has the autopilot and the player model play the level itself; it goes with --data-dir, --seed and --offline only")]
+    [InlineData("--check-level mine.level --headless --frames 9", "--check-level runs headless and has the autopilot and the player model play the level itself; it goes with --data-dir, --seed and --offline only")]
+    [InlineData("--level-file", "--level-file needs a value")]
     [InlineData("--export-icon", "--export-icon needs a value")]
     [InlineData("--export-icon icons --headless", "--export-icon writes the icon and exits, so it goes with no other option")]
     public void BadCommandLinesAreRefusedWithAMessageThatSaysWhy(string line, string message)

@@ -75,6 +75,8 @@ public class LevelFileTests
     [InlineData("ground at=0,-0.5,10 size=8,1,24", "platform at=0,0,8 size=4,1,4 to=0,0,12 speed=1e6", 5, "speed of more than 0 and at most 100")]
     [InlineData("route at=0,0.6,0", "route at=0,0.6,0 wait=1e9", 7, "route wait must be from 0 to 120 seconds")]
     [InlineData("time 60", "time soon", 3, "time 'soon' is not a number")]
+    [InlineData("ground at=0,-0.5,10 size=8,1,24", "wall at=0,0.3,10 size=0.5,0.6,24 rails", 5, "rails and stripes go on ground, ramp or curve pieces, not on a wall")]
+    [InlineData("ground at=0,-0.5,10 size=8,1,24", "ground at=0,-0.5,10 size=8,1,24 stripes=up", 5, "bad value 'up' for stripes")]
     [InlineData("time 60", "sky rainbow", 3, "sky must be storm, not 'rainbow'")]
     [InlineData("route at=0,0.6,20", "route at=0,0.6,12", 8, "must end inside a goal")]
     [InlineData("route at=0,0.6,0", "route at=9,0.6,0", 7, "must begin at the start")]
