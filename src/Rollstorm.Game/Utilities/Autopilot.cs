@@ -29,7 +29,7 @@ public sealed class Autopilot : Component
     public float RunUp = 6f;
 
     /// <summary>A hunt that has not ended by then gives up and goes on.</summary>
-    public float HuntLimit = 300f;
+    public float HuntLimit = 120f;
 
     private int _index;
     private float _waitLeft;

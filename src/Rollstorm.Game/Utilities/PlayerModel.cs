@@ -53,7 +53,7 @@ public sealed class PlayerModel : Component
     private const float RunUp = 6f;
 
     /// <summary>A hunt that has not ended by then gives up and goes on.</summary>
-    private const float HuntLimit = 300f;
+    private const float HuntLimit = 120f;
 
     /// <summary>What the camera's sight lines stop at: solid scenery, not the ball nor what ignores rays.</summary>
     private const int SightLayers = BelowThePlayer;

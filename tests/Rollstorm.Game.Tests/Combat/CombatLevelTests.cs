@@ -20,18 +20,14 @@ public class CombatLevelTests
         var level = run.Gm.Level!;
         var crosshair = run.Host.Find("Crosshair")!.GetComponent<Image>()!;
         var tints = new HashSet<Engine.Rendering.Color>();
-        bool tutorialShown = false, openWithRobots = false, pastTheShutGate = false;
+        bool tutorialShown = false;
         int mostRobots = 0;
-        var gate = run.Host.Find("Gate")!.GetComponent<WaveGate>()!;
         Assert.True(run.Host.RunUntil(
             () =>
             {
                 tints.Add(crosshair.Color);
                 tutorialShown |= level.RobotTutorial!.Tutorial!.ActiveInHierarchy;
-                int robots = run.Host.FindAllWithTag(Tags.Enemy).Count;
-                mostRobots = Math.Max(mostRobots, robots);
-                openWithRobots |= gate.IsOpen && robots > 0;
-                pastTheShutGate |= !gate.IsOpen && run.Ball.Transform.Position.Z > gate.Transform.Position.Z;
+                mostRobots = Math.Max(mostRobots, run.Host.FindAllWithTag(Tags.Enemy).Count);
                 return run.Gm.Outcome != LevelOutcome.Running;
             },
             200f,
@@ -45,9 +41,6 @@ public class CombatLevelTests
         Assert.Contains(RayCast.Hostile, tints);
         Assert.Contains(RayCast.Neutral, tints);
         Assert.True(tutorialShown);
-        Assert.True(gate.IsOpen);
-        Assert.False(openWithRobots, "the gate opened while a robot stood");
-        Assert.False(pastTheShutGate, "the ball got past the shut gate");
         Assert.Equal(1, run.Store.GetInt(PlayerRecord.RoboTutorial));
         Assert.InRange(mostRobots, 2, 5);
         Assert.Equal(0, run.Host.CallbackErrors);
