@@ -11,7 +11,7 @@ namespace Rollstorm.Game.Combat;
 public sealed class DroppedHazard : Component
 {
     public float FallSeconds = 1.2f;
-    public float LiveSeconds = 4f;
+    public float LiveSeconds = 2.5f;
 
     /// <summary>Where the bomb starts, above the object's origin on the ground.</summary>
     public float Height;
