@@ -45,6 +45,8 @@ public static class BallSelectionSceneBuilder
         int start = Math.Clamp(record.GetInt(PlayerRecord.EquipeItem), 0, balls.Length - 1);
         store.arrayIndex = start;
         store.ItemPrice = balls[start].Price;
+        store.ItemNames = balls.Select(b => b.Name).ToArray();
+        store.PriceColor = UiStyle.Gold;
         store.FirstValues = balls.Select(b => b.MovePower / StoreCatalog.MaxMovePower).ToArray();
         store.SecondValues = balls.Select(b => b.JumpPower / StoreCatalog.MaxJumpPower).ToArray();
         store.ThirdValues = balls.Select(b => b.Grip / StoreCatalog.MaxGrip).ToArray();
@@ -69,8 +71,11 @@ public static class BallSelectionSceneBuilder
             store.WatchVideo_yes,
             store.WatchVideo_No,
             store.Ok_CheckInternet,
-            store.ok_RewardedPannel));
+            store.ok_RewardedPannel,
+            store.Ok_ClosedEarly));
         store.ConfirmBuy = d.ConfirmBuy;
+        store.ConfirmTitle = d.ConfirmTitle;
+        store.ClosedEarlyNotice = d.ClosedEarly;
         store.NECMessage = d.NotEnoughCash;
         store.PermissionForAd = d.VideoOffer;
         store.CheckInternet = d.NoConnection;
@@ -86,7 +91,7 @@ public static class BallSelectionSceneBuilder
         s.AmbientLight = new Color(0.5f, 0.53f, 0.6f);
         Sun(host, new Vector3(40f, -30f, 0f), new Color(1f, 0.96f, 0.9f), 1.1f);
         Shape(host, "Floor", Mesh.Cylinder, new Material(Color.FromHex("#1B2538"), "Store floor"), new Vector3(0f, -0.1f, 0f), new Vector3(40f, 0.2f, 40f));
-        Shape(host, "Podium", Mesh.Cylinder, new Material(Color.FromHex("#2EC4B6"), "Podium") { EmissionColor = Color.FromHex("#0A3A36") }, new Vector3(0f, 0.15f, 0f), new Vector3(3.4f, 0.3f, 3.4f));
+        Shape(host, "Podium", Mesh.Cylinder, new Material(Color.FromHex("#5A6B8C"), "Podium") { EmissionColor = Color.FromHex("#141A28") }, new Vector3(0f, 0.15f, 0f), new Vector3(3.4f, 0.3f, 3.4f));
         Shape(host, "Podium rim", Mesh.Cylinder, new Material(Color.FromHex("#FFB400"), "Podium rim"), new Vector3(0f, 0.02f, 0f), new Vector3(3.8f, 0.04f, 3.8f));
 
         var stage = host.CreateObject("Model stage");

@@ -47,6 +47,7 @@ public static class CarSelectionSceneBuilder
         store.ModelSpecs = specs;
         store.Items = specs.Length;
         store.RewardedCoins = playerStoreManager.VideoReward;
+        store.PriceColor = UiStyle.Gold;
         store.StoreCamera = camera;
 
         var kit = new FrontKit(host);
@@ -60,8 +61,11 @@ public static class CarSelectionSceneBuilder
             store.WatchVideo_yes,
             store.WatchVideo_No,
             store.Ok_CheckInternet,
-            FrontKit.Clicking(() => store.youAreRewarded?.SetActive(false))));
+            FrontKit.Clicking(() => store.youAreRewarded?.SetActive(false)),
+            store.Ok_ClosedEarly));
         store.ConfirmBuy = d.ConfirmBuy;
+        store.ConfirmTitle = d.ConfirmTitle;
+        store.ClosedEarlyNotice = d.ClosedEarly;
         store.NECMessage = d.NotEnoughCash;
         store.PermissionForAd = d.VideoOffer;
         store.CheckInternet = d.NoConnection;

@@ -7,7 +7,7 @@ namespace Rollstorm.Engine.Physics;
 /// Two objects in solid contact, however many of their shapes touch. Side A is the object with the lower id. Kept
 /// alive while the physics library has at least one contact between them or a character mover ran into the other.
 /// </summary>
-internal sealed class ContactPair
+internal sealed class ContactPair : IKeyedPair
 {
     private Vector3 _moverPoint;
     private Vector3 _moverNormal;

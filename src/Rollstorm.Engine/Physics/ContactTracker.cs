@@ -19,13 +19,11 @@ internal sealed class ContactTracker
 {
     private const float KeepAlive = 0.01f;
 
-    private readonly Dictionary<long, ContactPair> _pairs = new();
-    // Kept in key order: the library reports new shape contacts in an order that differs from one process to the
-    // next, and the events delivered from this list decide, say, which of two crates hit in one step gets its rigid
+    // Swept in key order: the library reports new shape contacts in an order that differs from one process to the
+    // next, and the events delivered from this set decide, say, which of two crates hit in one step gets its rigid
     // body first.
-    private readonly List<ContactPair> _order = new();
+    private readonly PairSet<ContactPair> _pairs = new();
     private readonly List<IDynamicTreeProxy> _near = new();
-    private readonly PairRecycler<ContactPair> _recycler = new();
 
     public ContactTracker()
     {
@@ -67,49 +65,11 @@ internal sealed class ContactTracker
     /// <summary>After a step: sorts every pair into the begins, stays and ends to deliver, and drops finished pairs.</summary>
     public void Evaluate(DynamicTree tree, LayerMatrix layers, List<ContactPair> begins, List<ContactPair> stays, List<ContactPair> ends)
     {
-        _recycler.Settle();
-        int kept = 0;
-        for (int i = 0; i < _order.Count; i++)
-        {
-            var pair = _order[i];
-            bool moved = pair.MoverTouched;
-            bool touching = pair.IsAlive &&
-                (pair.Reports > 0 || moved || (pair.Touching && layers.Collide(pair.ColliderA.CachedLayer, pair.ColliderB.CachedLayer) && Near(tree, pair)));
-            pair.MoverTouched = false;
-            if (touching)
-            {
-                if (!pair.Touching)
-                {
-                    begins.Add(pair);
-                }
-                else if (moved || Awake(pair.A) || Awake(pair.B))
-                {
-                    stays.Add(pair);
-                }
-
-                pair.Touching = true;
-                _order[kept++] = pair;
-                continue;
-            }
-
-            if (pair.Touching)
-            {
-                ends.Add(pair);
-            }
-
-            _pairs.Remove(pair.Key);
-            _recycler.Drop(pair);
-        }
-
-        _order.RemoveRange(kept, _order.Count - kept);
+        var rule = new Rule(this, tree, layers, begins, stays, ends);
+        _pairs.Sweep(ref rule);
     }
 
-    public void Clear()
-    {
-        _pairs.Clear();
-        _order.Clear();
-        _recycler.Clear();
-    }
+    public void Clear() => _pairs.Clear();
 
     private void OnBegin(Arbiter arbiter)
     {
@@ -192,15 +152,15 @@ internal sealed class ContactTracker
     }
 
     private ContactPair? Find(Arbiter arbiter) =>
-        arbiter.Body1.Tag is Body b1 && arbiter.Body2.Tag is Body b2 ? _pairs.GetValueOrDefault(KeyOf(b1, b2)) : null;
+        arbiter.Body1.Tag is Body b1 && arbiter.Body2.Tag is Body b2 ? _pairs.Find(KeyOf(b1, b2)) : null;
 
     private ContactPair Get(Body x, Body y)
     {
         long key = KeyOf(x, y);
-        if (!_pairs.TryGetValue(key, out var pair))
+        if (!_pairs.TryGet(key, out var pair))
         {
             var (a, b) = x.ObjectId < y.ObjectId ? (x, y) : (y, x);
-            if (_recycler.TryTake(out pair))
+            if (_pairs.TryReuse(out pair))
             {
                 pair.Reset(key, a, b);
             }
@@ -209,16 +169,43 @@ internal sealed class ContactTracker
                 pair = new ContactPair(key, a, b);
             }
 
-            _pairs.Add(key, pair);
-            int at = _order.Count;
-            while (at > 0 && _order[at - 1].Key > key)
-            {
-                at--;
-            }
-
-            _order.Insert(at, pair);
+            _pairs.InsertByKey(pair);
         }
 
         return pair;
+    }
+
+    private readonly struct Rule(
+        ContactTracker tracker, DynamicTree tree, LayerMatrix layers, List<ContactPair> begins, List<ContactPair> stays, List<ContactPair> ends)
+        : IPairRule<ContactPair>
+    {
+        public bool Keep(ContactPair pair)
+        {
+            bool moved = pair.MoverTouched;
+            bool touching = pair.IsAlive &&
+                (pair.Reports > 0 || moved || (pair.Touching && layers.Collide(pair.ColliderA.CachedLayer, pair.ColliderB.CachedLayer) && tracker.Near(tree, pair)));
+            pair.MoverTouched = false;
+            if (touching)
+            {
+                if (!pair.Touching)
+                {
+                    begins.Add(pair);
+                }
+                else if (moved || Awake(pair.A) || Awake(pair.B))
+                {
+                    stays.Add(pair);
+                }
+
+                pair.Touching = true;
+                return true;
+            }
+
+            if (pair.Touching)
+            {
+                ends.Add(pair);
+            }
+
+            return false;
+        }
     }
 }

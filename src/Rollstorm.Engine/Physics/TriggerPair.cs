@@ -1,7 +1,7 @@
 namespace Rollstorm.Engine.Physics;
 
 /// <summary>Two objects overlapping through at least one trigger collider; side A has the lower object id.</summary>
-internal sealed class TriggerPair
+internal sealed class TriggerPair : IKeyedPair
 {
     public TriggerPair(long key) => Reset(key);
 

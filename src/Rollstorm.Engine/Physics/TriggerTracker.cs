@@ -12,10 +12,8 @@ namespace Rollstorm.Engine.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private readonly Dictionary<long, TriggerPair> _pairs = new();
-    private readonly List<TriggerPair> _order = new();
+    private readonly PairSet<TriggerPair> _pairs = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
-    private readonly PairRecycler<TriggerPair> _recycler = new();
 
     /// <summary>Finds this step's overlaps of every trigger shape of <paramref name="bodies"/>.</summary>
     public void Detect(List<Body> bodies, DynamicTree tree, LayerMatrix layers, long step)
@@ -37,41 +35,11 @@ internal sealed class TriggerTracker
     /// <summary>Sorts the pairs into enters and exits and drops finished ones.</summary>
     public void Evaluate(long step, List<TriggerPair> enters, List<TriggerPair> exits)
     {
-        _recycler.Settle();
-        int kept = 0;
-        for (int i = 0; i < _order.Count; i++)
-        {
-            var pair = _order[i];
-            if (pair.SeenAt == step && pair.A.IsAlive && pair.B.IsAlive)
-            {
-                if (!pair.Inside)
-                {
-                    pair.Inside = true;
-                    enters.Add(pair);
-                }
-
-                _order[kept++] = pair;
-                continue;
-            }
-
-            if (pair.Inside)
-            {
-                exits.Add(pair);
-            }
-
-            _pairs.Remove(pair.Key);
-            _recycler.Drop(pair);
-        }
-
-        _order.RemoveRange(kept, _order.Count - kept);
+        var rule = new Rule(step, enters, exits);
+        _pairs.Sweep(ref rule);
     }
 
-    public void Clear()
-    {
-        _pairs.Clear();
-        _order.Clear();
-        _recycler.Clear();
-    }
+    public void Clear() => _pairs.Clear();
 
     private void Detect(Body body, RigidBodyShape trigger, DynamicTree tree, LayerMatrix layers, long step)
     {
@@ -93,7 +61,7 @@ internal sealed class TriggerTracker
             }
 
             long key = ContactTracker.KeyOf(body, other);
-            if (_pairs.TryGetValue(key, out var known) && known.SeenAt == step)
+            if (_pairs.TryGet(key, out var known) && known.SeenAt == step)
             {
                 continue;
             }
@@ -121,7 +89,7 @@ internal sealed class TriggerTracker
 
     private TriggerPair Add(long key)
     {
-        if (_recycler.TryTake(out var pair))
+        if (_pairs.TryReuse(out var pair))
         {
             pair.Reset(key);
         }
@@ -130,8 +98,31 @@ internal sealed class TriggerTracker
             pair = new TriggerPair(key);
         }
 
-        _pairs.Add(key, pair);
-        _order.Add(pair);
+        _pairs.Append(pair);
         return pair;
+    }
+
+    private readonly struct Rule(long step, List<TriggerPair> enters, List<TriggerPair> exits) : IPairRule<TriggerPair>
+    {
+        public bool Keep(TriggerPair pair)
+        {
+            if (pair.SeenAt == step && pair.A.IsAlive && pair.B.IsAlive)
+            {
+                if (!pair.Inside)
+                {
+                    pair.Inside = true;
+                    enters.Add(pair);
+                }
+
+                return true;
+            }
+
+            if (pair.Inside)
+            {
+                exits.Add(pair);
+            }
+
+            return false;
+        }
     }
 }

@@ -11,9 +11,10 @@ public interface IAdOrchestrator
 
     /// <summary>
     /// Prepares a rewarded video: runs <paramref name="success"/> once the reward is earned, or shows
-    /// <paramref name="checkInternet"/> and runs <paramref name="fail"/> when no video can be shown.
+    /// <paramref name="checkInternet"/> and runs <paramref name="fail"/> when no video can be shown, or runs
+    /// <paramref name="closedEarly"/> when the video was closed before it earned the reward.
     /// </summary>
-    void ShowRewardedAd(Action success, Action fail, SceneObject? checkInternet, SceneObject? permissionPopup);
+    void ShowRewardedAd(Action success, Action fail, Action? closedEarly, SceneObject? checkInternet, SceneObject? permissionPopup);
 
     void ShowRewardedVideo();
 }

@@ -36,8 +36,10 @@ public sealed class MobAdsNetwork : Component, IAdOrchestrator
     public bool rewardedAdUsed = true;
     public Action? successAction;
     public Action? failAction;
+    public Action? closedEarlyAction;
 
     private double _retryAt;
+    private bool _rewardEarned;
 
     /// <summary>The SDK; a scene reference set with the component.</summary>
     public IAdsSdk? Sdk;
@@ -187,10 +189,11 @@ public sealed class MobAdsNetwork : Component, IAdOrchestrator
     }
 
     /// <summary>Asks the player's permission when a video is ready; otherwise shows the notice and runs the fail action at once.</summary>
-    public void ShowRewardedAd(Action Success, Action Fail, SceneObject? CheckInternet, SceneObject? permissionPopup)
+    public void ShowRewardedAd(Action Success, Action Fail, Action? closedEarly, SceneObject? CheckInternet, SceneObject? permissionPopup)
     {
         successAction = Success;
         failAction = Fail;
+        closedEarlyAction = closedEarly;
         if (rewardedAd is not null && rewardedAd.IsLoaded())
         {
             permissionPopup?.SetActive(true);
@@ -290,6 +293,7 @@ public sealed class MobAdsNetwork : Component, IAdOrchestrator
 
     public void CreateAndLoadRewardedAd()
     {
+        _rewardEarned = false;
         if (Sdk is null)
         {
             return;
@@ -411,10 +415,20 @@ public sealed class MobAdsNetwork : Component, IAdOrchestrator
         Host.Log.Info("RewardedAdFailedToShow event received with message: " + message);
     }
 
-    private void HandleUserEarnedReward() => successAction?.Invoke();
+    private void HandleUserEarnedReward()
+    {
+        _rewardEarned = true;
+        successAction?.Invoke();
+    }
 
+    // The network delivers the reward before the close, so a close with none earned came before the video's end.
     private void HandleRewardedAdClosed()
     {
+        if (!_rewardEarned)
+        {
+            closedEarlyAction?.Invoke();
+        }
+
         RemoveRewardedEvents();
         CreateAndLoadRewardedAd();
         Host.Log.Info("RewardedAdClosed event received");

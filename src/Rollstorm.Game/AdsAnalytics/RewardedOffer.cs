@@ -11,9 +11,9 @@ namespace Rollstorm.Game.AdsAnalytics;
 /// </summary>
 public static class RewardedOffer
 {
-    public static void Ask(GameTime time, Action success, Action failed, SceneObject? checkInternet, SceneObject? permission)
+    public static void Ask(GameTime time, Action success, Action failed, Action? closedEarly, SceneObject? checkInternet, SceneObject? permission)
     {
-        AdOrchestrator.Current?.ShowRewardedAd(success, failed, checkInternet, permission);
+        AdOrchestrator.Current?.ShowRewardedAd(success, failed, closedEarly, checkInternet, permission);
 
         // When no video can be shown, the no-video notice is already up and the question is not asked.
         if (checkInternet is not { ActiveSelf: true })

@@ -28,6 +28,9 @@ public sealed class VehicleSelection : Component
     public SceneObject? CheckInternet;
     public SceneObject? PermissionForAd;
     public SceneObject? youAreRewarded;
+    public SceneObject? ClosedEarlyNotice;
+    public Text? ConfirmTitle;
+    public Color PriceColor = Color.White;
     public SceneObject? nextButton;
     public SceneObject? previousButton;
     public SceneObject? hud;
@@ -65,6 +68,7 @@ public sealed class VehicleSelection : Component
         }
 
         UpdateArrows();
+        ShowAffordability();
     }
 
     protected override void OnFrame()
@@ -120,7 +124,13 @@ public sealed class VehicleSelection : Component
     public void Buy()
     {
         BtnSoundControl();
-        (Cash >= (Current?.Price ?? 0) ? ConfirmBuy : NECMessage)?.SetActive(true);
+        bool enough = Affordable;
+        if (enough && ConfirmTitle is not null && Current is { } item)
+        {
+            ConfirmTitle.Value = PriceDisplay.ConfirmTitle(item.Name, item.Price);
+        }
+
+        (enough ? ConfirmBuy : NECMessage)?.SetActive(true);
         hud?.SetActive(false);
     }
 
@@ -142,6 +152,7 @@ public sealed class VehicleSelection : Component
         }
 
         ShowPrefixedCash();
+        ShowAffordability();
         buyButton?.SetActive(false);
         selectButton?.SetActive(true);
         ConfirmBuy?.SetActive(false);
@@ -185,7 +196,7 @@ public sealed class VehicleSelection : Component
 
         if (AdOrchestrator.Current is { } ads)
         {
-            ads.ShowRewardedAd(RewardSuccessfull, RewardFailed, CheckInternet, null);
+            ads.ShowRewardedAd(RewardSuccessfull, RewardFailed, ClosedEarly, CheckInternet, null);
             ads.ShowRewardedVideo();
         }
     }
@@ -205,6 +216,19 @@ public sealed class VehicleSelection : Component
 
     public void RewardFailed() => CheckInternet?.SetActive(true);
 
+    /// <summary>The video was closed before its end: no reward, and the store says why.</summary>
+    public void ClosedEarly()
+    {
+        PermissionForAd?.SetActive(false);
+        ClosedEarlyNotice?.SetActive(true);
+    }
+
+    public void Ok_ClosedEarly()
+    {
+        BtnSoundControl();
+        ClosedEarlyNotice?.SetActive(false);
+    }
+
     public void Ok_CheckInternet() => CheckInternet?.SetActive(false);
 
     /// <summary>The click, played through the menu controller's shared instance, which stays reachable after the menu's scene is gone.</summary>
@@ -212,13 +236,19 @@ public sealed class VehicleSelection : Component
 
     private int Cash => Record.CashBalance;
 
+    /// <summary>The cash covers the price a press of Buy charges.</summary>
+    private bool Affordable => Cash >= (Current?.Price ?? 0);
+
     private bool IsOwned(int index) => Record.GetInt(PlayerRecord.OwnedEntryKey(index)) == 1;
 
     private void AdReward()
     {
         Record.AddCash(RewardedCoins);
         ShowPrefixedCash();
+        ShowAffordability();
     }
+
+    private void ShowAffordability() => PriceDisplay.Show(buyButton, PriceText, PriceColor, Affordable);
 
     private void ShowPrefixedCash()
     {
@@ -248,6 +278,8 @@ public sealed class VehicleSelection : Component
         {
             Play?.Owner.SetActive(false);
         }
+
+        ShowAffordability();
     }
 
     private void UpdateArrows()
@@ -262,5 +294,7 @@ public sealed class VehicleSelection : Component
         {
             b.Interactable = on;
         }
+
+        ControlDimming.Set(obj, !on);
     }
 }

@@ -3,6 +3,7 @@ using Rollstorm.Engine.Audio;
 using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Interface;
+using Rollstorm.Engine.Rendering;
 using Rollstorm.Engine.Timing;
 using Rollstorm.Game.AdsAnalytics;
 using Rollstorm.Game.Audio;
@@ -54,10 +55,17 @@ public sealed class playerStoreManager : Component
     public SceneObject? CheckInternet;
     public SceneObject? PermissionForAd;
     public SceneObject? youAreRewarded;
+    public SceneObject? ClosedEarlyNotice;
+    public Text? ConfirmTitle;
+    public string[] ItemNames = Array.Empty<string>();
+    public Color PriceColor = Color.White;
 
     private PlayerRecord Record => PlayerRecord.Of(Host);
 
     private int Items => itemSwipe.Length;
+
+    /// <summary>The cash covers <see cref="ItemPrice"/>, the price a press of Buy charges.</summary>
+    private bool Affordable => Record.CashBalance >= ItemPrice;
 
     /// <summary>The stage the models stand on: the parent of the first model.</summary>
     private SceneObject? ModelStage => ModelSwipe.Length > 0 ? ModelSwipe[0]?.Transform.Parent?.Owner : null;
@@ -91,6 +99,7 @@ public sealed class playerStoreManager : Component
         }
 
         UpdateArrows();
+        ShowAffordability();
         StoreSelection.LastShownIndex = arrayIndex;
     }
 
@@ -139,6 +148,7 @@ public sealed class playerStoreManager : Component
                 }
 
                 ShowCash();
+                ShowAffordability();
                 buy_button?.SetActive(false);
                 Lock_Screen?.SetActive(false);
                 selected_button?.SetActive(false);
@@ -169,7 +179,7 @@ public sealed class playerStoreManager : Component
         ModelStage?.SetActive(false);
         BtnSoundControl();
         soundPause();
-        RewardedOffer.Ask(Time, RewardSuccessfull, RewardFailed, CheckInternet, PermissionForAd);
+        RewardedOffer.Ask(Time, RewardSuccessfull, RewardFailed, ClosedEarly, CheckInternet, PermissionForAd);
     }
 
     public void WatchVideo_yes()
@@ -191,6 +201,7 @@ public sealed class playerStoreManager : Component
         PermissionForAd?.SetActive(false);
         Record.AddCash(VideoReward);
         ShowCash();
+        ShowAffordability();
         youAreRewarded?.SetActive(true);
         soundPause();
         Time.TimeScale = 1f;
@@ -200,6 +211,22 @@ public sealed class playerStoreManager : Component
     {
         CheckInternet?.SetActive(true);
         Time.TimeScale = 0f;
+    }
+
+    /// <summary>The video was closed before its end: no reward, and the store says why.</summary>
+    public void ClosedEarly()
+    {
+        PermissionForAd?.SetActive(false);
+        ClosedEarlyNotice?.SetActive(true);
+    }
+
+    public void Ok_ClosedEarly()
+    {
+        soundResume();
+        BtnSoundControl();
+        ClosedEarlyNotice?.SetActive(false);
+        Time.TimeScale = 1f;
+        ModelStage?.SetActive(true);
     }
 
     public void Ok_CheckInternet()
@@ -247,6 +274,8 @@ public sealed class playerStoreManager : Component
             totalCashText.Value = Record.CashBalance.ToString(CultureInfo.InvariantCulture);
         }
     }
+
+    private void ShowAffordability() => PriceDisplay.Show(buy_button, At(ItemPrices, arrayIndex), PriceColor, Affordable);
 
     private void SetBars()
     {
@@ -321,6 +350,7 @@ public sealed class playerStoreManager : Component
                 }
 
                 SetPriceShown(i, true);
+                ShowAffordability();
                 buy_button?.SetActive(true);
                 Lock_Screen?.SetActive(true);
                 select_button?.SetActive(false);
@@ -332,7 +362,12 @@ public sealed class playerStoreManager : Component
     private void Buy()
     {
         BtnSoundControl();
-        bool enough = Record.CashBalance >= ItemPrice;
+        bool enough = Affordable;
+        if (enough && ConfirmTitle is not null)
+        {
+            ConfirmTitle.Value = PriceDisplay.ConfirmTitle(At(ItemNames, arrayIndex) ?? "this ball", ItemPrice);
+        }
+
         (enough ? ConfirmBuy : NECMessage)?.SetActive(true);
         confirmation = enough;
         ModelStage?.SetActive(false);

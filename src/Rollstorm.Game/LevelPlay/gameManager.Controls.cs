@@ -61,7 +61,7 @@ public sealed partial class gameManager
             OfferText.Value = OfferLine(IsTimeOver);
         }
 
-        RewardedOffer.Ask(Time, RewardSuccessfull, RewardFailed, CheckInternet, PermissionForAd);
+        RewardedOffer.Ask(Time, RewardSuccessfull, RewardFailed, null, CheckInternet, PermissionForAd);
     }
 
     public void WatchVideo_yes()

@@ -22,7 +22,7 @@ public class GamepadAdTests
         int success = 0;
         if (rewarded)
         {
-            run.Ads.ShowRewardedAd(() => success++, static () => { }, run.Host.CreateObject("Check internet"), run.Host.CreateObject("Permission"));
+            run.Ads.ShowRewardedAd(() => success++, static () => { }, null, run.Host.CreateObject("Check internet"), run.Host.CreateObject("Permission"));
             run.Ads.ShowRewardedVideo();
         }
         else

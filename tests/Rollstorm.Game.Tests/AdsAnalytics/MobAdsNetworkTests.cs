@@ -149,11 +149,11 @@ public class MobAdsNetworkTests
 
     // The rewarded video: how it ends, then success and fail actions run, the notice shown, and new videos asked for.
     [Theory]
-    [InlineData("earned", 1, 0, false, 1)]
-    [InlineData("closed early", 0, 0, false, 1)]
-    [InlineData("fails to show", 0, 1, false, 1)]
-    [InlineData("none loaded", 0, 1, true, 1)]
-    public void ARewardedVideoRunsTheActionsOfTheLastRequest(string ending, int successes, int fails, bool notice, int newVideos)
+    [InlineData("earned", 1, 0, 0, false, 1)]
+    [InlineData("closed early", 0, 0, 1, false, 1)]
+    [InlineData("fails to show", 0, 1, 0, false, 1)]
+    [InlineData("none loaded", 0, 1, 0, true, 1)]
+    public void ARewardedVideoRunsTheActionsOfTheLastRequest(string ending, int successes, int fails, int earlyCloses, bool notice, int newVideos)
     {
         var settings = new SimulatedAdSettings { StartSeconds = 0.5f, LoadSeconds = 1f, InterstitialCapSeconds = 0f, ShowFailureRate = ending == "fails to show" ? 1f : 0f };
         using var run = new AdsRun(settings: settings);
@@ -167,13 +167,13 @@ public class MobAdsNetworkTests
             Assert.True(run.Host.RunUntil(() => run.Ads.initialized, 2f, GameHosts.Dt));
         }
 
-        int success = 0, fail = 0;
+        int success = 0, fail = 0, early = 0;
         var checkInternet = run.Host.CreateObject("Check internet");
         var permission = run.Host.CreateObject("Permission");
         checkInternet.SetActive(false);
         permission.SetActive(false);
         int rewardedBefore = run.Loaded.Count(u => u.EndsWith("rewarded", StringComparison.Ordinal));
-        run.Ads.ShowRewardedAd(() => success++, () => fail++, checkInternet, permission);
+        run.Ads.ShowRewardedAd(() => success++, () => fail++, () => early++, checkInternet, permission);
         Assert.Equal(ending != "none loaded", permission.ActiveSelf);
         if (ending != "none loaded")
         {
@@ -184,7 +184,7 @@ public class MobAdsNetworkTests
         }
 
         run.Run(0.1f);
-        Assert.Equal((successes, fails, notice), (success, fail, checkInternet.ActiveSelf));
+        Assert.Equal((successes, fails, earlyCloses, notice), (success, fail, early, checkInternet.ActiveSelf));
         Assert.False(run.Network.Covers);
         Assert.Equal(newVideos, run.Loaded.Count(u => u.EndsWith("rewarded", StringComparison.Ordinal)) - rewardedBefore);
     }
@@ -234,7 +234,7 @@ public class MobAdsNetworkTests
         {
             var checkInternet = run.Host.CreateObject("Check internet");
             var permission = run.Host.CreateObject("Permission");
-            run.Ads.ShowRewardedAd(() => success++, static () => { }, checkInternet, permission);
+            run.Ads.ShowRewardedAd(() => success++, static () => { }, null, checkInternet, permission);
             run.Ads.ShowRewardedVideo();
         }
         else

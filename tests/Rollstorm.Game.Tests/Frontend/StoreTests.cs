@@ -231,4 +231,16 @@ public class StoreTests
             Assert.Equal(before, camera.Position);
         }
     }
+
+    /// <summary>Every ball stands out from the podium it turns on: the Storm ball's teal once matched a teal podium.</summary>
+    [Fact]
+    public void NoBallSharesItsColoursWithThePodium()
+    {
+        using var run = new FrontendRun(SceneNames.BallSelection);
+        var podium = run.Host.Find("Podium")!.GetComponent<Engine.Rendering.MeshRenderer>()!.SharedMaterial!.Color;
+        static float Apart(Engine.Rendering.Color x, Engine.Rendering.Color y) =>
+            MathF.Sqrt(((x.R - y.R) * (x.R - y.R)) + ((x.G - y.G) * (x.G - y.G)) + ((x.B - y.B) * (x.B - y.B)));
+
+        Assert.All(StoreCatalog.Balls.SelectMany(b => new[] { (b.Name, b.A), (b.Name, b.B) }), c => Assert.True(Apart(c.Item2, podium) > 0.35f, c.Name));
+    }
 }
