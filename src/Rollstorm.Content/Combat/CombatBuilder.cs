@@ -5,8 +5,10 @@ using Rollstorm.Engine.Core;
 using Rollstorm.Engine.Hosting;
 using Rollstorm.Engine.Navigation;
 using Rollstorm.Engine.Physics;
+using Rollstorm.Engine.Rendering;
 using Rollstorm.Game;
 using Rollstorm.Game.Combat;
+using Rollstorm.Game.Frontend;
 using Rollstorm.Game.LevelPlay;
 using Rollstorm.Game.Tutorials;
 
@@ -21,6 +23,9 @@ public sealed class CombatBuilder
 {
     /// <summary>What the walkable map samples: not the ball, the robots or the traffic, which all move.</summary>
     private const int MapLayers = PhysicsWorld.DefaultRaycastLayers & ~(1 << Layers.Player) & ~(1 << Layers.Hostile) & ~(1 << Layers.Traffic);
+
+    /// <summary>Levels after this many pages of them have drones that drop hazards: every other one, from the second.</summary>
+    private const int DropperFromPage = 2;
 
     private readonly EngineHost _host;
     private readonly ContentMaterials _materials;
@@ -71,7 +76,13 @@ public sealed class CombatBuilder
             runtime.RobotTutorial = combat.AddComponent<RobotTutorial>();
         }
 
-        runtime.Drones = drones.Select(d => Kit.Drone(combat.Transform, d.At, d.At - (d.Size * 0.5f), d.At + (d.Size * 0.5f))).ToArray();
+        foreach (var g in level.OfKind(PieceKind.Gate))
+        {
+            Gate(g, runtime, combat.Transform);
+        }
+
+        bool dropping = runtime.Number > DropperFromPage * levelManager.PageSize;
+        runtime.Drones = drones.Select((d, i) => Kit.Drone(combat.Transform, d.At, d.At - (d.Size * 0.5f), d.At + (d.Size * 0.5f), dropping && i % 2 == 1)).ToArray();
         foreach (var t in turrets)
         {
             Kit.Turret(combat.Transform, t.At);
@@ -162,6 +173,41 @@ public sealed class CombatBuilder
         }
 
         return controller;
+    }
+
+    /// <summary>
+    /// A gate across a yard's exit: a post with a lamp at each end and bars between them that block the way, red while
+    /// the fight lasts; the bars go and the lamps turn green when it is over.
+    /// </summary>
+    private void Gate(LevelPiece g, LevelRuntime runtime, Transform parent)
+    {
+        var gate = Shapes.Empty(_host, "Gate", parent, g.At, g.Rotation);
+        var size = g.Size;
+        var closed = _materials.Get("gate-closed", () => new Material(Palette.Hazard, "Gate closed") { EmissionColor = Palette.Hazard });
+        var open = _materials.Get("gate-open", () => new Material(Palette.Goal, "Gate open") { EmissionColor = Palette.Goal });
+        var lamps = new List<Renderer>();
+        foreach (float side in (ReadOnlySpan<float>)[-0.5f, 0.5f])
+        {
+            var x = new Vector3(side * size.X, 0f, 0f);
+            Shapes.Box(_host, "Post", gate.Transform, Kit.Steel, x, new Vector3(0.3f, size.Y, 0.3f));
+            var lamp = Shapes.Sphere(_host, "Lamp", gate.Transform, closed, x + new Vector3(0f, (size.Y * 0.5f) + 0.2f, 0f), 0.45f);
+            lamps.Add(lamp.GetComponent<Renderer>()!);
+        }
+
+        var bars = Shapes.Empty(_host, "Bars", gate.Transform);
+        bars.AddComponent<BoxCollider>().Size = size;
+        Shapes.Box(_host, "Field", bars.Transform, _materials.Get("gate-field", () => new Material(Palette.Hazard.WithAlpha(0.3f), "Gate field") { EmissionColor = Palette.Hazard * 0.4f }), Vector3.Zero, size);
+        for (int i = 0; i < 3; i++)
+        {
+            float y = ((i + 1) / 4f - 0.5f) * size.Y;
+            Shapes.Box(_host, "Bar", bars.Transform, closed, new Vector3(0f, y, 0f), new Vector3(size.X, 0.12f, 0.12f));
+        }
+
+        var component = gate.AddComponent<WaveGate>();
+        component.Level = runtime;
+        component.Bars = bars;
+        component.Lamps = lamps.ToArray();
+        component.OpenLamp = open;
     }
 
     /// <summary>A dangerous block (or harmless traffic) going round its route straight, or walking it on the map.</summary>

@@ -22,10 +22,14 @@ public sealed class CombatKit
     /// <summary>Robot kinds a wave may draw from, in order: a wave of kinds=2 uses the first two.</summary>
     public const int RobotKinds = Levels.LevelValidator.CombatKinds;
 
+    /// <summary>How far a robot's sight line reaches from its muzzle: about its aim range.</summary>
+    private const float EnemyRobotSight = 8f;
+
     private readonly EngineHost _host;
     private readonly ContentMaterials _materials;
     private SceneObject[]? _robots;
     private SceneObject? _bolt;
+    private SceneObject? _hazard;
 
     public CombatKit(EngineHost host, ContentMaterials materials)
     {
@@ -33,11 +37,20 @@ public sealed class CombatKit
         _materials = materials;
     }
 
-    private Material Steel => _materials.Solid("robot-steel", Color.FromHex("#7D8794"));
+    public Material Steel => _materials.Solid("robot-steel", Color.FromHex("#7D8794"));
 
     private Material DarkSteel => _materials.Solid("robot-dark", Color.FromHex("#3B414C"));
 
     private Material Visor => _materials.Get("robot-visor", () => new Material(Palette.Hazard, "Robot visor") { EmissionColor = Palette.Hazard * 0.9f });
+
+    /// <summary>A hot magenta that no environment's ground, sky or markings share: a bolt reads on all of them.</summary>
+    private static Color BoltColor => Color.FromHex("#FF2BD6");
+
+    private Material BoltGlow => _materials.Get("bolt", () => new Material(BoltColor.WithAlpha(0.85f), "Bolt") { EmissionColor = BoltColor });
+
+    private Material BoltCore => _materials.Get("bolt-core", () => new Material(Color.White, "Bolt core") { EmissionColor = Color.White });
+
+    private Material SightLine => _materials.Get("robot-sight", () => new Material(BoltColor.WithAlpha(0.55f), "Robot sight") { EmissionColor = BoltColor });
 
     private Material[] Outfits =>
     [
@@ -52,8 +65,11 @@ public sealed class CombatKit
 
     public SceneObject Bolt => _bolt ??= BuildBolt();
 
-    /// <summary>A drone roaming the box <paramref name="min"/> to <paramref name="max"/>, starting at <paramref name="at"/>, its gun tracking the ball.</summary>
-    public SceneObject Drone(Transform parent, Vector3 at, Vector3 min, Vector3 max)
+    /// <summary>
+    /// A drone roaming the box <paramref name="min"/> to <paramref name="max"/>, starting at <paramref name="at"/>, its
+    /// gun tracking the ball; one that <paramref name="drops"/> lets hazards fall when the ball is near.
+    /// </summary>
+    public SceneObject Drone(Transform parent, Vector3 at, Vector3 min, Vector3 max, bool drops)
     {
         var drone = Shapes.Empty(_host, "Drone", parent, at);
         drone.Tag = Tags.Drone;
@@ -87,6 +103,12 @@ public sealed class CombatKit
         turret.AddComponent<AILookUpdated>().Distance = 40f;
         Shapes.Sphere(_host, "Mount", turret.Transform, Steel, Vector3.Zero, 0.3f);
         Shapes.Box(_host, "Barrel", turret.Transform, DarkSteel, new Vector3(0f, 0f, 0.3f), new Vector3(0.1f, 0.1f, 0.5f));
+        if (drops)
+        {
+            Shapes.Cylinder(_host, "Bomb bay", drone.Transform, _materials.Danger, new Vector3(0f, -0.3f, 0f), 0.6f, 0.2f);
+            drone.AddComponent<HazardDropper>().HazardTemplate = _hazard ??= BuildHazard();
+        }
+
         return drone;
     }
 
@@ -113,14 +135,49 @@ public sealed class CombatKit
 
         // Out of default queries: its own look-ahead ray and the aim ray pass through it.
         bolt.Layer = Layers.IgnoreRaycast;
-        var material = _materials.Get("bolt", () => new Material(Color.FromHex("#FF5A3C"), "Bolt") { EmissionColor = Color.FromHex("#FF5A3C") });
-        Shapes.Make(_host, "Glow", bolt.Transform, Mesh.Sphere, material, Vector3.Zero, new Vector3(0.32f, 0.32f, 0.55f));
+        Shapes.Make(_host, "Glow", bolt.Transform, Mesh.Sphere, BoltGlow, Vector3.Zero, new Vector3(0.6f, 0.6f, 0.9f));
+        Shapes.Make(_host, "Core", bolt.Transform, Mesh.Sphere, BoltCore, Vector3.Zero, new Vector3(0.34f, 0.34f, 0.6f));
+
+        // A trail of fading puffs behind it (the bolt faces where it flies) shows where it comes from and where it goes.
+        for (int i = 1; i <= 3; i++)
+        {
+            var trail = _materials.Get("bolt-trail-" + i, () => new Material(BoltColor.WithAlpha(0.7f - (i * 0.18f)), "Bolt trail") { EmissionColor = BoltColor * 0.8f });
+            float size = 0.5f - (i * 0.1f);
+            Shapes.Make(_host, "Trail", bolt.Transform, Mesh.Sphere, trail, new Vector3(0f, 0f, -0.45f * i), new Vector3(size, size, size * 1.6f));
+        }
+
         bolt.AddComponent<SphereCollider>().Radius = 0.2f;
         var body = bolt.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
         bolt.AddComponent<Bolt>();
         return bolt;
+    }
+
+    /// <summary>A dropped bomb over a warning ring on the ground; its collider wakes when it lands.</summary>
+    private SceneObject BuildHazard()
+    {
+        var hazard = _host.CreateTemplate("Dropped hazard");
+
+        // Dangerous by its tag from the start, so that route drivers see it falling; harmless until its collider wakes.
+        hazard.Tag = Tags.LevelFail;
+        hazard.Layer = Layers.IgnoreRaycast;
+        var hot = _materials.Get("hazard-glow", () => new Material(Palette.Hazard, "Dropped hazard") { EmissionColor = Palette.Hazard * 0.8f });
+        var ring = Shapes.Cylinder(_host, "Warning ring", hazard.Transform, _materials.Get("hazard-ring", () => new Material(Palette.Hazard.WithAlpha(0.5f), "Warning ring") { EmissionColor = Palette.Hazard * 0.5f }), new Vector3(0f, 0.03f, 0f), 1.6f, 0.02f);
+        var bomb = Shapes.Empty(_host, "Bomb", hazard.Transform);
+        Shapes.Sphere(_host, "Shell", bomb.Transform, hot, new Vector3(0f, 0.3f, 0f), 0.7f);
+        Shapes.Box(_host, "Spike", bomb.Transform, DarkSteel, new Vector3(0f, 0.3f, 0f), new Vector3(0.9f, 0.12f, 0.12f));
+        Shapes.Box(_host, "Spike", bomb.Transform, DarkSteel, new Vector3(0f, 0.3f, 0f), new Vector3(0.12f, 0.12f, 0.9f));
+        var collider = hazard.AddComponent<SphereCollider>();
+        collider.Radius = 0.4f;
+        collider.Center = new Vector3(0f, 0.3f, 0f);
+        collider.Enabled = false;
+        var body = hazard.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var dropped = hazard.AddComponent<DroppedHazard>();
+        (dropped.Bomb, dropped.Ring, dropped.Hit) = (bomb.Transform, ring, collider);
+        return hazard;
     }
 
     /// <summary>A humanoid of bones and parts, about 1.9 tall at <paramref name="scale"/> 1, facing +z, its feet at the origin.</summary>
@@ -169,6 +226,12 @@ public sealed class CombatKit
         Part("Barrel", gun, DarkSteel, new Vector3(0f, 0.02f * s, 0.22f * s), new Vector3(0.08f, 0.08f, 0.5f) * s);
         Part("Sight", gun, Visor, new Vector3(0f, 0.08f * s, 0.05f * s), new Vector3(0.04f, 0.04f, 0.08f) * s);
         var muzzle = Bone("Muzzle", gun, new Vector3(0f, 0.02f * s, 0.5f * s));
+        // While it winds up, a charge grows at the muzzle and a sight line points where the bolt will go.
+        var charge = Shapes.Make(_host, "Charge", muzzle, Mesh.Sphere, BoltGlow, Vector3.Zero, Vector3.One * 0.1f);
+        charge.SetActive(false);
+        var sight = Shapes.Empty(_host, "Sight", muzzle);
+        Shapes.Box(_host, "Sight line", sight.Transform, SightLine, new Vector3(0f, 0f, EnemyRobotSight * 0.5f), new Vector3(0.04f, 0.04f, EnemyRobotSight));
+        sight.SetActive(false);
         var gripR = Bone("Grip R", gun, new Vector3(0.02f * s, -0.06f * s, -0.02f * s));
         var gripL = Bone("Grip L", gun, new Vector3(-0.02f * s, -0.04f * s, 0.26f * s));
 
@@ -203,6 +266,8 @@ public sealed class CombatKit
         var robot = root.AddComponent<EnemyRobot>();
         robot.BoltTemplate = Bolt;
         robot.Muzzle = muzzle;
+        robot.Charge = charge;
+        robot.Sight = sight;
         robot.Agent = agent;
         robot.Animator = animator;
         robot.Ik = ik;

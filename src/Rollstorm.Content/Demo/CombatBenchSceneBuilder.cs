@@ -64,7 +64,7 @@ public static class CombatBenchSceneBuilder
         for (int i = 0; i < Drones; i++)
         {
             var at = new Vector3(((i % 3) - 1) * 18f, 8f, ((i / 3) - 0.5f) * 24f);
-            kit.Drone(host.CreateObject("Drones").Transform, at, at - new Vector3(8f, 1.5f, 8f), at + new Vector3(8f, 1.5f, 8f));
+            kit.Drone(host.CreateObject("Drones").Transform, at, at - new Vector3(8f, 1.5f, 8f), at + new Vector3(8f, 1.5f, 8f), drops: false);
         }
 
         var loop = new[] { new Vector3(-28f, 0f, -28f), new Vector3(28f, 0f, -28f), new Vector3(28f, 0f, 28f), new Vector3(-28f, 0f, 28f) }

@@ -189,6 +189,7 @@ public sealed class LevelBuilder
             SuggestedBgm = Audio.GameSounds.Shared.GameplayMusic,
         });
         BuildRouteMarkers(group, route);
+        CourseGuide.Build(_host, course.Transform, level, route, _materials.Get("guide-" + env.Name, () => new Engine.Rendering.Material(env.Accent, "Guide " + env.Name) { EmissionColor = env.Accent * 0.35f }));
         var runtime = group.AddComponent<LevelRuntime>();
         runtime.Number = index + 1;
         runtime.Start = start;

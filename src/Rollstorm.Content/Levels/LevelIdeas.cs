@@ -19,6 +19,7 @@ public static class LevelIdeas
         ["spawnpoint"] = "robots",
         ["wave"] = "robots",
         ["robot"] = "robots",
+        ["gate"] = "robots",
         ["turret"] = "drones",
         ["drone"] = "drones",
         ["waypoint"] = "movers",

@@ -169,6 +169,11 @@ public static class LevelValidator
         }
 
         var groups = level.OfKind(PieceKind.Robot).Where(r => r.Group != 0).Select(r => r.Group).Distinct().Order().ToList();
+        foreach (var g in level.OfKind(PieceKind.Gate).Where(_ => waves.Count == 0 && groups.Count == 0))
+        {
+            error(g.Line, "a gate opens when the level's waves are over: it needs wave lines or wave groups");
+        }
+
         for (int i = 0; i < groups.Count; i++)
         {
             if (groups[i] != i + 1)

@@ -81,6 +81,9 @@ public enum PieceKind
     /// <summary>A post whose head keeps turning toward the ball.</summary>
     Turret,
 
+    /// <summary>A yard's exit, shut until the level's waves are over and no robot is left.</summary>
+    Gate,
+
     /// <summary>A point of a named waypoint route, in order.</summary>
     Waypoint,
 

@@ -44,6 +44,10 @@ public sealed class EnemyRobot : Component
 
     public SceneObject? BoltTemplate;
     public Transform? Muzzle;
+
+    /// <summary>Shown while aiming: a glow at the muzzle that grows to full as the wind-up ends, and a line to the ball.</summary>
+    public SceneObject? Charge;
+    public SceneObject? Sight;
     public NavMeshAgent? Agent;
     public Animator? Animator;
     public IKControl? Ik;
@@ -130,6 +134,7 @@ public sealed class EnemyRobot : Component
         }
 
         _aimTime = 0f;
+        ShowWindUp(false, 0f);
         if (Ik is not null)
         {
             Ik.playerState = PlayerState.Locomotion;
@@ -205,6 +210,12 @@ public sealed class EnemyRobot : Component
         }
 
         _aimTime += dt;
+        float ready = MathF.Min(MathF.Min(_aimTime / WindUp, 1f), _shotClock <= 0f ? 1f : 1f - (_shotClock / ShotInterval));
+        ShowWindUp(true, ready);
+        if (Sight is not null && ball.Transform.Position - Sight.Transform.Position is { } aim && aim.LengthSquared() > 1e-6f)
+        {
+            Sight.Transform.Rotation = Rotations.LookRotation(aim);
+        }
         if (facing && flat.Length() >= MinRange && _aimTime >= WindUp && _shotClock <= 0f && BoltTemplate is not null)
         {
             _shotClock = ShotInterval;
@@ -227,10 +238,29 @@ public sealed class EnemyRobot : Component
         Shots++;
     }
 
+    private void ShowWindUp(bool aiming, float ready)
+    {
+        if (Sight is not null && Sight.ActiveSelf != aiming)
+        {
+            Sight.SetActive(aiming);
+        }
+
+        if (Charge is not null)
+        {
+            if (Charge.ActiveSelf != aiming)
+            {
+                Charge.SetActive(aiming);
+            }
+
+            Charge.Transform.LocalScale = Vector3.One * (0.1f + (0.5f * ready));
+        }
+    }
+
     /// <summary>No longer a target: off the hostile layer, without the tag, the agent and the hand IK.</summary>
     private void Leave()
     {
         IsDown = true;
+        ShowWindUp(false, 0f);
         Owner.Tag = SceneObject.Untagged;
         Owner.Layer = Layers.Default;
         if (Agent is not null)

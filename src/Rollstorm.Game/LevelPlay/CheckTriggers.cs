@@ -113,7 +113,7 @@ public sealed class CheckTriggers : Component
                 once = false;
                 if (gameManager.TryGet(out var gm))
                 {
-                    gm.OnLevelFail(FailReason.OutOfHearts);
+                    gm.OnLevelFail(contact.Other.GetComponent<Combat.Bolt>() is null ? FailReason.OutOfHearts : FailReason.ShotDown);
                 }
 
                 break;

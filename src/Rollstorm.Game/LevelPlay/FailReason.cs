@@ -9,6 +9,9 @@ public enum FailReason
     /// <summary>A red block took the last heart.</summary>
     OutOfHearts,
 
+    /// <summary>A robot's bolt took the last heart.</summary>
+    ShotDown,
+
     /// <summary>The ball rolled into a red glowing zone, which ends the level at once.</summary>
     FailureZone,
 

@@ -274,6 +274,7 @@ public sealed partial class gameManager : Component
     public static string Describe(FailReason reason) => reason switch
     {
         FailReason.OutOfHearts => "A red block took your last heart.",
+        FailReason.ShotDown => "A robot's bolt took your last heart.",
         FailReason.FailureZone => "You rolled into a red zone.",
         FailReason.TimeUp => "The clock ran out.",
         _ => "You fell off with no lives left.",

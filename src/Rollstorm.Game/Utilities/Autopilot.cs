@@ -39,6 +39,11 @@ public sealed class Autopilot : Component
     private Vector3 _lastPosition;
     private bool _started;
     private AutopilotPoint? _hunt;
+
+    /// <summary>How far ahead, and how near the ball's line, a dropped hazard holds the autopilot back.</summary>
+    private const float MineLookAhead = 4f, MineClearance = 1.3f;
+
+    private DroppedHazard? _mine;
     private float _huntTime;
     private float _lookAgain;
     private EnemyRobot? _prey;
@@ -129,6 +134,12 @@ public sealed class Autopilot : Component
         if (Dodge(pos, dt) is { } sidestep)
         {
             desired = sidestep;
+        }
+        else if (_mine is { IsAlive: true } mine && Blocks(mine.Transform.Position, pos, desired))
+        {
+            // A dropped hazard on the way: in a yard go round it; on the course hold back until it is gone rather
+            // than steer off a narrow way.
+            desired = _hunt is null ? Vector3.Zero : Round(mine.Transform.Position - pos, desired);
         }
 
         Steer(desired - Flat(velocity));
@@ -234,13 +245,18 @@ public sealed class Autopilot : Component
         {
             _lookForBolts = 0.1f;
             _threat = null;
+            _mine = null;
             Host.FindAllWithTag(Tags.LevelFail, _enemies);
             foreach (var obj in _enemies)
             {
-                if (obj.GetComponent<Bolt>() is { } bolt && Miss(bolt, ball, out _) < DodgeRadius)
+                if (_threat is null && obj.GetComponent<Bolt>() is { } bolt && Miss(bolt, ball, out _) < DodgeRadius)
                 {
                     _threat = bolt;
-                    break;
+                }
+                else if (obj.GetComponent<DroppedHazard>() is { } mine && (_mine is null
+                    || Vector3.DistanceSquared(mine.Transform.Position, ball) < Vector3.DistanceSquared(_mine.Transform.Position, ball)))
+                {
+                    _mine = mine;
                 }
             }
 
@@ -253,6 +269,31 @@ public sealed class Autopilot : Component
         }
 
         return side * RamSpeed;
+    }
+
+    /// <summary>
+    /// Whether a hazard at <paramref name="hazard"/> lies on the way the ball wants to go, within a few metres ahead
+    /// and near its line; one already under the ball does not hold it back, as going on is the way out.
+    /// </summary>
+    private static bool Blocks(Vector3 hazard, Vector3 ball, Vector3 desired)
+    {
+        var to = Flat(hazard - ball);
+        float speed = desired.Length();
+        if (speed < 1e-3f || MathF.Abs(hazard.Y - ball.Y) > 3f)
+        {
+            return false;
+        }
+
+        float ahead = Vector3.Dot(to, desired / speed);
+        float across = (to - (desired / speed * ahead)).Length();
+        return ahead > 1.2f && ahead < MineLookAhead && across < MineClearance;
+    }
+
+    /// <summary>The way past a hazard at <paramref name="to"/> from the ball: sideways, to the side the ball already leans.</summary>
+    private static Vector3 Round(Vector3 to, Vector3 desired)
+    {
+        var side = Vector3.Normalize(new Vector3(to.Z, 0f, -to.X));
+        return (Vector3.Dot(side, desired) >= 0f ? side : -side) * desired.Length();
     }
 
     /// <summary>The live robot nearest the ball among those within the hunt's radius of its point.</summary>

@@ -193,7 +193,7 @@ public sealed class PlayerModel : Component
         _speedGain = MathF.Max(0f, velocity.Length() - _lastSpeed);
         _lastSpeed = velocity.Length();
         var view = new View(camera, Host);
-        if (Dodge(view, pos) is { } away)
+        if ((Dodge(view, pos) ?? Shun(view, pos, velocity)) is { } away)
         {
             return view.KeysToward(away, 0f);
         }
@@ -429,6 +429,37 @@ public sealed class PlayerModel : Component
                 && view.Sees(bolt.Transform.Position, bolt.Transform))
             {
                 away = side;
+                break;
+            }
+        }
+
+        _seen.Clear();
+        return away;
+    }
+
+    /// <summary>
+    /// Keys away from a dropped hazard in sight that the ball is rolling onto: round it in a yard, where there is
+    /// room, and a brake on the course, where a swerve could leave it.
+    /// </summary>
+    private Vector3? Shun(View view, Vector3 ball, Vector3 velocity)
+    {
+        Host.FindAllWithTag(Tags.LevelFail, _seen);
+        Vector3? away = null;
+        float speed = velocity.Length();
+        foreach (var obj in _seen)
+        {
+            var to = Flat(obj.Transform.Position - ball);
+            if (speed < 0.5f || obj.GetComponent<DroppedHazard>() is null || MathF.Abs(obj.Transform.Position.Y - ball.Y) > 3f
+                || !view.Sees(obj.Transform.Position, obj.Transform))
+            {
+                continue;
+            }
+
+            float ahead = Vector3.Dot(to, velocity / speed);
+            if (ahead > 0.8f && ahead < 1f + speed && (to - (velocity / speed * ahead)).Length() < 1.3f)
+            {
+                var side = Vector3.Normalize(new Vector3(to.Z, 0f, -to.X));
+                away = _hunt is null ? -velocity : (Vector3.Dot(side, velocity) >= 0f ? side : -side) * speed;
                 break;
             }
         }

@@ -65,6 +65,41 @@ public class WaveTests
         Assert.Empty(rig.Spawns);
     }
 
+    /// <summary>
+    /// A gate stays shut through the waves and while a robot that no wave counts still stands: spawned robots last
+    /// 3 s, the standing one 14 s and holds the spawner's first wave open, so the second spawns after 14 s and is gone
+    /// 3 s later; the gate opens, bars gone and lamps changed, once the spawner has seen it go.
+    /// </summary>
+    [Fact]
+    public void AGateOpensOnlyWhenTheWavesAreOverAndNoRobotIsLeft()
+    {
+        using var host = GameHosts.New();
+        var rig = Spawner(host, 3f, 2, (2, 1f), (1, 1f));
+        var standing = host.CreateObject("Standing robot");
+        standing.Tag = Tags.Enemy;
+        host.Destroy(standing, 14f);
+        var level = host.CreateObject("Level").AddComponent<Game.LevelPlay.LevelRuntime>();
+        level.Spawner = rig.Spawner;
+        var gate = host.CreateObject("Gate").AddComponent<WaveGate>();
+        var lamp = host.CreateObject("Lamp").AddComponent<Engine.Rendering.MeshRenderer>();
+        var open = new Engine.Rendering.Material(Engine.Rendering.Color.White, "open");
+        (gate.Level, gate.Bars, gate.Lamps, gate.OpenLamp) = (level, host.CreateObject("Bars"), [lamp], open);
+
+        float? openedAt = null, overAt = null;
+        for (float t = 0f; t < 30f; t += Step)
+        {
+            Run(host, Step);
+            Assert.False(gate.IsOpen && (rig.Spawner.nextWave < 2 || !standing.IsDestroyed), $"open at {t} s");
+            openedAt ??= gate.IsOpen ? t : null;
+            overAt ??= rig.Spawner.nextWave == 2 ? t : null;
+            Assert.Equal(gate.IsOpen, !gate.Bars.ActiveSelf);
+        }
+
+        Assert.True(overAt > 20f, $"waves over at {overAt} s");
+        Assert.InRange(openedAt!.Value - overAt!.Value, 0f, 0.3f);
+        Assert.Same(open, lamp.SharedMaterial);
+    }
+
     // Fewer spawn points than the draw needs: one point takes every spawn, none spawns nothing (and says so).
     [Theory]
     [InlineData(1, 3)]
