@@ -27,7 +27,9 @@ done
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 project=$repo/src/Rollstorm/Rollstorm.csproj
 
-# The version the build stamps into the executable, from the same evaluation as the publish below.
+# The version the build stamps into the executable, from the same evaluation as the publish below; restored first,
+# since the versioning package's targets join the build only once it is restored (a fresh clone would read 1.0.0).
+dotnet restore "$project" -nologo -v quiet -r $rid >/dev/null
 version=$(dotnet msbuild "$project" -nologo -t:GetAssemblyVersion -getProperty:Version \
     -p:Configuration=Release -p:RuntimeIdentifier=$rid | tr -d '[:space:]')
 if [[ ! $version =~ ^[0-9]+\.[0-9]+\.[0-9]+ ]]; then
