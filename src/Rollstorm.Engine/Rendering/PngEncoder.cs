@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
+using Rollstorm.Engine.Storage;
 
 namespace Rollstorm.Engine.Rendering;
 
@@ -8,7 +9,6 @@ namespace Rollstorm.Engine.Rendering;
 public static class PngEncoder
 {
     private static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-    private static readonly uint[] CrcTable = MakeCrcTable();
 
     /// <summary>The PNG of <paramref name="rgba"/>: <paramref name="width"/>×<paramref name="height"/> pixels of 4 bytes, the top row first.</summary>
     public static byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height)
@@ -55,34 +55,7 @@ public static class PngEncoder
         Encoding.ASCII.GetBytes(type, name);
         file.Write(name);
         file.Write(data);
-        BinaryPrimitives.WriteUInt32BigEndian(word, ~Crc(Crc(uint.MaxValue, name), data));
+        BinaryPrimitives.WriteUInt32BigEndian(word, ~Crc32.Continue(Crc32.Continue(Crc32.Start, name), data));
         file.Write(word);
-    }
-
-    private static uint Crc(uint crc, ReadOnlySpan<byte> bytes)
-    {
-        foreach (byte b in bytes)
-        {
-            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        }
-
-        return crc;
-    }
-
-    private static uint[] MakeCrcTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++)
-            {
-                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            }
-
-            table[n] = c;
-        }
-
-        return table;
     }
 }

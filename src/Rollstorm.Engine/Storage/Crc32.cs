@@ -5,15 +5,20 @@ internal static class Crc32
 {
     private static readonly uint[] Table = BuildTable();
 
-    public static uint Of(ReadOnlySpan<byte> data)
+    public static uint Of(ReadOnlySpan<byte> data) => ~Continue(Start, data);
+
+    /// <summary>The running value before any byte; <see cref="Continue"/> carries it over pieces, and its complement is the CRC.</summary>
+    public const uint Start = 0xFFFFFFFFu;
+
+    /// <summary>The running value <paramref name="crc"/> carried over <paramref name="data"/>.</summary>
+    public static uint Continue(uint crc, ReadOnlySpan<byte> data)
     {
-        uint crc = 0xFFFFFFFFu;
         foreach (byte b in data)
         {
             crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
         }
 
-        return ~crc;
+        return crc;
     }
 
     private static uint[] BuildTable()
